@@ -1,0 +1,6 @@
+namespace Overcity.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,6 @@
+namespace Overcity.Engine;
+
+/// <summary>A plane (placeholder).</summary>
+public struct Plane
+{
+}

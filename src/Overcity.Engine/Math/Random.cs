@@ -1,0 +1,6 @@
+namespace Overcity.Engine;
+
+/// <summary>The engine's seedable random source (placeholder).</summary>
+public static class Random
+{
+}
