@@ -1,0 +1,14 @@
+namespace Overcity.Content;
+
+/// <summary>Registers everything content provides (scenes, tables) before the first frame.</summary>
+public static class GameContent
+{
+    private static bool registered;
+
+    public static void RegisterAll()
+    {
+        if (registered)
+            return;
+        registered = true;
+    }
+}
