@@ -1,0 +1,23 @@
+namespace Overcity.Engine;
+
+/// <summary>
+/// Wall-clock dates for game code (daily rewards, time stamps, file names). Game code reads
+/// dates only here, never from DateTime.Now, so tests can fix the date with a <see cref="FixedClock"/>.
+/// Frame timing is not wall-clock time; it comes from the frame loop's time.
+/// </summary>
+public static class GameClock
+{
+    private static IClock clock = SystemClock.Instance;
+
+    /// <summary>Local date and time.</summary>
+    public static DateTime Now => clock.Now;
+
+    /// <summary>UTC date and time.</summary>
+    public static DateTime UtcNow => clock.UtcNow;
+
+    /// <summary>The clock in use.</summary>
+    internal static IClock Clock => clock;
+
+    /// <summary>Replaces the clock; null puts the system clock back.</summary>
+    internal static void SetClock(IClock? value) => clock = value ?? SystemClock.Instance;
+}

@@ -1,0 +1,11 @@
+namespace Overcity.Engine;
+
+/// <summary>A source of wall-clock time for <see cref="GameClock"/>.</summary>
+public interface IClock
+{
+    /// <summary>Local time (DateTimeKind.Local).</summary>
+    DateTime Now { get; }
+
+    /// <summary>Coordinated universal time (DateTimeKind.Utc).</summary>
+    DateTime UtcNow { get; }
+}

@@ -1,0 +1,12 @@
+namespace Overcity.Engine;
+
+/// <summary>Which way the screen is turned. The desktop is always LandscapeLeft.</summary>
+public enum ScreenOrientation
+{
+    Unknown,
+    Portrait,
+    PortraitUpsideDown,
+    LandscapeLeft,
+    LandscapeRight,
+    AutoRotation,
+}
