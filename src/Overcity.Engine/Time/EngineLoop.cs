@@ -229,7 +229,7 @@ public sealed partial class EngineLoop
         if (ReferenceEquals(current, this))
             current = null;
         ServiceRegistry.DisposeFor(this);
-        PlayerPrefs.Save();
+        PlayerPrefs.Flush();
     }
 
     private static void Guard(Behaviour b, Action action)
