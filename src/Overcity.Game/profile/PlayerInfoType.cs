@@ -1,0 +1,16 @@
+namespace Game.GlobalComponent;
+
+/// <summary>The player's numbers; the member names, followed by "PlayerInfo", are their save keys.</summary>
+public enum PlayerInfoType
+{
+    Money = 0,
+    Gems = 1,
+    Experience = 2,
+    LvL = 3,
+    VipLvL = 4,
+    UpgradePoints = 5,
+    AllReceivedGems = 6,
+    TotalReceivedMoney = 7,
+    TotalSpentMoney = 8,
+    TotalTimeInGame = 9,
+}

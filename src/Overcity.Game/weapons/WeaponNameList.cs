@@ -1,0 +1,38 @@
+namespace Game.Weapons;
+
+/// <summary>Weapon names: statistics counter prefixes and the save keys of the old-weapon flags.</summary>
+public enum WeaponNameList
+{
+    SuperKick = -11,
+    Ability = -10,
+    Any = -2,
+    None = -1,
+    Fists = 0,
+    Baton = 1,
+    Bat = 2,
+    SmallKnife = 3,
+    Crowbar = 4,
+    GolfClub = 5,
+    Knife = 6,
+    Axe = 7,
+    Glock = 8,
+    Magnum = 9,
+    DesertEagle = 10,
+    Ak74 = 11,
+    M4A1 = 12,
+    PKM = 13,
+    Shotgun = 14,
+    ShortShotgun = 15,
+    SPAS = 16,
+    Uzi = 17,
+    Launcher = 18,
+    TrasnsformerPistol = 19,
+    Blaster = 20,
+    Lasergun = 21,
+    Railgun = 22,
+    BFG = 23,
+    FLASH = 24,
+    RPG = 25,
+    Minigun = 26,
+    PlasmaBlades = 27,
+}
