@@ -21,13 +21,17 @@ public sealed partial class AudioSystem
     {
         EnsureMixBuffer();
         var rate = output.sampleRate;
-        var total = (long)Math.Floor(dspTime * rate);
+        // Output frame k sounds at k / rate; a frame mixes every k inside [previous clock, clock).
+        var total = FrameAt(dspTime, rate);
         var frames = Math.Max(0, total - mixedFrames);
         mixedFrames = total;
         mixFrames = (int)Math.Min(frames, mixBuffer.Length / 2);
         mixWindowStart = (total - mixFrames) / (double)rate;
         Array.Clear(mixBuffer, 0, mixFrames * 2);
     }
+
+    /// <summary>The first output frame at or after <paramref name="seconds"/>; the tolerance keeps rounding from skipping a frame.</summary>
+    private static long FrameAt(double seconds, double rate) => (long)Math.Ceiling(seconds * rate - 1e-6);
 
     /// <summary>
     /// Adds the voice's stretch [segStart, segEnd) of the audio clock to the mix: linear
@@ -36,8 +40,8 @@ public sealed partial class AudioSystem
     private void Render(AudioVoice v, AudioClip clip, double segStart, double segEnd, double step, bool loop)
     {
         var rate = (double)output.sampleRate;
-        var o0 = (int)Math.Clamp(Math.Ceiling((segStart - mixWindowStart) * rate), 0, mixFrames);
-        var o1 = (int)Math.Clamp(Math.Ceiling((segEnd - mixWindowStart) * rate), 0, mixFrames);
+        var o0 = (int)Math.Clamp(FrameAt(segStart - mixWindowStart, rate), 0, mixFrames);
+        var o1 = (int)Math.Clamp(FrameAt(segEnd - mixWindowStart, rate), 0, mixFrames);
         if (!v.rendered)
         {
             v.lastGainLeft = v.gainLeft;

@@ -37,7 +37,7 @@ public sealed partial class AudioSystem : IEngineService
         set
         {
             output = value ?? new NullAudioBackend();
-            mixedFrames = (long)Math.Floor(dspTime * output.sampleRate);
+            mixedFrames = FrameAt(dspTime, output.sampleRate);
             EnsureMixBuffer();
         }
     }
