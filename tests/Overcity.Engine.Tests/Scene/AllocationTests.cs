@@ -10,8 +10,8 @@ public class AllocationTests : IDisposable
 
     public class Busy : Behaviour
     {
-        private static readonly WaitForSeconds Pause = new(0.05f);
-        private static readonly WaitForFixedUpdate Fixed = new();
+        private static readonly WaitForSeconds pause = new(0.05f);
+        private static readonly WaitForFixedUpdate fixedWait = new();
         public float sum;
 
         protected override void Start()
@@ -34,14 +34,14 @@ public class AllocationTests : IDisposable
             while (true)
             {
                 yield return null;
-                yield return Pause;
+                yield return pause;
             }
         }
 
         private IEnumerator FixedLoop()
         {
             while (true)
-                yield return Fixed;
+                yield return fixedWait;
         }
     }
 
