@@ -6,7 +6,7 @@ public static partial class Mathf
     /// Frame time used by the SmoothDamp overloads that take none, in seconds of scaled time.
     /// The engine core points it at the frame clock.
     /// </summary>
-    internal static Func<float> DefaultDeltaTime = () => 1f / 60f;
+    internal static Func<float> DefaultDeltaTime = static () => Time.deltaTime;
 
     /// <summary>Linear interpolation with <paramref name="t"/> clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
