@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Game.GlobalComponent;
 
 /// <summary>
@@ -12,16 +14,30 @@ public class GameEvent : ScriptableObject
     public int ListenerCount => eventListeners.Count;
 
     /// <summary>
-    /// Calls every registered listener, last registered first. The count is read once; a
-    /// response may unregister listeners (itself or others) without breaking the walk, and
-    /// listeners registered meanwhile are called from the next raise.
+    /// Calls every registered listener once, last registered first. Listeners registered
+    /// during the raise are called from the next one; a listener unregistered during it (by
+    /// itself or by another's response) is not called any more.
     /// </summary>
     public void Raise()
     {
-        for (var i = eventListeners.Count - 1; i >= 0; i--)
+        // Walk a snapshot: responses that remove earlier listeners would otherwise shift the
+        // list under the walk and call some listeners twice or run past its end.
+        var count = eventListeners.Count;
+        var snapshot = ArrayPool<GameEventListener>.Shared.Rent(count);
+        eventListeners.CopyTo(snapshot);
+        try
         {
-            if (i < eventListeners.Count)
-                eventListeners[i].OnEventRaised();
+            for (var i = count - 1; i >= 0; i--)
+            {
+                var listener = snapshot[i];
+                if (eventListeners.Contains(listener))
+                    listener.OnEventRaised();
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<GameEventListener>.Shared.Return(snapshot);
         }
     }
 
