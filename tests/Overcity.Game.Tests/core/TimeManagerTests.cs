@@ -4,8 +4,8 @@ namespace Overcity.Game.Tests.Core;
 
 public sealed class TimeManagerTests : IDisposable
 {
-    private static readonly DateTime Noon = new(2024, 5, 10, 12, 0, 0, DateTimeKind.Utc);
-    private readonly FixedClock clock = new(Noon, TimeSpan.FromHours(3));
+    private static readonly DateTime noon = new(2024, 5, 10, 12, 0, 0, DateTimeKind.Utc);
+    private readonly FixedClock clock = new(noon, TimeSpan.FromHours(3));
 
     public TimeManagerTests() => GameClock.SetClock(clock);
 
@@ -16,7 +16,7 @@ public sealed class TimeManagerTests : IDisposable
     [Fact]
     public void Cooldowns_end_at_start_plus_seconds()
     {
-        var start = Stamp(Noon);
+        var start = Stamp(noon);
 
         Assert.False(TimeManager.OnCoolDown(start, 0));
         Assert.True(TimeManager.OnCoolDown(start, 10));
