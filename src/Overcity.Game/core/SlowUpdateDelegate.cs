@@ -1,0 +1,4 @@
+namespace Game.GlobalComponent;
+
+/// <summary>The periodic work of a <see cref="SlowUpdateProc"/>.</summary>
+public delegate void SlowUpdateDelegate();
