@@ -1,5 +1,5 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Text.RegularExpressions;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Game.Managers;
 
@@ -12,7 +12,7 @@ public class CPUTest : PerformanceTest
 {
     public const float point = 0.27f;
 
-    private static readonly Regex HeadersAndBreaks = new(">.*\n|\n", RegexOptions.Compiled);
+    private static readonly Regex headersAndBreaks = new(">.*\n|\n", RegexOptions.Compiled);
     private static readonly string[] variants =
     {
         "agggtaaa|tttaccct", "[cgt]gggtaaa|tttaccc[acg]", "a[act]ggtaaa|tttacc[agt]t",
@@ -67,7 +67,7 @@ public class CPUTest : PerformanceTest
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < Repeats; i++)
         {
-            var sequence = HeadersAndBreaks.Replace(CpuTestText.Text, "");
+            var sequence = headersAndBreaks.Replace(CpuTestText.Text, "");
             _ = Task.Run(() => Replace(sequence));
             _ = (string[])variants.Clone();
         }

@@ -24,7 +24,7 @@ public partial class QualityManager : Behaviour
     public const int MaxCountPedestrians = 10;
 
     private static QualityManager? instance;
-    private static int m_ShaderLod = 900;
+    private static int shaderLod = 900;
 
     /// <summary>Raised after every <see cref="SetQuality"/>; the settings widgets refresh.</summary>
     public static readonly List<Action> updateQuality = new();
@@ -34,7 +34,7 @@ public partial class QualityManager : Behaviour
 
     public static QualityManager Instance => instance != null ? instance : throw new InvalidOperationException("QualityManager is not initialized");
 
-    public static int ShaderLod => m_ShaderLod;
+    public static int ShaderLod => shaderLod;
 
     /// <summary>The preset of the stored index.</summary>
     public static QualityLvls QualityLvl => QualityLevel switch
@@ -101,14 +101,14 @@ public partial class QualityManager : Behaviour
 
     public static void ApplyShaderLOD()
     {
-        m_ShaderLod = QualityLevel switch
+        shaderLod = QualityLevel switch
         {
             MidQualityLevelIndex => 700,
             HighQualityLevelIndex => 800,
             UltraQualityLevelIndex => 900,
             _ => 600,
         };
-        Backend?.SetShaderLod(m_ShaderLod);
+        Backend?.SetShaderLod(shaderLod);
     }
 
     /// <summary>
