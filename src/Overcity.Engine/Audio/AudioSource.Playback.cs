@@ -68,7 +68,7 @@ public sealed partial class AudioSource
             Debug.LogWarning("Can not play a disabled audio source");
             return;
         }
-        system.StartVoice(this, clip, false, false, Math.Max(0f, volumeScale), AudioSettings.dspTime, 0);
+        system.StartVoice(this, clip, false, Math.Max(0f, volumeScale), AudioSettings.dspTime, 0);
     }
 
     /// <summary>Stops the clip and this source's one-shots; the position returns to 0.</summary>
@@ -111,7 +111,7 @@ public sealed partial class AudioSource
         pendingPosition = 0;
         if (mainVoice != null)
             system.StopVoice(mainVoice);
-        system.StartVoice(this, clipField, true, loop, 1f, dsp, start);
+        system.StartVoice(this, clipField, true, 1f, dsp, start);
     }
 
     private void Seek(double frames)

@@ -2,7 +2,7 @@ namespace Overcity.Engine.Audio;
 
 public sealed partial class AudioSystem
 {
-    internal void StartVoice(AudioSource source, AudioClip clip, bool isMain, bool loop, float volumeScale, double startDsp, double position)
+    internal void StartVoice(AudioSource source, AudioClip clip, bool isMain, float volumeScale, double startDsp, double position)
     {
         var v = Acquire(source.priority);
         if (v == null)
@@ -11,7 +11,6 @@ public sealed partial class AudioSystem
         v.source = source;
         v.clip = clip;
         v.isMain = isMain;
-        v.loop = loop;
         v.volumeScale = volumeScale;
         v.priority = source.priority;
         v.sequence = ++voiceSequence;
@@ -93,7 +92,8 @@ public sealed partial class AudioSystem
             v.rendered = false;
             return;
         }
-        var loop = v.isMain ? source.loop : false;
+        // The main clip follows the source's loop flag live, so a loop can be ended by clearing it.
+        var loop = v.isMain && source.loop;
         var segStart = Math.Max(from, v.startDsp);
         var segEnd = Math.Min(to, v.endDsp);
         if (segEnd > segStart)

@@ -7,7 +7,6 @@ internal sealed class AudioVoice
     public AudioSource? source;
     public AudioClip? clip;
     public bool isMain;
-    public bool loop;
     public float volumeScale;
     public int priority;
 
@@ -34,7 +33,6 @@ internal sealed class AudioVoice
         source = null;
         clip = null;
         isMain = false;
-        loop = false;
         rendered = false;
         position = 0;
         gainLeft = gainRight = lastGainLeft = lastGainRight = 0f;
