@@ -20,7 +20,7 @@ public sealed class FixedFontMetrics : IFontMetrics
         if (codepoint < 32)
             return false;
         glyph.advance = baseSize * Advance;
-        glyph.offset = new Vector2(0f, 1f);
+        glyph.offset = Vector2.Zero;
         glyph.size = codepoint == ' ' ? Vector2.Zero : new Vector2(baseSize * Advance, baseSize);
         glyph.uvMin = Vector2.Zero;
         glyph.uvMax = Vector2.One;
