@@ -42,7 +42,7 @@ public sealed class RaylibUiPlugin : IWindowPlugin
     }
 
     /// <summary>Loads another font file (tests: a .ttc to see the fallback reported).</summary>
-    internal void LoadFont(string path) => font.Refresh(path);
+    internal void LoadFont(string path) => font.LoadSingle(path);
 
     private void DrawCanvases()
     {

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Overcity.Engine.Raylib.UI;
 
 /// <summary>
-/// Draws a <see cref="UiDrawList"/> with rlgl triangles: uploads pixel textures on first use
+/// Draws a <see cref="UiDrawList"/> with rlgl (triangles as degenerate quads): uploads pixel textures on first use
 /// (and again after Apply), flips y to raylib's top-left screen space, applies clip rects as
 /// scissors. Allocates nothing per frame once textures are uploaded.
 /// </summary>
@@ -41,15 +41,16 @@ internal sealed class RaylibUiRenderer
                 EndScissorMode();
                 scissor = false;
             }
+            // Quads mode keeps the texture (a mode switch would reset it); a triangle is a quad with its last corner twice.
             Rlgl.SetTexture(id);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.Begin((int)DrawMode.Quads);
             var end = cmd.firstVertex + cmd.vertexCount;
             for (var i = cmd.firstVertex; i < end; i += 3)
             {
-                Rlgl.CheckRenderBatchLimit(3);
-                for (var k = 0; k < 3; k++)
+                Rlgl.CheckRenderBatchLimit(4);
+                for (var k = 0; k < 4; k++)
                 {
-                    ref var v = ref verts[i + k];
+                    ref var v = ref verts[i + (k < 3 ? k : 2)];
                     Rlgl.Color4ub(v.r, v.g, v.b, v.a);
                     Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
                     Rlgl.Vertex2f(v.position.X, h - v.position.Y);

@@ -33,6 +33,9 @@ internal sealed class UiWindowProbe : IDisposable
     public void Frame(bool capture = false)
     {
         BeginDrawing();
+        // The real (virtual) cursor reports itself now and then: keep the injected place.
+        if (mouseHeld is { } at)
+            RaylibInputBackend.InjectMousePosition(at);
         ClearBackground(Raylib_cs.Color.Black);
         loop.Frame(1.0 / 60.0);
         if (capture)
@@ -69,7 +72,13 @@ internal sealed class UiWindowProbe : IDisposable
         return n;
     }
 
-    public void MoveMouse(Vector2 position) => RaylibInputBackend.InjectMousePosition(position);
+    /// <summary>Writes the captured picture to a PNG (for looking at a failing test).</summary>
+    public void Save(string path) => ExportImage(shot, path);
+
+    private Vector2? mouseHeld;
+
+    /// <summary>Puts the pointer at <paramref name="position"/> (game coordinates) from the next frame on.</summary>
+    public void MoveMouse(Vector2 position) => mouseHeld = position;
 
     public void MouseButton(int button, bool down) => RaylibInputBackend.InjectMouseButton(button, down);
 
