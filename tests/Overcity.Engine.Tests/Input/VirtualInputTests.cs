@@ -6,8 +6,8 @@ public class VirtualInputTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly HeadlessInputBackend devices = new();
-    private static readonly string[] Axes = ["Horizontal", "Vertical"];
-    private static readonly string[] Buttons = ["Jump", "Fire"];
+    private static readonly string[] axes = ["Horizontal", "Vertical"];
+    private static readonly string[] buttons = ["Jump", "Fire"];
 
     public VirtualInputTests()
     {
@@ -29,7 +29,7 @@ public class VirtualInputTests : IDisposable
     [Fact]
     public void KeysMouseAndGamepadFeedTheVirtualNames()
     {
-        DesktopInputFeeder.Install(Table(), Axes, Buttons);
+        DesktopInputFeeder.Install(Table(), axes, buttons);
         devices.PressKey(KeyCode.W);
         devices.PressKey(KeyCode.A);
         host.Step();
@@ -53,7 +53,7 @@ public class VirtualInputTests : IDisposable
     [Fact]
     public void MouseFiresOnlyUnderCursorLock()
     {
-        DesktopInputFeeder.Install(Table(), Axes, Buttons);
+        DesktopInputFeeder.Install(Table(), axes, buttons);
         devices.PressMouse(0);
         host.Step();
         Assert.False(VirtualInput.GetButton("Fire"));
@@ -65,7 +65,7 @@ public class VirtualInputTests : IDisposable
     [Fact]
     public void OnScreenWidgetsAndDesktopBindingsWorkTogether()
     {
-        DesktopInputFeeder.Install(Table(), Axes, Buttons);
+        DesktopInputFeeder.Install(Table(), axes, buttons);
         var stick = new VirtualAxis("Horizontal");
         VirtualInput.RegisterVirtualAxis(stick);
         var jump = new VirtualButton("Jump");
@@ -85,7 +85,7 @@ public class VirtualInputTests : IDisposable
     public void ABindingForAnUnknownNameFailsWithItsName()
     {
         InputBinding[] bad = [InputBinding.AxisKeys("Horizonal", KeyCode.A, KeyCode.D), InputBinding.ButtonKey("Jmup", KeyCode.Space)];
-        var e = Assert.Throws<InvalidOperationException>(() => DesktopInputFeeder.Install(bad, Axes, Buttons));
+        var e = Assert.Throws<InvalidOperationException>(() => DesktopInputFeeder.Install(bad, axes, buttons));
         Assert.Contains("'Horizonal'", e.Message);
         Assert.Contains("'Jmup'", e.Message);
     }
