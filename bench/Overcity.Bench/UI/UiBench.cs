@@ -8,23 +8,29 @@ namespace Overcity.Bench.UI;
 /// A HUD of 300 elements (panels, sliced and filled images, buttons, a layout row) with 40
 /// texts changing every frame and the pointer moving over it: UI time per frame (layout,
 /// walk, pointer routing, draw-list building) and bytes allocated per frame.
-/// Options: --frames N (default 3000).
+/// Options: --frames N (default 3000); --window also draws through raylib into a window
+/// (needs a display) with the real font, and reports the whole frame's time.
 /// </summary>
 public static class UiBench
 {
     public static int Run(string[] args)
     {
         var frames = 3000;
-        for (var i = 0; i + 1 < args.Length; i++)
+        var window = false;
+        for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--frames")
+            if (args[i] == "--frames" && i + 1 < args.Length)
                 frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            window |= args[i] == "--window";
         }
         using var host = new HeadlessHost();
+        using var probe = window ? new Overcity.Engine.Raylib.UI.UiWindowProbe(host.Loop, 1280, 720) : null;
         var input = new HeadlessInputBackend();
         InputSystem.current.backend = input;
         var ui = UiSystem.current;
-        ui.screenOverride = new Vector2(1280, 720);
+        // Scripted pointer in both modes, so the runs compare.
+        if (probe is null)
+            ui.screenOverride = new Vector2(1280, 720);
         var texts = Build(out var fills, out var elements);
         // The game builds its strings; the UI's cost is what it does with them.
         var values = new string[1000];
@@ -38,6 +44,11 @@ public static class UiBench
             for (var k = 0; k < fills.Length; k++)
                 fills[k].fillAmount = (f % 100) / 100f;
             input.MoveMouse(new Vector2(100 + f % 1000, 100 + f % 500));
+            if (probe is not null)
+            {
+                probe.Frame();
+                return;
+            }
             host.Step();
             ui.BuildDrawList();
         }
@@ -52,11 +63,11 @@ public static class UiBench
         sw.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var ms = sw.Elapsed.TotalMilliseconds / frames;
-        Console.WriteLine("ui-hud: " + elements + " elements, " + texts.Length + " texts changing per frame, " + frames + " frames");
-        Console.WriteLine("  UI time per frame: " + ms.ToString("F4", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+        Console.WriteLine((probe is null ? "ui-hud (headless)" : "ui-hud (window, whole frame incl. raylib drawing)") + ": " + elements + " elements, " + texts.Length + " texts changing per frame, " + frames + " frames");
+        Console.WriteLine((probe is null ? "  UI time per frame: " : "  frame time: ") + ms.ToString("F4", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         Console.WriteLine("  bytes allocated per frame: " + (bytes / (double)frames).ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
         Console.WriteLine("  draw list: " + ui.drawList.vertexCount + " vertices in " + ui.drawList.commandCount + " batches");
-        return ms < 1.0 && bytes == 0 ? 0 : 1;
+        return probe is not null || (ms < 1.0 && bytes == 0) ? 0 : 1;
     }
 
     private static Text[] Build(out Image[] fills, out int elements)
