@@ -162,40 +162,35 @@ public sealed partial class PhysicsWorld
         colliderList.Clear();
         PhysicsGuard.Finite(centre, "Physics overlap centre", null);
         BeginQuery(layerMask, triggers);
-        JBoundingBox bounds;
-        var boxShape = SupportPrimitives.CreateBox(halfExtents);
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        JQuaternion q = orientation;
         if (box)
         {
             PhysicsGuard.Finite(halfExtents, "Physics overlap half extents", null);
-            if (!(halfExtents.X >= 0f && halfExtents.Y >= 0f && halfExtents.Z >= 0f))
+            if (!(halfExtents.X > 0f && halfExtents.Y > 0f && halfExtents.Z > 0f))
                 return 0;
             var m = Matrix4x4.CreateFromQuaternion(orientation);
             var e = new Vector3(
                 MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
                 MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
                 MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
-            bounds = new JBoundingBox(centre - e, centre + e);
+            return OverlapWith(SupportPrimitives.CreateBox(halfExtents), orientation, centre, new JBoundingBox(centre - e, centre + e), firstOnly);
         }
-        else
-        {
-            if (!ValidRadius(radius))
-                return 0;
-            bounds = new JBoundingBox(centre - new Vector3(radius), centre + new Vector3(radius));
-        }
+        if (!ValidRadius(radius))
+            return 0;
+        var r = new Vector3(radius);
+        return OverlapWith(SupportPrimitives.CreateSphere(radius), Quaternion.Identity, centre, new JBoundingBox(centre - r, centre + r), firstOnly);
+    }
+
+    private int OverlapWith<T>(in T support, JQuaternion orientation, JVector centre, JBoundingBox bounds, bool firstOnly)
+        where T : struct, ISupportMappable
+    {
         candidates.Clear();
         world.DynamicTree.Query(candidates, bounds);
-        JVector c = centre;
         for (var i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not RigidBodyShape shape || shape is not IColliderShape s || !Accepts(s.collider) || colliderList.Contains(s.collider))
                 continue;
             var host = shape.RigidBody;
-            var hit = box
-                ? NarrowPhase.Overlap(boxShape, shape, q, host.Orientation, c, host.Position)
-                : NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, host.Orientation, c, host.Position);
-            if (!hit)
+            if (!NarrowPhase.Overlap(support, shape, orientation, host.Orientation, centre, host.Position))
                 continue;
             colliderList.Add(s.collider);
             if (firstOnly)
