@@ -118,6 +118,30 @@ public abstract class Collider : Component
         return world!.RaycastCollider(this, origin, direction, maxDistance, out hitInfo);
     }
 
+    /// <summary>World-space box around the collider (zero-sized at its position while it is out of the world).</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (shapes.Count == 0)
+                return new Bounds(transform.position, Vector3.Zero);
+            var box = shapes[0].WorldBoundingBox;
+            Vector3 min = box.Min;
+            Vector3 max = box.Max;
+            for (var i = 1; i < shapes.Count; i++)
+            {
+                box = shapes[i].WorldBoundingBox;
+                min = Vector3.Min(min, box.Min);
+                max = Vector3.Max(max, box.Max);
+            }
+            var b = new Bounds();
+            b.SetMinMax(min, max);
+            return b;
+        }
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance) => Raycast(ray.origin, ray.direction, out hitInfo, maxDistance);
+
     /// <summary>Re-reads material values after game code changed a material in place.</summary>
     public void RefreshMaterial()
     {

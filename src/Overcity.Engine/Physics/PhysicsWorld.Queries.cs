@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> candidates = new(256);
     internal readonly List<RaycastHit> hitList = new(64);
     internal readonly List<Collider> colliderList = new(64);
+    private Rigidbody? queryExclude;
     private int queryMask;
     private bool queryTriggers;
 
@@ -27,7 +28,8 @@ public sealed partial class PhysicsWorld
 
     private bool QueryPre(IDynamicTreeProxy proxy) => proxy is IColliderShape s && Accepts(s.collider);
 
-    private bool Accepts(Collider c) => (queryMask & (1 << c.layer)) != 0 && (queryTriggers || !c.triggerFlag);
+    private bool Accepts(Collider c) =>
+        (queryMask & (1 << c.layer)) != 0 && (queryTriggers || !c.triggerFlag) && (queryExclude == null || !ReferenceEquals(c.body, queryExclude));
 
     // A query that starts inside a shape does not report that shape.
     private static bool RayPost(DynamicTree.RayCastResult r) => r.Lambda > 0f;

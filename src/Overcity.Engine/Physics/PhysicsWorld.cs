@@ -120,6 +120,8 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         c.registered = true;
         var rb = c.FindBody(true);
         var t = c.transform;
+        if (c is WheelCollider wheel)
+            AddWheel(wheel);
         c.seenPoseVersion = t.poseVersion;
         c.seenScale = t.lossyScale;
         if (rb != null)
@@ -153,6 +155,8 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         if (!c.registered)
             return;
         DropPairsOf(c);
+        if (c is WheelCollider wheel)
+            RemoveWheel(wheel);
         var host = HostOf(c);
         var shapes = c.shapes;
         for (var i = 0; i < shapes.Count; i++)
