@@ -124,8 +124,11 @@ public abstract class CameraEffect : Behaviour
         _ => value,
     };
 
-    /// <summary>The spring effects' factor: the faded displacement while fading, 1 at full strength.</summary>
-    protected float SpringFactor(float x) => fadeState == FadeState.Full ? 1f : Fade(x);
+    /// <summary>
+    /// The spring effects' fade weight, 0..1 (1 at full strength). Scaling by the faded
+    /// displacement itself would jump at the fade edges and break the effects' limits.
+    /// </summary>
+    protected float SpringFactor() => Fade(1f);
 
     protected bool HasCamera => CameraLenses.IsAlive(renderCamera);
 

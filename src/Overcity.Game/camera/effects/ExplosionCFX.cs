@@ -30,7 +30,7 @@ public class ExplosionCFX : Shake
     public override void OnUpdate()
     {
         var x = posSpring.Calculate(Time.deltaTime);
-        var f = SpringFactor(x);
+        var f = SpringFactor();
         size = fadeState == FadeState.Full ? Size : Fade(Size);
         ApplyShake();
         if (HasCamera)

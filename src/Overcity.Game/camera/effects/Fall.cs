@@ -34,7 +34,7 @@ public class Fall : CameraEffect
             frameCounter--;
         }
         var x = spring.Calculate(Time.deltaTime);
-        var f = SpringFactor(x);
+        var f = SpringFactor();
         DistanceMax = 2f * Mathf.Clamp01(ImpactVelocity / 10f);
         if (HasCamera)
             renderCamera!.transform.position -= Vector3.UnitY * (MathF.Min(x, DistanceMax) * f);

@@ -15,7 +15,7 @@ public class Stomp : CameraEffect
     public override void OnUpdate()
     {
         var x = spring.Calculate(Time.deltaTime);
-        var f = SpringFactor(x);
+        var f = SpringFactor();
         if (HasCamera)
             renderCamera!.transform.position += Vector3.UnitY * (x * f);
     }
