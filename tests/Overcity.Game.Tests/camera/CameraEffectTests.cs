@@ -1,6 +1,6 @@
-using EffectType = Game.Character.CameraEffects.Type;
-using Game.Character.Utils;
 using Game.Character.CameraEffects;
+using Game.Character.Utils;
+using EffectType = Game.Character.CameraEffects.Type;
 
 namespace Overcity.Game.Tests.Camera;
 

@@ -1,6 +1,6 @@
-using ModeType = Game.Character.Modes.Type;
 using Game.Character.CameraEffects;
 using Game.Character.Modes;
+using ModeType = Game.Character.Modes.Type;
 
 namespace Overcity.Game.Tests.Camera;
 

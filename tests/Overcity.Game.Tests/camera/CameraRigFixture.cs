@@ -1,8 +1,8 @@
-using ModeType = Game.Character.Modes.Type;
 using Game.Character.CameraEffects;
 using Game.Character.Config;
 using Game.Character.Modes;
 using Overcity.Engine.Physics;
+using ModeType = Game.Character.Modes.Type;
 
 namespace Overcity.Game.Tests.Camera;
 
