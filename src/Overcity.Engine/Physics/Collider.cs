@@ -152,8 +152,8 @@ public abstract class Collider : Component
         bounceMode = m == null ? PhysicMaterialCombine.Average : m.bounceCombine;
     }
 
-    /// <summary>Adds this collider's shapes, placed relative to a host frame (world pose), to <paramref name="into"/>; false (with a log line) when its sizes are unusable.</summary>
-    internal abstract bool BuildShapes(Vector3 hostPosition, Quaternion hostRotation, List<RigidBodyShape> into);
+    /// <summary>Adds this collider's shapes, placed relative to a host frame (world pose), to <paramref name="into"/>; false (with a log line) when its sizes are unusable. A collider type without a shape adds nothing.</summary>
+    internal virtual bool BuildShapes(Vector3 hostPosition, Quaternion hostRotation, List<RigidBodyShape> into) => false;
 
     /// <summary>Rebuilds the shapes after a size, centre or direction change.</summary>
     protected void Rebuild()
