@@ -87,6 +87,8 @@ public sealed class Material : Object
 
     public bool HasProperty(string propertyName) => props.Has(Shader.PropertyToID(propertyName));
 
+    public bool HasProperty(int id) => props.Has(id);
+
     public void SetFloat(string propertyName, float value) => SetFloat(Shader.PropertyToID(propertyName), value);
 
     public void SetFloat(int id, float value)

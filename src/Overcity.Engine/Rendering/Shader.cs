@@ -10,6 +10,7 @@ public sealed class Shader : Object
 {
     private static readonly Dictionary<string, Shader> byName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, int> propertyIds = new(StringComparer.Ordinal);
+    private static readonly List<string> propertyNames = new();
     private static int globalDetail = 600;
 
     static Shader()
@@ -84,7 +85,11 @@ public sealed class Shader : Object
         {
             id = propertyIds.Count + 1;
             propertyIds[propertyName] = id;
+            propertyNames.Add(propertyName);
         }
         return id;
     }
+
+    /// <summary>The name of a property id from <see cref="PropertyToID"/>.</summary>
+    internal static string PropertyName(int id) => propertyNames[id - 1];
 }
