@@ -15,6 +15,9 @@ namespace Overcity.Engine.Raylib;
 public sealed class WindowHost
 {
     private readonly List<IWindowPlugin> plugins = new();
+    private bool isOpen;
+    private bool focused = true;
+    private int fps = int.MinValue;
 
     public WindowHost(int width = 1280, int height = 720, string title = "Overcity")
     {
@@ -44,35 +47,15 @@ public sealed class WindowHost
     /// <summary>Opens the window and runs <paramref name="loop"/> until it ends; <paramref name="maxFrames"/> below 0 means no limit. Returns the exit code.</summary>
     public int Run(EngineLoop loop, int maxFrames = -1)
     {
-        if (!HasDisplay())
-            throw new InvalidOperationException("No display: set DISPLAY or run under xvfb-run");
         Open();
         try
         {
-            renderer = new RaylibRenderer();
-            ServiceRegistry.Get<RenderWorld>().SetBackend(renderer);
-            foreach (var p in plugins)
-                p.OnWindowOpened(loop);
-            var focused = true;
-            var fps = int.MinValue;
+            Attach(loop);
             var frames = 0;
             while ((maxFrames < 0 || frames < maxFrames) && !WindowShouldClose() && !Application.QuitRequested)
             {
-                if (fps != Application.targetFrameRate)
-                {
-                    fps = Application.targetFrameRate;
-                    SetTargetFPS(fps > 0 ? fps : 0);
-                }
-                ApplyScreenRequests();
-                Screen.SetSize(GetScreenWidth(), GetScreenHeight());
-                var nowFocused = IsWindowFocused();
-                if (nowFocused != focused)
-                {
-                    focused = nowFocused;
-                    Application.RaiseFocusChanged(focused);
-                }
                 beforeFrame?.Invoke(frames);
-                loop.Frame(frames == 0 ? 0.0 : GetFrameTime());
+                Frame(loop, frames == 0 ? 0.0 : GetFrameTime());
                 frames++;
             }
             return Application.QuitRequested ? Application.ExitCode : 0;
@@ -83,7 +66,71 @@ public sealed class WindowHost
         }
     }
 
-    private void Open()
+    /// <summary>Opens the window (once). Tests keep one window for many loops: Open, then Attach and Frame per loop, Close at the end.</summary>
+    public void Open()
+    {
+        if (isOpen)
+            return;
+        if (!HasDisplay())
+            throw new InvalidOperationException("No display: set DISPLAY or run under xvfb-run");
+        OpenWindow();
+        isOpen = true;
+        renderer = new RaylibRenderer();
+    }
+
+    /// <summary>Makes the renderer draw <paramref name="loop"/> (the current loop) and starts the plugins on it.</summary>
+    public void Attach(EngineLoop loop)
+    {
+        ServiceRegistry.Get<RenderWorld>().SetBackend(renderer!);
+        foreach (var p in plugins)
+            p.OnWindowOpened(loop);
+    }
+
+    /// <summary>One frame of <paramref name="loop"/> with <paramref name="seconds"/> of real time, after window events.</summary>
+    public void Frame(EngineLoop loop, double seconds)
+    {
+        if (fps != Application.targetFrameRate)
+        {
+            fps = Application.targetFrameRate;
+            SetTargetFPS(fps > 0 ? fps : 0);
+        }
+        ApplyScreenRequests();
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        var nowFocused = IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            Application.RaiseFocusChanged(focused);
+        }
+        loop.Frame(seconds);
+    }
+
+    /// <summary>Stops the plugins, shuts the loop down (if given), frees GPU resources and closes the window.</summary>
+    public void Close(EngineLoop? loop)
+    {
+        if (!isOpen)
+            return;
+        isOpen = false;
+        foreach (var p in plugins)
+        {
+            try
+            {
+                p.OnWindowClosing();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+        // The loop's services drop the renderer; its GPU resources must go while GL lives.
+        loop?.Shutdown();
+        renderer?.Dispose();
+        renderer = null;
+        PlayerPrefs.Flush();
+        CloseWindow();
+    }
+
+    private void OpenWindow()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -109,26 +156,5 @@ public sealed class WindowHost
         if (!full)
             SetWindowSize(w, h);
         Screen.SetFullScreen(IsWindowFullscreen());
-    }
-
-    private void Close(EngineLoop loop)
-    {
-        foreach (var p in plugins)
-        {
-            try
-            {
-                p.OnWindowClosing();
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
-        }
-        // The loop's services drop the renderer; its GPU resources must go while GL lives.
-        loop.Shutdown();
-        renderer?.Dispose();
-        renderer = null;
-        PlayerPrefs.Flush();
-        CloseWindow();
     }
 }

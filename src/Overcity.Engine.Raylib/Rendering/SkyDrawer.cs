@@ -10,7 +10,7 @@ namespace Overcity.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class SkyDrawer : IDisposable
 {
-    private static readonly int GroundId = Overcity.Engine.Rendering.Shader.PropertyToID("_GroundColor");
+    private static readonly int groundId = Overcity.Engine.Rendering.Shader.PropertyToID("_GroundColor");
     private readonly Raylib_cs.Shader shader;
     private readonly int groundLoc;
     private readonly int textureLoc;
@@ -29,7 +29,7 @@ internal sealed class SkyDrawer : IDisposable
     {
         if (!meshes.TryGet(PrimitiveMeshes.Get(PrimitiveType.Sphere), out var sphere))
             return;
-        var ground = sky.HasProperty(GroundId) ? sky.GetColor(GroundId) : new Color(0.37f, 0.35f, 0.33f, 1f);
+        var ground = sky.HasProperty(groundId) ? sky.GetColor(groundId) : new Color(0.37f, 0.35f, 0.33f, 1f);
         SetShaderValue(shader, groundLoc, RaylibColors.ToVector(ground), ShaderUniformDataType.Vec4);
         SetShaderValue(shader, textureLoc, sky.mainTexture != null ? 1f : 0f, ShaderUniformDataType.Float);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(sky.color);
