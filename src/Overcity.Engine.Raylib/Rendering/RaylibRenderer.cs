@@ -24,6 +24,12 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Screen-space time of the last drawn frame's scene part, in seconds (benchmarks).</summary>
     public double lastSceneSeconds { get; private set; }
 
+    internal SurfaceShader Surface => surface!;
+
+    internal MeshCache Meshes => meshes;
+
+    internal DrawList LastList(int camera) => lists[camera];
+
     public void Attach(EngineLoop loop, RenderWorld renderWorld)
     {
         world = renderWorld;

@@ -6,8 +6,9 @@ namespace Overcity.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly OpaqueOrder opaqueOrder = new();
-    private static readonly BlendedOrder blendedOrder = new();
+    // Cached delegates: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<DrawItem> opaqueOrder = new OpaqueOrder().Compare;
+    private static readonly Comparison<DrawItem> blendedOrder = new BlendedOrder().Compare;
 
     public readonly List<DrawItem> opaque = new();
     public readonly List<DrawItem> blended = new();
