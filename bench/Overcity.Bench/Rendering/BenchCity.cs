@@ -5,13 +5,13 @@ namespace Overcity.Bench.Rendering;
 /// <summary>The city-like scene of the rendering benchmark.</summary>
 internal static class BenchCity
 {
-    public static Camera Build()
+    public static Overcity.Engine.Rendering.Camera Build()
     {
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.62f, 0.7f, 0.8f, 1f);
         RenderSettings.fogStartDistance = 60f;
         RenderSettings.fogEndDistance = 260f;
-        var cam = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" }.GetComponent<Camera>()!;
+        var cam = new GameObject("Main Camera", typeof(Overcity.Engine.Rendering.Camera)) { tag = "MainCamera" }.GetComponent<Overcity.Engine.Rendering.Camera>()!;
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.62f, 0.7f, 0.8f, 1f);
         cam.farClipPlane = 400f;
