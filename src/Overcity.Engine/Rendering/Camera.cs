@@ -12,6 +12,7 @@ public sealed partial class Camera : Behaviour
     private float fov = 60f;
     private float near = 0.3f;
     private float far = 1000f;
+    private float drawDepth;
     private Rect viewRect = new(0f, 0f, 1f, 1f);
     internal int worldSlot = -1;
 
@@ -67,7 +68,15 @@ public sealed partial class Camera : Behaviour
     public float orthographicSize { get; set; } = 5f;
 
     /// <summary>Draw order: lower first.</summary>
-    public float depth { get; set; }
+    public float depth
+    {
+        get => drawDepth;
+        set
+        {
+            drawDepth = value;
+            ServiceRegistry.Peek<RenderWorld>()?.MarkCamerasDirty();
+        }
+    }
 
     /// <summary>Layers drawn: bit n for layer n (all by default).</summary>
     public int cullingMask { get; set; } = -1;
