@@ -10,5 +10,7 @@ public static class GameContent
         if (registered)
             return;
         registered = true;
+        Sounds.SoundBank.Prewarm();
+        Scenes.PlaceholderScene.Register();
     }
 }
