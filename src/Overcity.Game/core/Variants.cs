@@ -3,7 +3,7 @@ namespace Game.GlobalComponent;
 /// <summary>The nine DNA variant patterns the first-run processor test searches for.</summary>
 public static class Variants
 {
-    private static readonly string[] Patterns =
+    private static readonly string[] patterns =
     [
         "agggtaaa|tttaccct",
         "[cgt]gggtaaa|tttaccc[acg]",
@@ -17,5 +17,5 @@ public static class Variants
     ];
 
     /// <summary>A fresh copy of the nine patterns, in order.</summary>
-    public static string[] variantsCopy => (string[])Patterns.Clone();
+    public static string[] variantsCopy => (string[])patterns.Clone();
 }
