@@ -12,5 +12,6 @@ public static class GameContent
         registered = true;
         Sounds.SoundBank.Prewarm();
         Scenes.PlaceholderScene.Register();
+        Scenes.GameScene.Register();
     }
 }
