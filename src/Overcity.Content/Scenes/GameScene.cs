@@ -33,7 +33,8 @@ public static class GameScene
         camera.farClipPlane = 1000f;
         camera.clearFlags = CameraClearFlags.Skybox;
         var start = plan.Landmarks.Find(l => l.Kind == LandmarkKind.PlayerStart)!.Position;
-        go.transform.position = start + new Vector3(0f, 1.8f, 0f);
+        // A few steps out into the street, clear of the corner's traffic-light pole.
+        go.transform.position = start + new Vector3(2f, 2f, -8f);
         go.transform.rotation = Quaternion.Euler(5f, 0f, 0f);
         go.AddComponent<FreeFlyCamera>();
         return camera;
