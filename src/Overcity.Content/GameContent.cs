@@ -11,5 +11,6 @@ public static class GameContent
             return;
         registered = true;
         Sounds.SoundBank.Prewarm();
+        Localization.ChineseText.Register();
     }
 }
