@@ -5,7 +5,7 @@ namespace Overcity.Game.Tests.Localization;
 
 public sealed class LocalizationTextTests : IDisposable
 {
-    private static readonly string[] SelfMapped =
+    private static readonly string[] selfMapped =
     [
         "Header", "Spec3", "Spec2", "Spec1", "ST", "Tiling X & Y", "COOLDOWN", "MeleeHit", "RPG", "BFG",
         "762 mm", "8000", "100000", "250000", "mm762", "mm9",
@@ -83,7 +83,7 @@ public sealed class LocalizationTextTests : IDisposable
                 self.Add(key);
         }
         Assert.Equal(247, keys.Count);
-        Assert.Equal(SelfMapped, self);
+        Assert.Equal(selfMapped, self);
         Assert.Equal("Play Game", ChineseText.Entries[0].Key);
         Assert.Equal("You do not have medicine, want to buy?", ChineseText.Entries[^1].Key);
     }
