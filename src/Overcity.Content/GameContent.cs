@@ -11,6 +11,7 @@ public static class GameContent
             return;
         registered = true;
         Sounds.SoundBank.Prewarm();
+        Scenes.PlaceholderScene.Register();
         Localization.ChineseText.Register();
     }
 }
