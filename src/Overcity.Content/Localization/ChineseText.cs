@@ -1,4 +1,5 @@
 using Game.UI;
+using Overcity.Engine.UI;
 
 namespace Overcity.Content.Localization;
 
@@ -261,9 +262,17 @@ public static class ChineseText
         ("You do not have medicine, want to buy?", "你没有药物，想去购买吗?"),
     ];
 
-    /// <summary>Hands the table to the game and fills the text table from it (once per run).</summary>
+    /// <summary>
+    /// Hands the table to the game, fills the text table from it (once per run) and adds its
+    /// characters to the UI font, so every shown text has its glyphs.
+    /// </summary>
     public static void Register()
     {
+        foreach (var (key, text) in Entries)
+        {
+            FontCharacters.Add(key);
+            FontCharacters.Add(text);
+        }
         LocalizationText.RegisterLanguageTable(LocalizationText.GameLanguage.Language_ZH, Entries);
         LocalizationText.InitText();
     }
