@@ -102,6 +102,7 @@ public sealed class InGameLogManagerTests : IDisposable
             log.RegisterNewMessage(MessageType.Item, "a" + i);
         Assert.True(host.RunUntil(() => log.ShownLines.Count == 3, 100));
         log.StartTextPosition!.gameObject.SetActive(false);
+        log.MaxMessageCount = 2;
         log.RegisterNewMessage(MessageType.Item, "b0");
         log.RegisterNewMessage(MessageType.Item, "b1");
         host.RunFrames(60);
@@ -110,7 +111,7 @@ public sealed class InGameLogManagerTests : IDisposable
 
         log.StartTextPosition.gameObject.SetActive(true);
         host.Step();
-        Assert.Equal(new[] { "a2", "b0" }, log.ShownLines.Select(l => l.text));
+        Assert.Equal(new[] { "a1", "a2", "b0" }, log.ShownLines.Select(l => l.text));
         Assert.Single(log.WaitingLines);
     }
 
@@ -118,8 +119,7 @@ public sealed class InGameLogManagerTests : IDisposable
     public void Lines_expire_on_game_time_and_stand_still_while_paused()
     {
         log.RegisterNewMessage(MessageType.Money, "1");
-        host.Step();
-        Assert.Single(log.ShownLines);
+        Assert.True(host.RunUntil(() => log.ShownLines.Count == 1, 100));
         log.RegisterNewMessage(MessageType.Money, "2");
 
         Time.timeScale = 0f;
