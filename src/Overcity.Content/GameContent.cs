@@ -12,6 +12,7 @@ public static class GameContent
         registered = true;
         Sounds.SoundBank.Prewarm();
         Scenes.PlaceholderScene.Register();
+        Scenes.GameScene.Register();
         Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
         Localization.ChineseText.Register();
     }
