@@ -37,6 +37,7 @@ public static class GameScene
         go.transform.position = start + new Vector3(2f, 2f, -8f);
         go.transform.rotation = Quaternion.Euler(5f, 0f, 0f);
         go.AddComponent<FreeFlyCamera>();
+        go.AddComponent<FreeFlyInput>();
         return camera;
     }
 }
