@@ -14,6 +14,7 @@ public static class GameContent
         Scenes.PlaceholderScene.Register();
         Scenes.GameScene.Register();
         Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
+        Localization.ChineseText.Register();
     }
 
     /// <summary>Per-loop set-up: call once after the engine loop (or headless host) is made.</summary>
