@@ -18,6 +18,7 @@ public static class GameScene
         var plan = CityGenerator.Generate(CitySeed);
         yield return 0.05f;
         NewCamera(plan);
+        GameHud.Build();
         var builder = new CitySceneBuilder(plan);
         foreach (var p in builder.Build())
             yield return 0.05f + p * 0.95f;
