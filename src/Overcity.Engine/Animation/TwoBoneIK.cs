@@ -26,16 +26,12 @@ public static class TwoBoneIK
         var toGoal = goal - a;
         var lat = Math.Clamp(toGoal.Length(), MathF.Abs(lab - lbc) + 1e-4f, lab + lbc - 1e-4f);
 
-        // Bend plane: the current one, or the one through the hint.
+        // Bend plane: the current one; a straight limb bends towards the hint (or about a side axis).
         var axis = Vector3.Cross(c - a, b - a);
-        if (hintWeight > 0f)
-        {
-            var hintAxis = Vector3.Cross(toGoal, hint - a);
-            if (hintAxis.LengthSquared() > 1e-10f)
-                axis = axis.LengthSquared() > 1e-10f ? Vector3.Lerp(Vector3.Normalize(axis), Vector3.Normalize(hintAxis), Math.Clamp(hintWeight, 0f, 1f)) : hintAxis;
-        }
+        if (axis.LengthSquared() < 1e-10f && hintWeight > 0f)
+            axis = Vector3.Cross(c - a, hint - a);
         if (axis.LengthSquared() < 1e-10f)
-            axis = Vector3.Cross(toGoal, Math.Abs(toGoal.Y) < 0.9f * toGoal.Length() ? Vector3.UnitY : Vector3.UnitX);
+            axis = Vector3.Cross(c - a, MathF.Abs(Vector3.Normalize(c - a).Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
         if (axis.LengthSquared() < 1e-10f)
             return;
         axis = Vector3.Normalize(axis);
@@ -55,6 +51,21 @@ public static class TwoBoneIK
         // Swing the straightened chain onto the goal.
         var swing = AnimMath.FromTo(end.position - a, toGoal);
         upper.rotation = Quaternion.Normalize(swing * upper.rotation);
+
+        // Twist the bent limb about the reach line so the middle joint points at the hint.
+        if (hintWeight > 0f && toGoal.LengthSquared() > 1e-10f)
+        {
+            var line = Vector3.Normalize(toGoal);
+            var elbow = middle.position - a;
+            var want = hint - a;
+            elbow -= line * Vector3.Dot(elbow, line);
+            want -= line * Vector3.Dot(want, line);
+            if (elbow.LengthSquared() > 1e-10f && want.LengthSquared() > 1e-10f)
+            {
+                var twist = AnimMath.FromTo(elbow, want);
+                upper.rotation = Quaternion.Normalize(Quaternion.Slerp(Quaternion.Identity, twist, Math.Clamp(hintWeight, 0f, 1f)) * upper.rotation);
+            }
+        }
     }
 
     private static float Angle(Vector3 u, Vector3 v)
