@@ -1,6 +1,22 @@
 namespace Overcity.Bench;
 
+/// <summary>Runs one named benchmark: <c>dotnet run --project bench/Overcity.Bench -c Release -- NAME [options]</c>.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly Dictionary<string, (string About, Func<string[], int> Run)> benches = new()
+    {
+        ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "--help" or "-h" || !benches.TryGetValue(args[0], out var bench))
+        {
+            Console.WriteLine("usage: Overcity.Bench NAME [options]");
+            foreach (var (name, entry) in benches)
+                Console.WriteLine("  " + name.PadRight(12) + entry.About);
+            return args.Length == 0 || args[0] is "--help" or "-h" ? 0 : 2;
+        }
+        return bench.Run(args[1..]);
+    }
 }

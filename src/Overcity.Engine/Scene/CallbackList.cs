@@ -24,9 +24,10 @@ internal sealed class CallbackList
     private readonly List<Behaviour> pendingAdds = new();
     private Behaviour?[] items = new Behaviour?[64];
     private long[] keys = new long[64];
+    private Behaviour?[] spareItems = new Behaviour?[64];
+    private long[] spareKeys = new long[64];
     private int count;
     private int holes;
-    private bool iterating;
 
     public CallbackList(Kind kind)
     {
@@ -39,13 +40,9 @@ internal sealed class CallbackList
     {
         if (b.listSlots[kind] != Absent)
             return;
-        if (iterating)
-        {
-            b.listSlots[kind] = Pending;
-            pendingAdds.Add(b);
-            return;
-        }
-        Insert(b);
+        // Joins at the next pass: many adds of a frame merge in one sweep instead of shifting the list each time.
+        b.listSlots[kind] = Pending;
+        pendingAdds.Add(b);
     }
 
     public void Remove(Behaviour b)
@@ -88,7 +85,6 @@ internal sealed class CallbackList
                 i++;
             }
         }
-        End();
     }
 
     public void RunUpdate()
@@ -112,7 +108,6 @@ internal sealed class CallbackList
                 i++;
             }
         }
-        End();
     }
 
     public void RunLateUpdate()
@@ -136,7 +131,6 @@ internal sealed class CallbackList
                 i++;
             }
         }
-        End();
     }
 
     public void RunOnGUI()
@@ -160,52 +154,64 @@ internal sealed class CallbackList
                 i++;
             }
         }
-        End();
     }
 
     private int Begin()
     {
-        if (holes > 0)
+        if (pendingAdds.Count > 0)
+            Merge();
+        else if (holes > 0)
             Compact();
-        iterating = true;
         return count;
     }
 
-    private void End()
-    {
-        iterating = false;
-        if (pendingAdds.Count == 0)
-            return;
-        for (var i = 0; i < pendingAdds.Count; i++)
-        {
-            var b = pendingAdds[i];
-            b.listSlots[kind] = Absent;
-            Insert(b);
-        }
-        pendingAdds.Clear();
-    }
 
-    private void Insert(Behaviour b)
+    /// <summary>Merges the pending adds (sorted) with the live entries, dropping holes, in one sweep.</summary>
+    private void Merge()
     {
-        if (holes > 0)
-            Compact();
-        if (count == items.Length)
+        pendingAdds.Sort(OrderComparer.Instance);
+        var total = count - holes + pendingAdds.Count;
+        if (spareItems.Length < total)
         {
-            Array.Resize(ref items, count * 2);
-            Array.Resize(ref keys, count * 2);
+            var size = Math.Max(total, items.Length * 2);
+            spareItems = new Behaviour?[size];
+            spareKeys = new long[size];
         }
-        var key = b.orderKey;
-        var at = count;
-        if (count > 0 && keys[count - 1] > key)
+        int r = 0, p = 0, w = 0;
+        while (r < count || p < pendingAdds.Count)
         {
-            at = ~Array.BinarySearch(keys, 0, count, key);
-            Array.Copy(items, at, items, at + 1, count - at);
-            Array.Copy(keys, at, keys, at + 1, count - at);
+            if (r < count && items[r] is null)
+            {
+                r++;
+                continue;
+            }
+            var takeExisting = p >= pendingAdds.Count || (r < count && keys[r] < pendingAdds[p].orderKey);
+            if (takeExisting)
+            {
+                spareItems[w] = items[r];
+                spareKeys[w] = keys[r];
+                r++;
+            }
+            else
+            {
+                var b = pendingAdds[p++];
+                b.listSlots[kind] = Member;
+                spareItems[w] = b;
+                spareKeys[w] = b.orderKey;
+            }
+            w++;
         }
-        items[at] = b;
-        keys[at] = key;
-        count++;
-        b.listSlots[kind] = Member;
+        Array.Clear(items, 0, count);
+        (items, spareItems) = (spareItems, items);
+        (keys, spareKeys) = (spareKeys, keys);
+        if (spareItems.Length < items.Length)
+        {
+            spareItems = new Behaviour?[items.Length];
+            spareKeys = new long[items.Length];
+        }
+        count = w;
+        holes = 0;
+        pendingAdds.Clear();
     }
 
     private void Compact()
@@ -223,5 +229,12 @@ internal sealed class CallbackList
         Array.Clear(items, w, count - w);
         count = w;
         holes = 0;
+    }
+
+    private sealed class OrderComparer : IComparer<Behaviour>
+    {
+        public static readonly OrderComparer Instance = new();
+
+        public int Compare(Behaviour? a, Behaviour? b) => a!.orderKey.CompareTo(b!.orderKey);
     }
 }

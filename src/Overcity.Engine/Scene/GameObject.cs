@@ -52,6 +52,9 @@ public sealed partial class GameObject : Object
 
     internal SceneData sceneData { get; set; }
 
+    /// <summary>Place in the scene's root list while a root, else -1.</summary>
+    internal int rootIndex { get; set; } = -1;
+
     public Transform transform => objectTransform;
 
     public bool activeSelf { get; internal set; }

@@ -251,9 +251,9 @@ internal static class Lifecycle
         }
         var parent = go.transform.parent;
         if (parent is null)
-            go.sceneData.roots.Remove(go);
+            go.sceneData.RemoveRoot(go);
         else
-            parent.children.Remove(go.transform);
+            parent.RemoveChild(go.transform);
         for (var i = 0; i < all.Count; i++)
             all[i].destroyed = true;
         ReturnList(all);

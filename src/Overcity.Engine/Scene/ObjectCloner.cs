@@ -61,7 +61,7 @@ internal static class ObjectCloner
         }
         else
         {
-            targetScene.roots.Add(root);
+            targetScene.AddRoot(root);
             if (position.HasValue)
                 t.SetPositionAndRotation(position.Value, rotation ?? Quaternion.Identity);
             else

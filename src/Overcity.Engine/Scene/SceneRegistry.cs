@@ -31,7 +31,7 @@ internal sealed class SceneRegistry
     public SceneData AdoptNewRoot(GameObject go)
     {
         var sd = building ?? active ?? persistent;
-        sd.roots.Add(go);
+        sd.AddRoot(go);
         return sd;
     }
 
@@ -39,8 +39,8 @@ internal sealed class SceneRegistry
     {
         if (ReferenceEquals(root.sceneData, persistent))
             return;
-        root.sceneData.roots.Remove(root);
-        persistent.roots.Add(root);
+        root.sceneData.RemoveRoot(root);
+        persistent.AddRoot(root);
         root.transform.SetSceneRecursive(persistent);
         Lifecycle.RefreshActive(root);
     }
@@ -49,8 +49,8 @@ internal sealed class SceneRegistry
     {
         if (go.transform.parent is not null)
             throw new ArgumentException("Only root objects can move to another scene; " + go.name + " has a parent");
-        go.sceneData.roots.Remove(go);
-        target.roots.Add(go);
+        go.sceneData.RemoveRoot(go);
+        target.AddRoot(go);
         go.transform.SetSceneRecursive(target);
         Lifecycle.RefreshActive(go);
     }

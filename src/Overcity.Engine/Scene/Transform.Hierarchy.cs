@@ -20,13 +20,13 @@ public partial class Transform
         var worldS = lossyScale;
         var go = gameObject;
         if (parentTransform is null)
-            go.sceneData.roots.Remove(go);
+            go.sceneData.RemoveRoot(go);
         else
-            parentTransform.children.Remove(this);
+            parentTransform.RemoveChild(this);
         parentTransform = newParent;
         if (newParent is null)
         {
-            go.sceneData.roots.Add(go);
+            go.sceneData.AddRoot(go);
         }
         else
         {
@@ -54,6 +54,14 @@ public partial class Transform
         MarkDirty();
         NotifyParentChanged(this);
         Lifecycle.RefreshActive(go);
+    }
+
+    // Searching from the end: the child most recently added (a pool's last parked copy) goes first.
+    internal void RemoveChild(Transform child)
+    {
+        var i = children.LastIndexOf(child);
+        if (i >= 0)
+            children.RemoveAt(i);
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -159,9 +167,7 @@ public partial class Transform
     {
         if (parentTransform is null)
         {
-            var roots = gameObject.sceneData.roots;
-            roots.Remove(gameObject);
-            roots.Insert(Math.Clamp(index, 0, roots.Count), gameObject);
+            gameObject.sceneData.InsertRoot(index, gameObject);
             return;
         }
         var list = parentTransform.children;

@@ -17,7 +17,7 @@ public partial class Transform
     /// <summary>Rotates by Euler degrees (Z, then X, then Y), about local axes by default.</summary>
     public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
     {
-        var q = TransformMath.Euler(eulers);
+        var q = Quaternion.Euler(eulers);
         if (relativeTo == Space.Self)
             localRotation = localRot * q;
         else
@@ -61,6 +61,6 @@ public partial class Transform
         var dir = worldPosition - position;
         if (dir.LengthSquared() < 1e-12f)
             return;
-        rotation = TransformMath.LookRotation(dir, worldUp);
+        rotation = Quaternion.LookRotation(dir, worldUp);
     }
 }

@@ -83,8 +83,8 @@ public partial class Transform : Component, IEnumerable
     /// <summary>Degrees, each in [0, 360).</summary>
     public Vector3 localEulerAngles
     {
-        get => TransformMath.EulerAngles(localRot);
-        set => localRotation = TransformMath.Euler(value);
+        get => localRot.eulerAngles;
+        set => localRotation = Quaternion.Euler(value);
     }
 
     /// <summary>World position.</summary>
@@ -122,8 +122,8 @@ public partial class Transform : Component, IEnumerable
     /// <summary>World rotation as Euler degrees, each in [0, 360).</summary>
     public Vector3 eulerAngles
     {
-        get => TransformMath.EulerAngles(rotation);
-        set => rotation = TransformMath.Euler(value);
+        get => rotation.eulerAngles;
+        set => rotation = Quaternion.Euler(value);
     }
 
     /// <summary>Approximate world scale (exact without rotated non-uniform parents).</summary>
@@ -155,19 +155,19 @@ public partial class Transform : Component, IEnumerable
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
-        set => rotation = TransformMath.LookRotation(value, Vector3.UnitY);
+        set => rotation = Quaternion.LookRotation(value, Vector3.UnitY);
     }
 
     public Vector3 right
     {
         get => Vector3.Transform(Vector3.UnitX, rotation);
-        set => rotation = FromTo(Vector3.UnitX, value);
+        set => rotation = Quaternion.FromToRotation(Vector3.UnitX, value);
     }
 
     public Vector3 up
     {
         get => Vector3.Transform(Vector3.UnitY, rotation);
-        set => rotation = FromTo(Vector3.UnitY, value);
+        set => rotation = Quaternion.FromToRotation(Vector3.UnitY, value);
     }
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
@@ -220,24 +220,6 @@ public partial class Transform : Component, IEnumerable
 
     /// <summary>Allocation-free iteration over the children.</summary>
     public List<Transform>.Enumerator GetChildEnumerator() => children.GetEnumerator();
-
-    private static Quaternion FromTo(Vector3 from, Vector3 to)
-    {
-        var f = Vector3.Normalize(from);
-        var t = to.LengthSquared() < 1e-12f ? f : Vector3.Normalize(to);
-        var d = Vector3.Dot(f, t);
-        if (d > 0.999999f)
-            return Quaternion.Identity;
-        if (d < -0.999999f)
-        {
-            var axis = Vector3.Cross(Vector3.UnitX, f);
-            if (axis.LengthSquared() < 1e-6f)
-                axis = Vector3.Cross(Vector3.UnitY, f);
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
-        }
-        var c = Vector3.Cross(f, t);
-        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + d));
-    }
 
     private void Refresh()
     {

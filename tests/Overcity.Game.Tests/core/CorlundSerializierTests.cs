@@ -25,7 +25,7 @@ public sealed class CorlundSerializierTests : IDisposable
         { 0.1f, """{"$content":0.1,"$type":"System.Single"}""" },
         { float.NaN, """{"$content":"NaN","$type":"System.Single"}""" },
         { 7L, """{"$content":7,"$type":"System.Int64"}""" },
-        { Color.Blue, """{"$content":2,"$type":"Overcity.Game.Tests.Core.SerializerFixtures+Color"}""" },
+        { Hue.Blue, """{"$content":2,"$type":"Overcity.Game.Tests.Core.SerializerFixtures+Hue"}""" },
         { new List<int> { 1, 2 }, """{"$content":[1,2],"$type":"System.Collections.Generic.List<System.Int32>"}""" },
         { new[] { "a" }, """{"$content":["a"],"$type":"System.String[]"}""" },
         { new Dictionary<int, int> { [1] = 2 }, """{"1":2,"$type":"System.Collections.Generic.Dictionary<System.Int32,System.Int32>"}""" },
@@ -42,9 +42,9 @@ public sealed class CorlundSerializierTests : IDisposable
     public static TheoryData<object> Values => new()
     {
         5, -7L, long.MaxValue, (byte)200, 0.1f, float.MaxValue, float.Epsilon, -0.0f, float.PositiveInfinity, float.NaN,
-        0.1, 1e300, double.NegativeInfinity, 12.5m, true, 'q', "quote \" back\\slash \u00e9 Сome", Color.Green,
+        0.1, 1e300, double.NegativeInfinity, 12.5m, true, 'q', "quote \" back\\slash \u00e9 Сome", Hue.Green,
         new List<string> { "a", "b" }, new[] { 1, 2, 3 }, new Dictionary<string, bool> { ["x"] = true, ["$type"] = false, ["$$y"] = true },
-        new Dictionary<int, int> { [-3] = 4 }, new Dictionary<Color, string> { [Color.Blue] = "b" }, new Vector3(1.5f, -2f, 3.25f),
+        new Dictionary<int, int> { [-3] = 4 }, new Dictionary<Hue, string> { [Hue.Blue] = "b" }, new Vector3(1.5f, -2f, 3.25f),
         new Point { x = 1.1f, y = 2.2f },
     };
 
@@ -68,7 +68,7 @@ public sealed class CorlundSerializierTests : IDisposable
             points = new[] { new Point { x = 0.3f, y = -1f } },
             flags = new Dictionary<string, bool> { ["k"] = true },
             counts = new Dictionary<int, int> { [2] = 9 },
-            color = Color.Blue,
+            color = Hue.Blue,
             maybe = null,
             none = 42,
             f = 1f / 3f,
@@ -89,7 +89,7 @@ public sealed class CorlundSerializierTests : IDisposable
         Assert.Equal(original.points, read.points);
         Assert.Equal(original.flags, read.flags);
         Assert.Equal(original.counts, read.counts);
-        Assert.Equal(Color.Blue, read.color);
+        Assert.Equal(Hue.Blue, read.color);
         Assert.Null(read.maybe);
         Assert.Equal(42, read.none);
         Assert.Equal(original.f, read.f);

@@ -6,7 +6,7 @@ namespace Overcity.Game.Tests.Core;
 /// <summary>Small records the serializer tests write and read.</summary>
 public static class SerializerFixtures
 {
-    public enum Color
+    public enum Hue
     {
         Red = 0,
         Green = 1,
@@ -47,7 +47,7 @@ public static class SerializerFixtures
         public Point[]? points;
         public Dictionary<string, bool>? flags;
         public Dictionary<int, int>? counts;
-        public Color color = Color.Red;
+        public Hue color = Hue.Red;
         public int? maybe = 1;
         public int? none = 1;
         public float f;

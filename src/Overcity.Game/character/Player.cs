@@ -1,0 +1,6 @@
+namespace Game.Character.CharacterController;
+
+/// <summary>The hero as a hit entity.</summary>
+public class Player : HitEntity
+{
+}

@@ -1,0 +1,71 @@
+using System.Collections;
+
+namespace Game.GlobalComponent;
+
+public partial class PoolManager
+{
+    /// <summary>
+    /// Ends the loan of <paramref name="obj"/>: before-return callbacks (object still active and
+    /// placed), deactivation, <see cref="IInitable.DeInit"/>, then it is parked in its pool.
+    /// Not out: true when it already sits in a pool of this manager, false for a missing or
+    /// foreign object (callers destroy those themselves).
+    /// </summary>
+    public bool ReturnToPool(GameObject? obj)
+    {
+        if (obj == null)
+            return false;
+        if (!itemsInUse.TryGetValue(obj, out var poolName))
+            return obj.transform.IsChildOf(transform);
+        eventProcessor.InvokeBeforeReturnToPoolEvents(obj);
+        obj.SetActive(false);
+        var config = poolConfigsByName[poolName];
+        config.ItemsInUse--;
+        CallInitables(obj, config, false);
+        itemsInUse.Remove(obj);
+        activeItems.Remove(obj);
+        loanIds.Remove(obj);
+        if (IsDebug)
+            debugItemsInUse.Remove(obj);
+        storage[poolName].Add(obj);
+        Park(obj, config);
+        ItemInUseCount--;
+        return true;
+    }
+
+    public bool ReturnToPool(Component? component) => component != null && ReturnToPool(component.gameObject);
+
+    /// <summary>
+    /// Ends the current loan of <paramref name="obj"/> after <paramref name="delay"/> seconds of
+    /// scaled time (paused time does not count). False when the object is not out. If the
+    /// object comes back and is lent again meanwhile, the new loan is left alone.
+    /// </summary>
+    public bool ReturnToPoolWithDelay(GameObject? obj, float delay)
+    {
+        if (obj == null || !loanIds.TryGetValue(obj, out var loanId))
+            return false;
+        StartCoroutine(ReturnAfter(obj, loanId, delay));
+        return true;
+    }
+
+    public bool ReturnToPoolWithDelay(Component? component, float delay) =>
+        component != null && ReturnToPoolWithDelay(component.gameObject, delay);
+
+    /// <summary>Registers <paramref name="callback"/> to run just before the current loan of <paramref name="obj"/> ends; false when it is not out.</summary>
+    public bool AddBeforeReturnEvent(GameObject? obj, PoolEvent callback)
+    {
+        if (obj == null || !itemsInUse.ContainsKey(obj))
+            return false;
+        eventProcessor.AddBeforeReturnToPoolEvent(obj, callback);
+        return true;
+    }
+
+    public bool AddBeforeReturnEvent(Component? component, PoolEvent callback) =>
+        component != null && AddBeforeReturnEvent(component.gameObject, callback);
+
+    private IEnumerator ReturnAfter(GameObject obj, int loanId, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (obj != null && loanIds.TryGetValue(obj, out var current) && current == loanId)
+            ReturnToPool(obj);
+    }
+}

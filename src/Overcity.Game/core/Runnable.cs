@@ -1,0 +1,4 @@
+namespace Game.GlobalComponent;
+
+/// <summary>An action queued for the main thread.</summary>
+public delegate void Runnable();

@@ -1,0 +1,20 @@
+namespace Game.Enemy;
+
+/// <summary>The factions; the member names prefix the "FactionsKills" statistics counters.</summary>
+public enum Faction
+{
+    NoneFaction = 0,
+    Player = 1,
+    Civilian = 2,
+    Gang = 3,
+    Police = 4,
+    Military = 5,
+    Rednecks = 6,
+    Mafia = 7,
+    Yakuza = 8,
+    Transformer = 9,
+    Boss = 10,
+    RobotMech = 11,
+    RobotHum = 12,
+    Big_car_robots = 13,
+}

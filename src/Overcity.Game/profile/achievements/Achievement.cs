@@ -1,0 +1,121 @@
+using Game.Character.CharacterController;
+using Game.Enemy;
+using Game.GlobalComponent.Qwest;
+using Game.Items;
+using Game.UI;
+using Game.Vehicle;
+
+namespace Game.GlobalComponent;
+
+/// <summary>
+/// A goal that follows the game's reports and counts towards a target; its record is saved
+/// under <see cref="achievementName"/>. Lives under the quest runner.
+/// </summary>
+public class Achievement : Behaviour, IEvent
+{
+    public const string UnlockedHeader = "Achievment unlocked";
+
+    public string achievementName = "NoNameAchievment";
+    public string achievementDiscription = "NoNameAchievment";
+
+    /// <summary>The sprite; typed once the UI toolkit's sprite exists.</summary>
+    public object? achievementPicture;
+    public SaveLoadAchievmentStruct achiveParams = new();
+    public UniversalReward Rewards = new();
+
+    public virtual void PlayerDeadEvent(SuicideAchievment.DethType type)
+    {
+    }
+
+    public virtual void NpcKilledEvent(Vector3 position, Faction npcFaction, HitEntity? victim, HitEntity? killer)
+    {
+    }
+
+    public virtual void PickedQwestItemEvent(Vector3 position, int pickupType, BaseTask? relatedTask)
+    {
+    }
+
+    public virtual void PointReachedEvent(Vector3 position, BaseTask? task)
+    {
+    }
+
+    public virtual void PointReachedByVehicleEvent(Vector3 position, BaseTask? task, DrivableVehicle? vehicle)
+    {
+    }
+
+    public virtual void GetIntoVehicleEvent(DrivableVehicle? vehicle)
+    {
+    }
+
+    public virtual void GetOutVehicleEvent(DrivableVehicle? vehicle)
+    {
+    }
+
+    public virtual void PickUpCollectionEvent(string collectionName)
+    {
+    }
+
+    public virtual void GetLevelEvent(int level)
+    {
+    }
+
+    public virtual void GetShopEvent()
+    {
+    }
+
+    public virtual void BuyItemEvent(GameItem? item)
+    {
+    }
+
+    public virtual void EquipItemEvent(int itemID)
+    {
+    }
+
+    public virtual void VehicleDrawingEvent(DrivableVehicle? vehicle)
+    {
+    }
+
+    public virtual void PlayerLeaveZoneEvent(Vector3 position, BaseTask? task)
+    {
+    }
+
+    public virtual void Init() => achiveParams = new SaveLoadAchievmentStruct();
+
+    public virtual void SaveAchiev() => BaseProfile.StoreValue(achiveParams, achievementName);
+
+    public virtual void LoadAchiev()
+    {
+        try
+        {
+            achiveParams = BaseProfile.ResolveValue(achievementName, achiveParams);
+        }
+        catch (Exception)
+        {
+            Init();
+            SaveAchiev();
+        }
+    }
+
+    public virtual void AchievComplite()
+    {
+        achiveParams.isDone = true;
+        var runner = GameEventManager.Current;
+        runner?.activeAchievements.Remove(this);
+        SaveAchiev();
+        runner?.ShowAchievementBanner(this);
+        PointSoundManager.Instance?.PlaySoundAtPoint(transform.position, TypeOfSound.GetAchievment);
+        Rewards.GiveReward();
+        if (QwestCompletePanel.Exists)
+            QwestCompletePanel.Instance.ShowCompletedQwestInfo(UnlockedHeader, Rewards);
+    }
+
+    /// <summary>Counts towards the target; completes as soon as the target is reached.</summary>
+    protected void CountTo(int counter)
+    {
+        achiveParams.achiveCounter = counter;
+        if (achiveParams.achiveCounter >= achiveParams.achiveTarget)
+            AchievComplite();
+    }
+
+    protected void InitWithTarget(int target) => achiveParams = new SaveLoadAchievmentStruct { achiveTarget = target };
+}

@@ -1,0 +1,72 @@
+namespace Game.GlobalComponent.Qwest;
+
+/// <summary>
+/// The quest runner: hosts the achievements among its children and passes every game report
+/// to those not yet done.
+/// </summary>
+public class GameEventManager : Behaviour
+{
+    private static GameEventManager? instance;
+
+    public readonly List<Achievement> allAchievements = new();
+    public readonly List<Achievement> activeAchievements = new();
+
+    /// <summary>The achievement banner, with children "Picture" and "AchevmentNameText".</summary>
+    public GameObject? achievmentUI;
+
+    private readonly AchievementReports reports;
+
+    public GameEventManager() => reports = new AchievementReports(activeAchievements);
+
+    public static GameEventManager Instance => instance != null ? instance : throw new InvalidOperationException("GameEventManager is not initialized");
+
+    /// <summary>The runner, or null outside the city.</summary>
+    public static GameEventManager? Current => instance != null ? instance : null;
+
+    public IEvent Event => reports;
+
+    /// <summary>The name and picture the banner shows last; the banner widgets read them.</summary>
+    public string BannerText { get; private set; } = "";
+
+    public object? BannerPicture { get; private set; }
+
+    public void SaveAchievements()
+    {
+        foreach (var achievement in allAchievements)
+            achievement.SaveAchiev();
+    }
+
+    internal void ShowAchievementBanner(Achievement achievement)
+    {
+        BannerText = achievement.achievementName;
+        BannerPicture = achievement.achievementPicture;
+        if (achievmentUI == null)
+            return;
+        achievmentUI.SetActive(true);
+        var picture = achievmentUI.transform.Find("Picture");
+        if (picture != null)
+            picture.gameObject.SetActive(achievement.achievementPicture != null);
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        var found = new List<Achievement>();
+        GetComponentsInChildren(true, found);
+        foreach (var achievement in found)
+        {
+            achievement.Init();
+            allAchievements.Add(achievement);
+        }
+        foreach (var achievement in allAchievements)
+        {
+            achievement.LoadAchiev();
+            if (!achievement.achiveParams.isDone)
+                activeAchievements.Add(achievement);
+        }
+    }
+
+    protected override void OnApplicationPause(bool pauseStatus) => SaveAchievements();
+
+    protected override void OnApplicationQuit() => SaveAchievements();
+}

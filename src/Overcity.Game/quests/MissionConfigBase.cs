@@ -1,0 +1,8 @@
+namespace Game.GlobalComponent.Qwest;
+
+/// <summary>A boss mission: a data asset naming its arena and its points in the city.</summary>
+public class MissionConfigBase : ScriptableObject
+{
+    /// <summary>Unique id of the mission.</summary>
+    public string missionId = "";
+}

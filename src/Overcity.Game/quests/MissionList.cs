@@ -1,0 +1,6 @@
+namespace Game.GlobalComponent.Qwest;
+
+/// <summary>The boss missions.</summary>
+public class MissionList : BaseListScriptable<MissionConfigBase>
+{
+}

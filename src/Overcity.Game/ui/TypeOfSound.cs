@@ -1,0 +1,8 @@
+namespace Game.UI;
+
+/// <summary>Kinds of point sounds.</summary>
+public enum TypeOfSound
+{
+    RopeShoot = 12,
+    GetAchievment = 15,
+}

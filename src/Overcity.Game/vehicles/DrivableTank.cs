@@ -1,0 +1,6 @@
+namespace Game.Vehicle;
+
+/// <summary>A tank's drivable body.</summary>
+public class DrivableTank : DrivableVehicle
+{
+}
