@@ -17,8 +17,8 @@ public sealed class Animation : Behaviour
 
     public bool playAutomatically { get; set; } = true;
 
-    /// <summary>Overrides the clips' own wrap mode when not Default.</summary>
-    public WrapMode wrapMode { get; set; }
+    /// <summary>Overrides the clips' own wrap mode when set.</summary>
+    public WrapMode? wrapMode { get; set; }
 
     /// <summary>Playback speed; negative plays backwards.</summary>
     public float speed { get; set; } = 1f;
@@ -103,7 +103,7 @@ public sealed class Animation : Behaviour
         var c = playing!;
         var len = c.length;
         time += dt * speed;
-        var mode = wrapMode == WrapMode.Default ? c.wrapMode : wrapMode;
+        var mode = wrapMode ?? c.wrapMode;
         var t = time;
         if (mode == WrapMode.Loop && len > 0f)
             t = time - MathF.Floor(time / len) * len;
@@ -117,7 +117,7 @@ public sealed class Animation : Behaviour
         binding.Accumulate(c, Math.Clamp(t, 0f, len), 1f);
         binding.EndLayer(1f, null);
         binding.Write();
-        if (mode is WrapMode.Once or WrapMode.Default && (time >= len || time <= 0f && speed < 0f))
+        if (mode == WrapMode.Clamp && (time >= len || (time <= 0f && speed < 0f)))
             playing = null;
     }
 

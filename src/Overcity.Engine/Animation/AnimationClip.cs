@@ -39,9 +39,9 @@ public sealed class AnimationClip : Motion
 
     public float frameRate { get; set; } = 30f;
 
-    public WrapMode wrapMode { get; set; } = WrapMode.Once;
+    public WrapMode wrapMode { get; set; } = WrapMode.Clamp;
 
-    /// <summary>True when the clip repeats (<see cref="WrapMode.Loop"/> or PingPong).</summary>
+    /// <summary>True when the clip repeats (Loop or PingPong).</summary>
     public override bool isLooping => wrapMode is WrapMode.Loop or WrapMode.PingPong;
 
     public override float averageDuration => length;
@@ -71,7 +71,7 @@ public sealed class AnimationClip : Motion
     }
 
     /// <summary>Local rotation key from Euler degrees (Z, then X, then Y).</summary>
-    public void SetRotation(string path, float time, Vector3 eulerDegrees) => Track(path).SetRotation(time, TransformMath.Euler(eulerDegrees));
+    public void SetRotation(string path, float time, Vector3 eulerDegrees) => Track(path).SetRotation(time, Quaternion.Euler(eulerDegrees));
 
     public void SetPosition(string path, float time, Vector3 localPosition) => Track(path).SetPosition(time, localPosition);
 

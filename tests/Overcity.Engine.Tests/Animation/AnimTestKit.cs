@@ -8,7 +8,7 @@ internal static class AnimTestKit
     /// <summary>A root with one bone "bone" whose local X follows the clip (x = seconds × slope).</summary>
     public static AnimationClip Ramp(string name, float length, float slope = 1f, bool loop = false)
     {
-        var c = new AnimationClip(name) { wrapMode = loop ? WrapMode.Loop : WrapMode.Once };
+        var c = new AnimationClip(name) { wrapMode = loop ? WrapMode.Loop : WrapMode.Clamp };
         c.SetPosition("bone", 0f, Vector3.Zero);
         c.SetPosition("bone", length, new Vector3(length * slope, 0f, 0f));
         return c;
