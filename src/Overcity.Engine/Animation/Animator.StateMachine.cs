@@ -152,7 +152,7 @@ public sealed partial class Animator
     {
         pb.previousTime = pb.time;
         var s = pb.state!;
-        pb.multiplier = s.speedParameterActive ? ParameterValue(s.speedParameterHash) : 1f;
+        pb.multiplier = s.speedParameterActive && parameterIndex.ContainsKey(s.speedParameterHash) ? ParameterValue(s.speedParameterHash) : 1f;
         pb.speed = s.speed;
         pb.length = MotionLength(s.motion);
         if (pb.length > 1e-6f)

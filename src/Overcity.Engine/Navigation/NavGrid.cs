@@ -20,6 +20,7 @@ public sealed class NavGrid
         areas = new byte[width * depth];
         carved = new ushort[width * depth];
         regions = new int[width * depth];
+        links = new byte[width * depth];
         Array.Fill(areas, NoArea);
     }
 
@@ -46,6 +47,45 @@ public sealed class NavGrid
     internal byte[] areas { get; }
 
     internal ushort[] carved { get; }
+
+    /// <summary>
+    /// Per cell, bit k set when an agent of any area may step to neighbour k (+X, -X, +Z, -Z,
+    /// then the diagonals +X+Z, +X-Z, -X+Z, -X-Z without cutting corners); kept in step with carving.
+    /// </summary>
+    internal byte[] links { get; }
+
+    internal static readonly int[] NeighbourX = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    internal static readonly int[] NeighbourZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
+
+    /// <summary>Recomputes <see cref="links"/> for the cells of a rectangle (clamped to the grid).</summary>
+    internal void RefreshLinks(int x0, int z0, int x1, int z1)
+    {
+        x0 = Math.Max(0, x0);
+        z0 = Math.Max(0, z0);
+        x1 = Math.Min(width - 1, x1);
+        z1 = Math.Min(depth - 1, z1);
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var c = Index(x, z);
+                byte bits = 0;
+                if (Walkable(c, -1))
+                {
+                    for (var k = 0; k < 8; k++)
+                    {
+                        int nx = x + NeighbourX[k], nz = z + NeighbourZ[k];
+                        if (!InBounds(nx, nz) || !Step(c, Index(nx, nz), -1))
+                            continue;
+                        if (k >= 4 && (!Step(c, Index(nx, z), -1) || !Step(c, Index(x, nz), -1)))
+                            continue;
+                        bits |= (byte)(1 << k);
+                    }
+                }
+                links[c] = bits;
+            }
+        }
+    }
 
     /// <summary>Connected pieces of the baked surface (carving ignored); 0 for no surface.</summary>
     internal int[] regions { get; }

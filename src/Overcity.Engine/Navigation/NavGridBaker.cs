@@ -31,6 +31,7 @@ public static class NavGridBaker
                 heights[i] = 0f;
         }
         Erode(grid, settings.agentRadius);
+        grid.RefreshLinks(0, 0, grid.width - 1, grid.depth - 1);
         Label(grid);
         return grid;
     }

@@ -17,6 +17,7 @@ public sealed class NavMeshObstacle : Behaviour
     private Vector3 boxSize = Vector3.One;
     private float capsuleRadius = 0.5f;
     private bool carve;
+    private (int X0, int Z0, int X1, int Z1) carvedRect;
 
     public NavMeshObstacleShape shape { get; set; } = NavMeshObstacleShape.Box;
 
@@ -146,8 +147,12 @@ public sealed class NavMeshObstacle : Behaviour
                 cells.Add(i);
             }
         }
+        carvedRect = (x0 - 1, z0 - 1, x1 + 1, z1 + 1);
         if (cells.Count > 0)
+        {
+            grid.RefreshLinks(x0 - 1, z0 - 1, x1 + 1, z1 + 1);
             grid.version++;
+        }
     }
 
     internal void Uncarve()
@@ -161,7 +166,10 @@ public sealed class NavMeshObstacle : Behaviour
                 carvedGrid.carved[c]--;
         }
         if (cells.Count > 0)
+        {
+            carvedGrid.RefreshLinks(carvedRect.X0, carvedRect.Z0, carvedRect.X1, carvedRect.Z1);
             carvedGrid.version++;
+        }
         cells.Clear();
         carvedGrid = null;
     }

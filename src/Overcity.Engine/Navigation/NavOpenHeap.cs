@@ -1,6 +1,9 @@
 namespace Overcity.Engine.Navigation;
 
-/// <summary>Binary min-heap of (priority, cell) for the path search; grows, never shrinks.</summary>
+/// <summary>
+/// Four-ary min-heap of (priority, cell) for the path search (shallower than a binary heap,
+/// so fewer cache misses per operation); grows, never shrinks.
+/// </summary>
 internal sealed class NavOpenHeap
 {
     private float[] keys = new float[1024];
@@ -20,7 +23,7 @@ internal sealed class NavOpenHeap
         var i = Count++;
         while (i > 0)
         {
-            var parent = (i - 1) >> 1;
+            var parent = (i - 1) >> 2;
             if (keys[parent] <= key)
                 break;
             keys[i] = keys[parent];
@@ -42,16 +45,25 @@ internal sealed class NavOpenHeap
         var i = 0;
         while (true)
         {
-            var child = 2 * i + 1;
-            if (child >= n)
+            var first = (i << 2) + 1;
+            if (first >= n)
                 break;
-            if (child + 1 < n && keys[child + 1] < keys[child])
-                child++;
-            if (keys[child] >= key)
+            var best = first;
+            var bestKey = keys[first];
+            var last = Math.Min(first + 4, n);
+            for (var c = first + 1; c < last; c++)
+            {
+                if (keys[c] < bestKey)
+                {
+                    best = c;
+                    bestKey = keys[c];
+                }
+            }
+            if (bestKey >= key)
                 break;
-            keys[i] = keys[child];
-            cells[i] = cells[child];
-            i = child;
+            keys[i] = bestKey;
+            cells[i] = cells[best];
+            i = best;
         }
         keys[i] = key;
         cells[i] = cell;

@@ -6,32 +6,27 @@ namespace Overcity.Engine.Navigation;
 /// </summary>
 internal sealed class NavPathfinder
 {
-    private static readonly int[] Dx = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] Dz = { 0, 0, 1, -1, 1, -1, 1, -1 };
+    private const int Horizon = 48;
     private readonly NavGrid grid;
-    private readonly float[] g;
-    private readonly int[] parent;
-    private readonly int[] seen;
-    private readonly int[] closed;
+    private readonly Node[] nodes;
     private readonly NavOpenHeap open = new();
     private readonly List<int> raw = new();
     private readonly List<int> turns = new();
+    private readonly int tilesX;
     private int stamp;
 
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        var n = grid.cellCount;
-        g = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
+        tilesX = (grid.width + 15) >> 4;
+        var tilesZ = (grid.depth + 15) >> 4;
+        nodes = new Node[tilesX * tilesZ * 256];
     }
 
     /// <summary>Cells expanded by the last search (for diagnostics and benchmarks).</summary>
     public int lastExpanded { get; private set; }
 
-    public NavMeshPathStatus Find(Vector3 from, Vector3 to, int areaMask, float[] costs, int maxNodes, List<Vector3> corners)
+    public NavMeshPathStatus Find(Vector3 from, Vector3 to, int areaMask, float[] costs, int maxNodes, float greed, List<Vector3> corners)
     {
         corners.Clear();
         var snap = MathF.Max(2f, grid.cellSize * 4f);
@@ -41,10 +36,11 @@ internal sealed class NavPathfinder
             return NavMeshPathStatus.PathInvalid;
         var regions = grid.regions;
         var sameRegion = regions[start] == regions[goal];
-        var reached = Search(start, goal, areaMask, costs, sameRegion ? maxNodes : Math.Max(256, maxNodes / 16), out var best);
+        var reached = Search(start, goal, areaMask, costs, sameRegion ? maxNodes : Math.Max(256, maxNodes / 16), greed, out var best);
         var end = reached ? goal : best;
         raw.Clear();
-        for (var c = end; c != start; c = parent[c])
+        var width = grid.width;
+        for (var c = end; c != start; c = nodes[Tile(c % width, c / width)].parent)
             raw.Add(c);
         raw.Add(start);
         raw.Reverse();
@@ -153,38 +149,38 @@ internal sealed class NavPathfinder
 
     private bool Open(int from, int to, int areaMask, byte area) => grid.Step(from, to, areaMask) && grid.areas[to] == area;
 
-    private bool Search(int start, int goal, int areaMask, float[] costs, int maxNodes, out int best)
+    private bool Search(int start, int goal, int areaMask, float[] costs, int maxNodes, float greed, out int best)
     {
         stamp++;
         if (stamp == int.MaxValue)
         {
-            Array.Clear(seen);
-            Array.Clear(closed);
+            Array.Clear(nodes);
             stamp = 1;
         }
         open.Clear();
         var w = grid.width;
+        var allAreas = areaMask == NavMesh.AllAreas;
+        var links = grid.links;
         int gx = goal % w, gz = goal / w;
         var cs = grid.cellSize;
-        g[start] = 0f;
-        parent[start] = start;
-        seen[start] = stamp;
-        open.Push(Heuristic(start % w, start / w, gx, gz, cs), start);
+        nodes[Tile(start % w, start / w)] = new Node { g = 0f, parent = start, seen = stamp };
+        open.Push(Heuristic(start % w, start / w, gx, gz, cs) * greed, start);
         best = start;
         var bestH = float.MaxValue;
         var expanded = 0;
         while (open.Count > 0)
         {
             var c = open.Pop();
-            if (closed[c] == stamp)
+            int cx = c % w, cz = c / w;
+            ref var node = ref nodes[Tile(cx, cz)];
+            if (node.closed == stamp)
                 continue;
-            closed[c] = stamp;
+            node.closed = stamp;
             if (c == goal)
             {
                 lastExpanded = expanded;
                 return true;
             }
-            int cx = c % w, cz = c / w;
             var h = Heuristic(cx, cz, gx, gz, cs);
             if (h < bestH)
             {
@@ -194,24 +190,28 @@ internal sealed class NavPathfinder
             if (++expanded > maxNodes)
                 break;
             var costC = costs[grid.areas[c]];
+            var linkBits = allAreas ? links[c] : 0xFF;
             for (var k = 0; k < 8; k++)
             {
-                int nx = cx + Dx[k], nz = cz + Dz[k];
-                if (!grid.InBounds(nx, nz))
+                if ((linkBits & (1 << k)) == 0)
+                    continue;
+                int nx = cx + NavGrid.NeighbourX[k], nz = cz + NavGrid.NeighbourZ[k];
+                if (!allAreas && !grid.InBounds(nx, nz))
                     continue;
                 var n = nz * w + nx;
-                if (closed[n] == stamp || !grid.Step(c, n, areaMask))
+                ref var nb = ref nodes[Tile(nx, nz)];
+                if (nb.closed == stamp)
                     continue;
-                if (k >= 4 && (!grid.Step(c, cz * w + nx, areaMask) || !grid.Step(c, nz * w + cx, areaMask)))
+                if (!allAreas && (!grid.Step(c, n, areaMask) || (k >= 4 && (!grid.Step(c, cz * w + nx, areaMask) || !grid.Step(c, nz * w + cx, areaMask)))))
                     continue;
                 var stepLen = k >= 4 ? cs * 1.41421356f : cs;
-                var ng = g[c] + stepLen * 0.5f * (costC + costs[grid.areas[n]]);
-                if (seen[n] == stamp && ng >= g[n])
+                var ng = node.g + stepLen * 0.5f * (costC + costs[grid.areas[n]]);
+                if (nb.seen == stamp && ng >= nb.g)
                     continue;
-                seen[n] = stamp;
-                g[n] = ng;
-                parent[n] = c;
-                open.Push(ng + Heuristic(nx, nz, gx, gz, cs), n);
+                nb.seen = stamp;
+                nb.g = ng;
+                nb.parent = c;
+                open.Push(ng + Heuristic(nx, nz, gx, gz, cs) * greed, n);
             }
         }
         lastExpanded = expanded;
@@ -227,7 +227,8 @@ internal sealed class NavPathfinder
         return (dx + dz - 0.58578644f * diag) * cs * 1.001f;
     }
 
-    // Keeps only the cells where the raw path turns, then drops every turn the agent can see past.
+    // Keeps only the cells where the raw path turns, then drops every turn the agent can see
+    // past: first within a short horizon (cheap on long staircases), then over the survivors.
     private void Smooth(int areaMask)
     {
         turns.Clear();
@@ -240,18 +241,40 @@ internal sealed class NavPathfinder
         }
         if (raw.Count > 1)
             turns.Add(raw[^1]);
+        Pull(areaMask, Horizon);
+        Pull(areaMask, int.MaxValue);
+    }
+
+    private void Pull(int areaMask, int horizon)
+    {
+        if (turns.Count < 3)
+            return;
+        var w = grid.width;
         var write = 1;
         var anchor = turns[0];
         for (var i = 1; i < turns.Count - 1; i++)
         {
-            if (Line(anchor, turns[i + 1], areaMask, out _))
+            var next = turns[i + 1];
+            var far = Math.Max(Math.Abs(next % w - anchor % w), Math.Abs(next / w - anchor / w)) > horizon;
+            if (!far && Line(anchor, next, areaMask, out _))
                 continue;
             turns[write++] = turns[i];
             anchor = turns[i];
         }
-        if (turns.Count > 1)
-            turns[write++] = turns[^1];
+        turns[write++] = turns[^1];
         turns.RemoveRange(write, turns.Count - write);
+    }
+
+    // Search state lives in 16 x 16 tiles so a cell's neighbours share memory pages and lines.
+    private int Tile(int x, int z) => (((z >> 4) * tilesX + (x >> 4)) << 8) | ((z & 15) << 4) | (x & 15);
+
+    // One cache line serves a cell's whole search state.
+    private struct Node
+    {
+        public float g;
+        public int parent;
+        public int seen;
+        public int closed;
     }
 
     private Vector3 OnCell(Vector3 p, int cell) => new(p.X, grid.heights[cell], p.Z);

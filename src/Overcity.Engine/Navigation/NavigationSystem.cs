@@ -25,6 +25,12 @@ public sealed class NavigationSystem : IEngineService
 
     public int maxSearchNodes { get; set; } = 400_000;
 
+    /// <summary>
+    /// Weight of the distance estimate in the search: 1 finds shortest routes, larger values
+    /// search far fewer cells for routes at most that factor longer (smoothing then straightens them).
+    /// </summary>
+    public float heuristicWeight { get; set; } = 2f;
+
     /// <summary>Cells the last search expanded.</summary>
     public int lastSearchExpanded => finder?.lastExpanded ?? 0;
 
@@ -61,7 +67,7 @@ public sealed class NavigationSystem : IEngineService
             corners.Clear();
             return NavMeshPathStatus.PathInvalid;
         }
-        return finder.Find(from, to, areaMask, areaCosts, maxSearchNodes, corners);
+        return finder.Find(from, to, areaMask, areaCosts, maxSearchNodes, heuristicWeight, corners);
     }
 
     internal bool Sample(Vector3 p, out NavMeshHit hit, float maxDistance, int areaMask)

@@ -4,7 +4,7 @@ namespace Overcity.Engine.Tests.Navigation;
 
 public class NavigationTests
 {
-    private static readonly NavBuildSettings Settings = new() { cellSize = 0.5f, agentRadius = 0.5f, stepHeight = 0.4f };
+    private static readonly NavBuildSettings settings = new() { cellSize = 0.5f, agentRadius = 0.5f, stepHeight = 0.4f };
 
     // A 30 x 30 m floor whose top is at y = 0.
     private static NavBoxSource Floor() => new NavBoxSource().Add(NavSourceBox.Axis(new Vector3(15, -0.5f, 15), new Vector3(30, 1, 30)));
@@ -14,7 +14,7 @@ public class NavigationTests
     {
         using var host = new HeadlessHost();
         var src = Floor().Add(NavSourceBox.Axis(new Vector3(15, 1.5f, 12), new Vector3(2, 3, 24)));
-        NavMesh.Bake(Settings, src);
+        NavMesh.Bake(settings, src);
         var path = new NavMeshPath();
         Assert.True(NavMesh.CalculatePath(new Vector3(5, 0, 5), new Vector3(25, 0, 5), NavMesh.AllAreas, path));
         Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
@@ -37,7 +37,7 @@ public class NavigationTests
             .Add(NavSourceBox.Axis(new Vector3(18, -0.5f, 5), new Vector3(10, 1, 10)));
         if (bridge)
             src.Add(NavSourceBox.Axis(new Vector3(11.5f, -0.5f, 5), new Vector3(4, 1, 3)));
-        NavMesh.Bake(Settings, src);
+        NavMesh.Bake(settings, src);
         var path = new NavMeshPath();
         NavMesh.CalculatePath(new Vector3(3, 0, 5), new Vector3(20, 0, 5), NavMesh.AllAreas, path);
         Assert.Equal(expected, path.status);
@@ -53,7 +53,7 @@ public class NavigationTests
             .Add(NavSourceBox.Axis(new Vector3(5, -0.5f, 5), new Vector3(10, 1, 10)))
             .Add(NavSourceBox.Axis(new Vector3(15, -0.5f, 5), new Vector3(10, 1, 10), NavMesh.GetAreaFromName("Water")))
             .Add(NavSourceBox.Axis(new Vector3(25, -0.5f, 5), new Vector3(10, 1, 10)));
-        NavMesh.Bake(Settings, src);
+        NavMesh.Bake(settings, src);
         var path = new NavMeshPath();
         NavMesh.CalculatePath(new Vector3(2, 0, 5), new Vector3(28, 0, 5), NavMesh.AllAreas, path);
         Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
@@ -67,7 +67,7 @@ public class NavigationTests
     public void Sample_position_finds_the_nearest_surface_within_range_only()
     {
         using var host = new HeadlessHost();
-        NavMesh.Bake(Settings, Floor().Add(NavSourceBox.Axis(new Vector3(15, 2, 15), new Vector3(6, 4, 6))));
+        NavMesh.Bake(settings, Floor().Add(NavSourceBox.Axis(new Vector3(15, 2, 15), new Vector3(6, 4, 6))));
         Assert.True(NavMesh.SamplePosition(new Vector3(15, 0, 15), out var hit, 5f, NavMesh.AllAreas));
         Assert.Equal(0f, hit.position.Y, 3);
         Assert.InRange(hit.distance, 3f, 4.5f);
@@ -79,7 +79,7 @@ public class NavigationTests
     public void Agent_walks_to_its_destination_and_stops()
     {
         using var host = new HeadlessHost();
-        NavMesh.Bake(Settings, Floor());
+        NavMesh.Bake(settings, Floor());
         var go = new GameObject("walker");
         go.transform.position = new Vector3(3, 0, 3);
         var agent = go.AddComponent<NavMeshAgent>();
@@ -97,7 +97,7 @@ public class NavigationTests
     {
         using var host = new HeadlessHost();
         // A wall splits the floor; the short way runs south of it, the long way round its north side.
-        NavMesh.Bake(Settings, Floor().Add(NavSourceBox.Axis(new Vector3(15, 1.5f, 10), new Vector3(20, 3, 2))));
+        NavMesh.Bake(settings, Floor().Add(NavSourceBox.Axis(new Vector3(15, 1.5f, 10), new Vector3(20, 3, 2))));
         var go = new GameObject("walker");
         go.transform.position = new Vector3(2, 0, 5);
         var agent = go.AddComponent<NavMeshAgent>();
