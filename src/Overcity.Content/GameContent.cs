@@ -10,6 +10,8 @@ public static class GameContent
         if (registered)
             return;
         registered = true;
+        Sounds.SoundBank.Prewarm();
+        Scenes.PlaceholderScene.Register();
         Scenes.AnimationDemoScene.Register();
     }
 }
