@@ -2,7 +2,7 @@ using Overcity.Engine.Animation;
 
 namespace Overcity.Content.Characters;
 
-/// <summary>Makes characters: the object, its rig under "metarig", its look and an animator with root motion.</summary>
+/// <summary>Makes characters: the object, its rig under "metarig", its skinned body and an animator with root motion.</summary>
 public static class CharacterFactory
 {
     public static GameObject Create(string name, CharacterVariation look, RuntimeAnimatorController? controller, Vector3 position, float yawDegrees = 0f)
@@ -13,6 +13,7 @@ public static class CharacterFactory
         var visual = go.AddComponent<CharacterLook>();
         visual.variation = look;
         visual.body = HumanoidBodyMesh.Build(look);
+        BodySkin.Attach(go, visual.body);
         var animator = go.AddComponent<Animator>();
         animator.avatar = Avatar.Humanoid;
         animator.applyRootMotion = true;

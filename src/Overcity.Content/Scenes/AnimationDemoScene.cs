@@ -1,13 +1,16 @@
 using Overcity.Content.Characters;
 using Overcity.Engine.Animation;
 using Overcity.Engine.Navigation;
+using Overcity.Engine.Physics;
+using Overcity.Engine.Rendering;
 
 namespace Overcity.Content.Scenes;
 
 /// <summary>
 /// "AnimationDemo": the hero going through every clip of the library, a hero walking a
-/// blend tree with root motion, and pedestrians wandering between crates on the navigation
-/// grid while a carving gate slides open and shut.
+/// blend tree with root motion, a brute dropping as a ragdoll and getting up, and
+/// pedestrians wandering between crates on a grid baked from the yard's colliders while a
+/// carving gate slides open and shut.
 /// </summary>
 public static class AnimationDemoScene
 {
@@ -27,15 +30,29 @@ public static class AnimationDemoScene
 
     public static void Build()
     {
-        var source = new NavBoxSource().Add(NavSourceBox.Axis(new Vector3(20f, -0.5f, 20f), new Vector3(40f, 1f, 40f)));
-        foreach (var (c, s) in Obstacles)
+        RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.48f, 1f);
+        var cam = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
+        cam.transform.position = new Vector3(20f, 22f, -10f);
+        cam.transform.LookAt(new Vector3(20f, 0f, 18f));
+        var sun = new GameObject("Sun", typeof(Light));
+        sun.transform.rotation = Quaternion.Euler(55f, -35f, 0f);
+
+        var ground = GameObject.CreatePrimitive(PrimitiveType.Plane);
+        ground.name = "Yard";
+        ground.transform.position = new Vector3(20f, 0f, 20f);
+        ground.transform.localScale = new Vector3(4f, 1f, 4f);
+        ground.GetComponent<MeshRenderer>()!.sharedMaterial = Colored(new Color(0.45f, 0.5f, 0.42f, 1f));
+        var crateMaterial = Colored(new Color(0.7f, 0.5f, 0.3f, 1f));
+        foreach (var (c, size) in Obstacles)
         {
-            source.Add(NavSourceBox.Axis(c, s));
-            var crate = new GameObject("Crate");
+            var crate = GameObject.CreatePrimitive(PrimitiveType.Cube);
+            crate.name = "Crate";
             crate.transform.position = c;
-            crate.transform.localScale = s;
+            crate.transform.localScale = size;
+            crate.GetComponent<MeshRenderer>()!.sharedMaterial = crateMaterial;
         }
-        NavMesh.Bake(new NavBuildSettings(), source);
+        // The grid comes from the static colliders (the yard and the crates) once the scene has started.
+        new GameObject("Navigation").AddComponent<NavMeshSurface>();
 
         var showcase = CharacterFactory.Create("Showcase", CharacterVariation.Hero, ClipShowcase.BuildController(), new Vector3(20f, 0f, 2f), 180f);
         showcase.GetComponent<Animator>()!.applyRootMotion = false;
@@ -44,11 +61,18 @@ public static class AnimationDemoScene
         var walker = CharacterFactory.Hero(new Vector3(4f, 0f, 4f));
         walker.AddComponent<BlendWalk>();
 
+        var faller = CharacterFactory.Create("Faller", CharacterVariation.Boss("Brute", new Color(0.5f, 0.1f, 0.5f)), NpcAnimatorController.Shared, new Vector3(34f, 0f, 4f));
+        faller.GetComponent<Animator>()!.SetBool("OnGround", true);
+        HumanoidRagdoll.Build(faller);
+        faller.AddComponent<RagdollShowcase>();
+
         for (var i = 0; i < 6; i++)
         {
             var look = i % 3 == 0 ? CharacterVariation.Police : i % 3 == 1 ? CharacterVariation.Gang("Reds", new Color(0.7f, 0.1f, 0.1f), i) : CharacterVariation.Pedestrian(i);
             var npc = CharacterFactory.Create("Walker" + i, look, NpcAnimatorController.Shared, new Vector3(5f + i * 5f, 0f, 35f));
-            npc.GetComponent<Animator>()!.applyRootMotion = false;
+            var animator = npc.GetComponent<Animator>()!;
+            animator.applyRootMotion = false;
+            animator.SetBool("OnGround", true);
             var agent = npc.AddComponent<NavMeshAgent>();
             agent.speed = 1.4f + 0.4f * i;
             var wander = npc.AddComponent<NavWanderer>();
@@ -57,11 +81,17 @@ public static class AnimationDemoScene
             wander.areaMax = new Vector3(38f, 0f, 38f);
         }
 
-        var gate = new GameObject("Gate");
+        var gate = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        gate.name = "Gate";
         gate.transform.position = new Vector3(20f, 1f, 32f);
+        gate.transform.localScale = new Vector3(8f, 2f, 1f);
+        gate.GetComponent<MeshRenderer>()!.sharedMaterial = Colored(new Color(0.8f, 0.2f, 0.2f, 1f));
+        gate.AddComponent<Rigidbody>().isKinematic = true;
         var obstacle = gate.AddComponent<NavMeshObstacle>();
-        obstacle.size = new Vector3(8f, 2f, 1f);
+        obstacle.size = Vector3.One;
         obstacle.carving = true;
         gate.AddComponent<SlidingGate>();
     }
+
+    private static Material Colored(Color c) => new(Shader.Find("Standard")) { color = c };
 }
