@@ -11,22 +11,22 @@ internal static class ActionClips
         var stand = BodyPose.Stand;
 
         var throwPose = stand;
-        throwPose.armDownR = -10f;
-        throwPose.armSwingR = -100f;
+        throwPose.armDownR = 90f;
+        throwPose.armSwingR = -150f;
         throwPose.elbowR = 5f;
         throwPose.chestYaw = -20f;
         Put(ClipSketch.Make("RopeShoot", 0.4f, false, 4, ClipSketch.There(stand, throwPose)));
         var hang = stand;
-        hang.armDownR = -70f;
-        hang.armSwingR = -20f;
+        hang.armDownR = 90f;
+        hang.armSwingR = -170f;
         hang.armDownL = 40f;
         hang.thighL = -30f;
         hang.shinL = 50f;
         hang.shinR = 20f;
         Put(ClipSketch.Make("RopeFly", 1f, true, 4, _ => hang));
         var pull = stand;
-        pull.armDownL = pull.armDownR = 30f;
-        pull.armSwingL = pull.armSwingR = -60f;
+        pull.armDownL = pull.armDownR = 90f;
+        pull.armSwingL = pull.armSwingR = -70f;
         pull.elbowL = pull.elbowR = 90f;
         pull.spine = -15f;
         pull.thighL = -30f;
@@ -91,9 +91,9 @@ internal static class ActionClips
         slam.spine = 35f;
         Put(Action("BossSlam", 1.6f, stand, slam));
         var blast = stand;
-        blast.armDownR = 0f;
+        blast.armDownR = 90f;
         blast.armSwingR = -90f;
-        blast.armDownL = 0f;
+        blast.armDownL = 90f;
         blast.armSwingL = -90f;
         Put(Action("BossBlast", 1.2f, stand, blast));
     }

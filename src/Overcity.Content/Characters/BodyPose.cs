@@ -4,8 +4,9 @@ namespace Overcity.Content.Characters;
 
 /// <summary>
 /// A whole-body pose in a few angles (degrees) that the clip sketches key at once. Legs and
-/// arms swing about X (negative = forward); arms hang by <see cref="armDownL"/>/<see cref="armDownR"/>
-/// from the T-pose; elbows bend the hands forward.
+/// arms swing about X (negative = forward); arms first hang by <see cref="armDownL"/>/<see cref="armDownR"/>
+/// from the T-pose (90 = straight down), so an arm points forward with 90 down and -90 swing
+/// and straight up with 90 down and -180 swing; elbows bend the hands forward.
 /// </summary>
 public struct BodyPose
 {

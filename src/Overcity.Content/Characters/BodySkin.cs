@@ -8,7 +8,15 @@ public static class BodySkin
     private static Material? sharedMaterial;
 
     /// <summary>White lit material; the body's colours are per vertex.</summary>
-    public static Material BodyMaterial => sharedMaterial ??= new Material(Shader.Find("Standard")) { name = "Body", color = new Color(1f, 1f, 1f, 1f) };
+    public static Material BodyMaterial
+    {
+        get
+        {
+            if (sharedMaterial == null)
+                sharedMaterial = new Material(Shader.Find("Standard")) { name = "Body", color = new Color(1f, 1f, 1f, 1f) };
+            return sharedMaterial!;
+        }
+    }
 
     public static Mesh ToMesh(BodyMeshData data, string name)
     {

@@ -13,8 +13,8 @@ public static class BossAnimatorController
 
     public static AnimatorController Build()
     {
-        if (shared is not null)
-            return shared;
+        if (shared != null)
+            return shared!;
         var c = new AnimatorController("BossController");
         c.AddParameter("Velocity", AnimatorControllerParameterType.Float);
         c.AddParameter("Die", AnimatorControllerParameterType.Bool);

@@ -63,10 +63,10 @@ internal static class CombatClips
             var heavy = kind is "Launcher" or "RocketLauncher" or "Minigun";
             var twoHands = kind is not ("Pistol" or "Revolver" or "FireEyes");
             var aim = BodyPose.Stand;
-            aim.armDownR = heavy ? 75f : 0f;
+            aim.armDownR = heavy ? 75f : 90f;
             aim.armSwingR = heavy ? -40f : -88f;
             aim.elbowR = heavy ? 80f : 5f;
-            aim.armDownL = twoHands ? 20f : 72f;
+            aim.armDownL = twoHands ? 85f : 72f;
             aim.armSwingL = twoHands ? -80f : 0f;
             aim.elbowL = twoHands ? 60f : 8f;
             aim.chestYaw = twoHands ? 20f : 5f;
@@ -95,13 +95,13 @@ internal static class CombatClips
         var hit = guard;
         if (left)
         {
-            hit.armDownL = 5f;
+            hit.armDownL = 90f;
             hit.armSwingL = -85f;
             hit.elbowL = 5f;
         }
         else
         {
-            hit.armDownR = 5f;
+            hit.armDownR = 90f;
             hit.armSwingR = -85f;
             hit.elbowR = 5f;
         }
@@ -113,11 +113,11 @@ internal static class CombatClips
     private static void Swing(Dictionary<string, AnimationClip> into, BodyPose guard, string name, float length, float arc)
     {
         var up = guard;
-        up.armDownL = up.armDownR = -40f;
-        up.armSwingL = up.armSwingR = -arc * 0.5f;
+        up.armDownL = up.armDownR = 90f;
+        up.armSwingL = up.armSwingR = -150f;
         var down = guard;
-        down.armDownL = down.armDownR = 60f;
-        down.armSwingL = down.armSwingR = -arc;
+        down.armDownL = down.armDownR = 90f;
+        down.armSwingL = down.armSwingR = -arc * 0.5f;
         down.spine = 25f;
         into[name] = ClipSketch.Make(name, length, false, 8, p => p < 0.5f ? ClipSketch.Mix(guard, up, p * 2f) : ClipSketch.Mix(up, down, MathF.Min(1f, (p - 0.5f) * 4f)))
             .Event(0.65f, "AttackWithWeapon");

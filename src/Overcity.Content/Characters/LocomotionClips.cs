@@ -133,8 +133,8 @@ internal static class LocomotionClips
         var phi = p * MathF.Tau;
         var b = BodyPose.Stand;
         b.spine = 70f * effort;
-        b.armDownL = 20f;
-        b.armDownR = 20f;
+        b.armDownL = 90f;
+        b.armDownR = 90f;
         b.armSwingL = -160f * effort * (0.5f + 0.5f * MathF.Sin(phi));
         b.armSwingR = -160f * effort * (0.5f - 0.5f * MathF.Sin(phi));
         b.thighL = 15f * MathF.Sin(phi * 2f);
@@ -163,9 +163,9 @@ internal static class LocomotionClips
         var phi = p * MathF.Tau;
         var s = MathF.Sin(phi);
         var b = BodyPose.Stand;
-        b.armDownL = b.armDownR = -30f;
-        b.armSwingL = -40f - 30f * s;
-        b.armSwingR = -40f + 30f * s;
+        b.armDownL = b.armDownR = 90f;
+        b.armSwingL = -150f - 25f * s;
+        b.armSwingR = -150f + 25f * s;
         b.elbowL = b.elbowR = 60f;
         b.thighL = -40f - 30f * s;
         b.thighR = -40f + 30f * s;

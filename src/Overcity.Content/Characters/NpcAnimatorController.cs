@@ -21,7 +21,15 @@ public static class NpcAnimatorController
     private static AnimatorController? shared;
 
     /// <summary>One controller shared by every character of this kind (animators keep their own state).</summary>
-    public static AnimatorController Shared => shared ??= Build();
+    public static AnimatorController Shared
+    {
+        get
+        {
+            if (shared == null)
+                shared = Build();
+            return shared!;
+        }
+    }
 
     public static AnimatorController Build()
     {

@@ -32,8 +32,8 @@ public static class AnimationDemoScene
     {
         RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.48f, 1f);
         var cam = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
-        cam.transform.position = new Vector3(20f, 22f, -10f);
-        cam.transform.LookAt(new Vector3(20f, 0f, 18f));
+        cam.transform.position = new Vector3(20f, 7f, -8f);
+        cam.transform.LookAt(new Vector3(20f, 0.5f, 10f));
         var sun = new GameObject("Sun", typeof(Light));
         sun.transform.rotation = Quaternion.Euler(55f, -35f, 0f);
 

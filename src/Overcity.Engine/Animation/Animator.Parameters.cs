@@ -115,7 +115,7 @@ public sealed partial class Animator
     private void BindParameters(AnimatorController? src)
     {
         parameterIndex.Clear();
-        var n = src?.parameters.Count ?? 0;
+        var n = src != null ? src!.parameters.Count : 0;
         parameterList = new AnimatorControllerParameter[n];
         floats = new float[n];
         ints = new int[n];

@@ -36,7 +36,7 @@ public sealed partial class Animator : Behaviour
     public Avatar? avatar { get; set; }
 
     /// <summary>True when a controller is bound and its layers are ready.</summary>
-    public bool isInitialized => boundSource is not null && layerStates.Count > 0;
+    public bool isInitialized => boundSource != null && layerStates.Count > 0;
 
     public bool isHuman => activeAvatar.isHuman && GetBoneTransform(HumanBodyBones.Hips) != null;
 
@@ -156,13 +156,13 @@ public sealed partial class Animator : Behaviour
     private void Bind()
     {
         var src = controller != null ? controller!.source : null;
-        if (ReferenceEquals(src, boundSource) && (src is null || src.version == boundVersion))
+        if (ReferenceEquals(src, boundSource) && (src == null || src!.version == boundVersion))
             return;
         boundSource = src;
-        boundVersion = src?.version ?? -1;
+        boundVersion = src != null ? src!.version : -1;
         layerStates.Clear();
         BindParameters(src);
-        if (src is null)
+        if (src == null)
             return;
         var stateCount = 0;
         for (var l = 0; l < src.layers.Count; l++)
