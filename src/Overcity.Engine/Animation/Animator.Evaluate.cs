@@ -55,7 +55,7 @@ public sealed partial class Animator
         if (layerIndex < 0 || layerIndex >= layerStates.Count || layerStates[layerIndex].current.state is not { } s)
             return;
         plays.Clear();
-        Collect(s.motion, 1f, 0f, 0f);
+        Collect(s.motion, 1f, 0f, 0f, false);
         for (var i = 0; i < plays.Count; i++)
             clips.Add(new AnimatorClipInfo(plays[i].clip, plays[i].weight));
         plays.Clear();
@@ -107,24 +107,31 @@ public sealed partial class Animator
                 continue;
             plays.Clear();
             var blend = lr.inTransition ? lr.blend : 0f;
-            Collect(lr.current.state.motion, 1f - blend, lr.current.previousTime, lr.current.time);
+            Collect(lr.current.state.motion, 1f - blend, lr.current.previousTime, lr.current.time, lr.current.state.mirror);
             if (lr.inTransition)
-                Collect(lr.next.state!.motion, blend, lr.next.previousTime, lr.next.time);
+                Collect(lr.next.state!.motion, blend, lr.next.previousTime, lr.next.time, lr.next.state.mirror);
             b.BeginLayer();
             for (var i = 0; i < plays.Count; i++)
             {
                 var p = plays[i];
                 if (p.weight <= 0f)
                     continue;
-                b.Accumulate(p.clip, Wrap(p.clip, p.to), p.weight);
+                b.Accumulate(p.clip, Wrap(p.clip, p.to), p.weight, p.mirror);
                 if (l == 0 && p.clip.hasRootMotion)
                 {
                     rooted = true;
                     p.clip.SampleRoot(p.from, out var p0, out var r0);
                     p.clip.SampleRoot(p.to, out var p1, out var r1);
                     var inv = Quaternion.Inverse(r0);
-                    rootPos += Vector3.Transform(p1 - p0, inv) * p.weight;
-                    rootYaw += AnimMath.Yaw(inv * r1) * p.weight;
+                    var step = Vector3.Transform(p1 - p0, inv);
+                    var turn = AnimMath.Yaw(inv * r1);
+                    if (p.mirror)
+                    {
+                        step.X = -step.X;
+                        turn = -turn;
+                    }
+                    rootPos += step * p.weight;
+                    rootYaw += turn * p.weight;
                 }
                 if (fireEvents && p.clip.events.Count > 0)
                     QueueEvents(p);
@@ -186,7 +193,7 @@ public sealed partial class Animator
         }
     }
 
-    private void Collect(Motion? motion, float weight, float from, float to)
+    private void Collect(Motion? motion, float weight, float from, float to, bool mirror)
     {
         if (motion == null || weight <= 0f)
             return;
@@ -194,7 +201,7 @@ public sealed partial class Animator
         {
             var c = controller != null ? controller!.Resolve(clip) : clip;
             var len = c.length;
-            plays.Add(new ClipPlay { clip = c, weight = weight, from = from * len, to = to * len });
+            plays.Add(new ClipPlay { clip = c, weight = weight, from = from * len, to = to * len, mirror = mirror });
             return;
         }
         var tree = (BlendTree)motion;
@@ -205,7 +212,7 @@ public sealed partial class Animator
                 continue;
             var w = weights[i];
             // Each tree has its own weight buffer, so nested trees leave this one intact.
-            Collect(tree.children[i].motion, weight * w, from, to);
+            Collect(tree.children[i].motion, weight * w, from, to, mirror);
         }
     }
 

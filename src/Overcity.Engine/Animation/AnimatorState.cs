@@ -40,6 +40,9 @@ public sealed class AnimatorState
 
     public bool speedParameterActive { get; set; }
 
+    /// <summary>Plays the motion mirrored left to right (".L" and ".R" bones swapped, X reflected).</summary>
+    public bool mirror { get; set; }
+
     /// <summary>Normalized time the state starts at when entered without a transition offset.</summary>
     public float cycleOffset { get; set; }
 

@@ -7,4 +7,5 @@ internal struct ClipPlay
     public float weight;
     public float from;
     public float to;
+    public bool mirror;
 }

@@ -10,6 +10,7 @@ internal sealed class PoseBinding
     private readonly List<Transform> slots = new();
     private readonly Dictionary<string, int> pathToSlot = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, int[]> maps = new();
+    private readonly Dictionary<AnimationClip, int[]> mirroredMaps = new();
     private readonly Dictionary<Transform, (Vector3 Position, Quaternion Rotation)> bindByTransform = new();
     private readonly List<int> animated = new();
     private Vector3[] bindPos = new Vector3[16];
@@ -33,15 +34,16 @@ internal sealed class PoseBinding
     public Transform SlotTransform(int slot) => slots[slot];
 
     /// <summary>Slots of the clip's tracks (-1 where the path is missing), resolved once per clip.</summary>
-    public int[] Map(AnimationClip clip)
+    public int[] Map(AnimationClip clip, bool mirrored = false)
     {
-        if (maps.TryGetValue(clip, out var map) && map.Length == clip.tracks.Count)
+        var cache = mirrored ? mirroredMaps : maps;
+        if (cache.TryGetValue(clip, out var map) && map.Length == clip.tracks.Count)
             return map;
         map = new int[clip.tracks.Count];
         for (var i = 0; i < map.Length; i++)
         {
             var track = clip.tracks[i];
-            map[i] = SlotOf(track.path);
+            map[i] = SlotOf(mirrored ? MirrorPath(track.path) : track.path);
             if (map[i] < 0)
                 continue;
             var s = map[i];
@@ -53,8 +55,16 @@ internal sealed class PoseBinding
             if (track.hasPositions)
                 positionDriven[s] = true;
         }
-        maps[clip] = map;
+        cache[clip] = map;
         return map;
+    }
+
+    // "upper_arm.L" and "upper_arm.R" swap in every part of the path.
+    private static string MirrorPath(string path)
+    {
+        if (!path.Contains(".L", StringComparison.Ordinal) && !path.Contains(".R", StringComparison.Ordinal))
+            return path;
+        return path.Replace(".L", ".\u0001", StringComparison.Ordinal).Replace(".R", ".L", StringComparison.Ordinal).Replace(".\u0001", ".R", StringComparison.Ordinal);
     }
 
     /// <summary>Forgets resolved paths (bones were moved or replaced); bind poses of known bones stay.</summary>
@@ -64,6 +74,7 @@ internal sealed class PoseBinding
             isAnimated[animated[i]] = false;
         animated.Clear();
         maps.Clear();
+        mirroredMaps.Clear();
         pathToSlot.Clear();
         for (var i = 0; i < slots.Count; i++)
             positionDriven[i] = false;
@@ -103,10 +114,14 @@ internal sealed class PoseBinding
         }
     }
 
-    /// <summary>Adds a clip sampled at <paramref name="clipTime"/> seconds (already wrapped) with a weight.</summary>
-    public void Accumulate(AnimationClip clip, float clipTime, float weight)
+    /// <summary>
+    /// Adds a clip sampled at <paramref name="clipTime"/> seconds (already wrapped) with a weight;
+    /// mirrored, left and right bones swap and poses reflect across the body's X = 0 plane
+    /// (right for rigs whose bones are mirror images in bind pose).
+    /// </summary>
+    public void Accumulate(AnimationClip clip, float clipTime, float weight, bool mirrored = false)
     {
-        var map = Map(clip);
+        var map = Map(clip, mirrored);
         var tracks = clip.tracks;
         for (var i = 0; i < map.Length; i++)
         {
@@ -116,12 +131,17 @@ internal sealed class PoseBinding
             var track = tracks[i];
             if (track.hasPositions)
             {
-                layerPos[s] += track.SamplePosition(clipTime) * weight;
+                var p = track.SamplePosition(clipTime);
+                if (mirrored)
+                    p.X = -p.X;
+                layerPos[s] += p * weight;
                 layerPosWeight[s] += weight;
             }
             if (track.hasRotations)
             {
                 var q = track.SampleRotation(clipTime);
+                if (mirrored)
+                    q = new Quaternion(q.X, -q.Y, -q.Z, q.W);
                 if (Quaternion.Dot(q, bindRot[s]) < 0f)
                     q = Quaternion.Negate(q);
                 layerRot[s] += q * weight;
