@@ -13,6 +13,7 @@ public static class GameContent
         Sounds.SoundBank.Prewarm();
         Scenes.PlaceholderScene.Register();
         Scenes.GameScene.Register();
+        Scenes.AnimationDemoScene.Register();
         Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
         Localization.ChineseText.Register();
     }
