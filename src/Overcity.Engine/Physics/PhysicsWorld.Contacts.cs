@@ -232,9 +232,19 @@ public sealed partial class PhysicsWorld
     {
         if (self == null || other == null)
             return;
-        var flag = kind == PhysicsEventKind.TriggerEnter ? BehaviourCallbacks.OnTriggerEnter
-            : kind == PhysicsEventKind.TriggerStay ? BehaviourCallbacks.OnTriggerStay : BehaviourCallbacks.OnTriggerExit;
-        if (!Gather(self, flag))
+        Dispatch(self, kind, other, null);
+    }
+
+    private void SendCollision(Collider self, Collision payload, PhysicsEventKind kind)
+    {
+        if (self == null || payload.collider == null)
+            return;
+        Dispatch(self, kind, null, payload);
+    }
+
+    private void Dispatch(Collider self, PhysicsEventKind kind, Collider? other, Collision? payload)
+    {
+        if (!Gather(self, FlagOf(kind)))
             return;
         for (var i = 0; i < receivers.Count; i++)
         {
@@ -243,12 +253,7 @@ public sealed partial class PhysicsWorld
                 continue;
             try
             {
-                if (kind == PhysicsEventKind.TriggerEnter)
-                    b.CallOnTriggerEnter(other);
-                else if (kind == PhysicsEventKind.TriggerStay)
-                    b.CallOnTriggerStay(other);
-                else
-                    b.CallOnTriggerExit(other);
+                Call(b, kind, other, payload);
             }
             catch (Exception ex)
             {
@@ -258,34 +263,39 @@ public sealed partial class PhysicsWorld
         receivers.Clear();
     }
 
-    private void SendCollision(Collider self, Collision payload, PhysicsEventKind kind)
+    private static BehaviourCallbacks FlagOf(PhysicsEventKind kind) => kind switch
     {
-        if (self == null || payload.collider == null)
-            return;
-        var flag = kind == PhysicsEventKind.CollisionEnter ? BehaviourCallbacks.OnCollisionEnter
-            : kind == PhysicsEventKind.CollisionStay ? BehaviourCallbacks.OnCollisionStay : BehaviourCallbacks.OnCollisionExit;
-        if (!Gather(self, flag))
-            return;
-        for (var i = 0; i < receivers.Count; i++)
+        PhysicsEventKind.TriggerEnter => BehaviourCallbacks.OnTriggerEnter,
+        PhysicsEventKind.TriggerStay => BehaviourCallbacks.OnTriggerStay,
+        PhysicsEventKind.TriggerExit => BehaviourCallbacks.OnTriggerExit,
+        PhysicsEventKind.CollisionEnter => BehaviourCallbacks.OnCollisionEnter,
+        PhysicsEventKind.CollisionStay => BehaviourCallbacks.OnCollisionStay,
+        _ => BehaviourCallbacks.OnCollisionExit,
+    };
+
+    private static void Call(Behaviour b, PhysicsEventKind kind, Collider? other, Collision? payload)
+    {
+        switch (kind)
         {
-            var b = receivers[i];
-            if (b == null || !b.isActiveAndEnabled)
-                continue;
-            try
-            {
-                if (kind == PhysicsEventKind.CollisionEnter)
-                    b.CallOnCollisionEnter(payload);
-                else if (kind == PhysicsEventKind.CollisionStay)
-                    b.CallOnCollisionStay(payload);
-                else
-                    b.CallOnCollisionExit(payload);
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex, b);
-            }
+            case PhysicsEventKind.TriggerEnter:
+                b.CallOnTriggerEnter(other!);
+                break;
+            case PhysicsEventKind.TriggerStay:
+                b.CallOnTriggerStay(other!);
+                break;
+            case PhysicsEventKind.TriggerExit:
+                b.CallOnTriggerExit(other!);
+                break;
+            case PhysicsEventKind.CollisionEnter:
+                b.CallOnCollisionEnter(payload!);
+                break;
+            case PhysicsEventKind.CollisionStay:
+                b.CallOnCollisionStay(payload!);
+                break;
+            default:
+                b.CallOnCollisionExit(payload!);
+                break;
         }
-        receivers.Clear();
     }
 
     /// <summary>The behaviours that hear about this collider: on its object, and on its body's object when that is another.</summary>
