@@ -1,0 +1,8 @@
+namespace Game.Managers;
+
+public partial class AsyncSceneLoader
+{
+    private void PrepareTextures()
+    {
+    }
+}
