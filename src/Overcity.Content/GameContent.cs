@@ -10,5 +10,6 @@ public static class GameContent
         if (registered)
             return;
         registered = true;
+        Sounds.SoundBank.Prewarm();
     }
 }
