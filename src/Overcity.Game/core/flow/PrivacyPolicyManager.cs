@@ -10,8 +10,6 @@ public class PrivacyPolicyManager : Behaviour
     public string mainSceneName = "Menu";
     public string policyLink = "";
 
-    /// <summary>Leaves the game; on the desktop there is no background to send the window to, so it quits.</summary>
-    public static Action QuitAction { get; set; } = Application.Quit;
 
     public void AcceptButtonClicked()
     {
@@ -22,7 +20,8 @@ public class PrivacyPolicyManager : Behaviour
     /// <summary>The platform opens only absolute http(s) addresses, as one argument and never through a shell.</summary>
     public void ShowPrivatePolicyClicked() => Application.OpenURL(policyLink);
 
-    public void CloseButtonClicked() => QuitAction();
+    /// <summary>On the desktop there is no background to send the window to, so closing quits.</summary>
+    public void CloseButtonClicked() => Application.Quit();
 
     protected override void Awake()
     {
