@@ -1,0 +1,11 @@
+namespace Game.Character.Modes;
+
+/// <summary>What the camera rig needs of the input manager.</summary>
+public interface ICameraInput
+{
+    /// <summary>Once per frame, before the camera mode's update: fills the input slots.</summary>
+    void GameUpdate();
+
+    /// <summary>True when the crouch slot holds a valid value that is true.</summary>
+    bool IsCrouching { get; }
+}

@@ -1,0 +1,6 @@
+namespace Game.Character.CameraEffects;
+
+/// <summary>The camera's shake while the hero sprints.</summary>
+public class SprintShake : Shake
+{
+}
