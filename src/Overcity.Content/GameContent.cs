@@ -11,5 +11,8 @@ public static class GameContent
             return;
         registered = true;
         Sounds.SoundBank.Prewarm();
+        Scenes.ConsentScene.Register();
+        Scenes.MenuScene.Register();
+        Scenes.PerformanceDetectingScene.Register();
     }
 }
