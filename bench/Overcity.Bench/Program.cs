@@ -5,6 +5,8 @@ public static class Program
 {
     private static readonly Dictionary<string, (string About, Func<string[], int> Run)> benches = new()
     {
+        ["camera"] = ("camera frame with every effect playing: ms/frame, bytes/frame", Overcity.Bench.Camera.CameraBench.Run),
+        ["physics"] = ("city-like physics world vs raw Jitter2: median/p95 step, ratio, bytes/step", Overcity.Bench.Physics.PhysicsBench.Run),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
     };
 

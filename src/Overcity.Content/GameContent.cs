@@ -14,5 +14,6 @@ public static class GameContent
         Scenes.ConsentScene.Register();
         Scenes.MenuScene.Register();
         Scenes.PerformanceDetectingScene.Register();
+        Scenes.PlaceholderScene.Register();
     }
 }

@@ -1,0 +1,128 @@
+using Overcity.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Material = Overcity.Engine.Rendering.Material;
+
+namespace Overcity.Engine.Raylib.Rendering;
+
+public sealed partial class RaylibRenderer
+{
+    private const float NoCut = 1e9f;
+
+    private void DrawCamera(Camera cam, DrawList list, int targetW, int targetH)
+    {
+        var r = cam.rect;
+        var px = (int)MathF.Round(r.x * targetW);
+        var py = (int)MathF.Round(r.y * targetH);
+        var pw = Math.Max(1, (int)MathF.Round(r.width * targetW));
+        var ph = Math.Max(1, (int)MathF.Round(r.height * targetH));
+        Rlgl.DrawRenderBatchActive();
+        // GL viewports and scissors count from the bottom-left, like our screen points.
+        Rlgl.Viewport(px, py, pw, ph);
+        Rlgl.Scissor(px, py, pw, ph);
+        Rlgl.EnableScissorTest();
+        Clear(cam);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ViewMatrices.Projection(cam, pw / (float)ph)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMatrices.View(cam)));
+        if (cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox != null)
+            sky!.Draw(cam, RenderSettings.skybox, meshes, textures);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        SetScene();
+        var items = list.opaque;
+        for (var i = 0; i < items.Count; i++)
+            DrawOne(items[i]);
+        items = list.blended;
+        if (items.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < items.Count; i++)
+                DrawOne(items[i]);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.SetCullFace(1);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    private static void Clear(Camera cam)
+    {
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                ClearBackground(RaylibColors.From(cam.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void SetScene()
+    {
+        var light = world!.mainLight;
+        var dir = light != null ? light.transform.forward : -Vector3.UnitY;
+        var lc = light != null ? light.color * light.intensity : Color.black;
+        var amb = RenderSettings.ambientLight * RenderSettings.ambientIntensity;
+        var fog = RenderSettings.fog && RenderSettings.fogMode == FogMode.Linear;
+        surface!.SetScene(
+            dir,
+            new Vector3(lc.r, lc.g, lc.b),
+            new Vector3(amb.r, amb.g, amb.b),
+            RaylibColors.ToVector(RenderSettings.fogColor),
+            new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fog ? 1f : 0f));
+    }
+
+    private unsafe void DrawOne(in DrawItem item)
+    {
+        if (!meshes.TryGet(item.mesh, out var rl))
+            return;
+        var mat = item.material;
+        var block = item.renderer.propertyBlock;
+        var color = mat.color;
+        var texture = mat.mainTexture;
+        var cut = NoCut;
+        var strip = item.renderer is LineRenderer or TrailRenderer;
+        if (strip)
+            cut = mat.HasProperty(Material.ProgressId) ? mat.GetFloat(Material.ProgressId) : 1f;
+        if (block != null)
+        {
+            var v = block.values;
+            if (v.vectors.TryGetValue(Material.ColorId, out var c))
+                color = c;
+            if (v.textures.TryGetValue(Material.MainTexId, out var t))
+                texture = t;
+            if (strip && v.floats.TryGetValue(Material.ProgressId, out var p))
+                cut = p;
+        }
+        var s = surface!;
+        s.SetDraw(mat.TextureSt(Material.MainTexId), mat.shader.isLit, cut);
+        s.material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
+        s.material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Sample(texture);
+        var additive = mat.shader.kind == ShaderKind.Additive;
+        var twoSided = strip || item.renderer is ParticleSystem;
+        if (additive)
+            BeginBlendMode(BlendMode.Additive);
+        if (twoSided)
+            Rlgl.DisableBackfaceCulling();
+        DrawMesh(rl, s.material, Matrix4x4.Transpose(item.matrix));
+        if (twoSided)
+            Rlgl.EnableBackfaceCulling();
+        if (additive)
+            EndBlendMode();
+    }
+}

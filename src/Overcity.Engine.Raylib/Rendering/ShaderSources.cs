@@ -1,0 +1,110 @@
+namespace Overcity.Engine.Raylib.Rendering;
+
+/// <summary>GLSL 330 sources of the built-in shaders.</summary>
+internal static class ShaderSources
+{
+    // One program for every surface: light and fog switch by uniform, so draws of different
+    // kinds do not change programs. fragU carries the raw u for the "_Progress" cut of lines.
+    public const string SurfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 texST;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out float fragDist;
+        out float fragU;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
+            fragU = vertexTexCoord.x;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragDist = gl_Position.w;
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in float fragDist;
+        in float fragU;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec4 fogColor;
+        uniform vec3 fogRange;
+        uniform float useLight;
+        uniform float progress;
+        out vec4 finalColor;
+        void main()
+        {
+            if (fragU > progress) discard;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 rgb = base.rgb;
+            if (useLight > 0.5)
+            {
+                float ndl = max(dot(normalize(fragNormal), -lightDir), 0.0);
+                rgb = base.rgb * (ambient + lightColor * ndl);
+                float f = fogRange.z > 0.5 ? clamp((fragDist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) : 0.0;
+                rgb = mix(rgb, fogColor.rgb, f);
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec3 skyDir;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            skyDir = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 skyDir;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 groundColor;
+        uniform float useTexture;
+        out vec4 finalColor;
+        void main()
+        {
+            float h = normalize(skyDir).y;
+            vec3 sky = mix(mix(groundColor.rgb, colDiffuse.rgb, 0.5), colDiffuse.rgb, clamp(h * 3.0, 0.0, 1.0));
+            vec3 col = h < 0.0 ? mix(sky, groundColor.rgb, clamp(-h * 4.0, 0.0, 1.0)) : sky;
+            if (useTexture > 0.5) col = texture(texture0, fragTexCoord).rgb * colDiffuse.rgb;
+            finalColor = vec4(col, 1.0);
+        }
+        """;
+
+    /// <summary>Wraps a post-pass body when the registered source has no version line.</summary>
+    public const string PostPrefix = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+
+        """;
+}

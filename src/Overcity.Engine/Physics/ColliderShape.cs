@@ -1,0 +1,22 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Overcity.Engine.Physics;
+
+/// <summary>A collider's convex shape placed in its host body's frame; remembers the collider for queries and filters.</summary>
+internal sealed class ColliderShape : TransformedShape, IColliderShape
+{
+    public ColliderShape(Collider owner, RigidBodyShape shape, JVector translation, JMatrix rotation)
+        : base(shape, translation, rotation)
+    {
+        collider = owner;
+        baseTranslation = translation;
+    }
+
+    /// <summary>Where the shape sits relative to the host's transform origin; the body shifts it by its centre of mass.</summary>
+    public JVector baseTranslation { get; }
+
+    public Collider collider { get; }
+
+    public int triangleIndex => -1;
+}

@@ -1,0 +1,109 @@
+using Jitter2.Dynamics.Constraints;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Overcity.Engine.Physics;
+
+/// <summary>
+/// Ties this object's <see cref="Rigidbody"/> to <see cref="connectedBody"/> (or to the world when
+/// that is null) at <see cref="anchor"/> (local to this body). The two bodies do not collide with
+/// each other unless <see cref="enableCollision"/> is set. A joint whose force passes
+/// <see cref="breakForce"/> (N) breaks: it sends "OnJointBreak" with the force and is destroyed.
+/// </summary>
+public abstract class Joint : Component
+{
+    private Rigidbody? connected;
+    private Vector3 anchorValue;
+    private Vector3 axisValue = Vector3.UnitX;
+    private bool collide;
+
+    internal readonly List<Constraint> parts = new(3);
+    internal PhysicsWorld? world;
+    internal Rigidbody? builtBody;
+    internal Rigidbody? builtConnected;
+    internal bool dirty = true;
+    internal bool registered;
+    internal long pairKey;
+
+    public Rigidbody? connectedBody
+    {
+        get => connected;
+        set
+        {
+            connected = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Local point of this body where the joint sits.</summary>
+    public Vector3 anchor
+    {
+        get => anchorValue;
+        set
+        {
+            PhysicsGuard.Finite(value, "Joint.anchor", this);
+            anchorValue = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Local axis of the joint (the hinge axis, or the twist axis of a cone-twist joint).</summary>
+    public Vector3 axis
+    {
+        get => axisValue;
+        set
+        {
+            PhysicsGuard.Finite(value, "Joint.axis", this);
+            if (value.LengthSquared() < 1e-12f)
+                throw new ArgumentException("Joint on '" + name + "': the axis must not be zero");
+            axisValue = value;
+            Changed();
+        }
+    }
+
+    public bool enableCollision
+    {
+        get => collide;
+        set
+        {
+            collide = value;
+            Changed();
+        }
+    }
+
+    public bool autoConfigureConnectedAnchor { get; set; } = true;
+
+    public Vector3 connectedAnchor { get; set; }
+
+    public float breakForce { get; set; } = float.PositiveInfinity;
+
+    public float breakTorque { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The joint's force in the last step, N.</summary>
+    public Vector3 currentForce { get; internal set; }
+
+    internal Vector3 worldAnchor => transform.TransformPoint(anchorValue);
+
+    internal Vector3 worldAxis => Vector3.Normalize(transform.TransformDirection(axisValue));
+
+    /// <summary>Makes the solver's constraints between two live bodies.</summary>
+    internal abstract void Build(Jitter2.World w, JBody a, JBody b);
+
+    /// <summary>Linear impulse the constraints applied last step (for breaking).</summary>
+    internal abstract Vector3 LastImpulse();
+
+    protected void Changed() => dirty = true;
+
+    internal override void EngineEnable() => ServiceRegistry.Get<PhysicsWorld>().AddJoint(this);
+
+    internal override void EngineDisable()
+    {
+        if (registered)
+            world!.RemoveJoint(this);
+    }
+
+    internal override void EngineDestroy()
+    {
+        if (registered)
+            world!.RemoveJoint(this);
+    }
+}

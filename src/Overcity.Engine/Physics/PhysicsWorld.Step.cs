@@ -1,0 +1,191 @@
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Overcity.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private bool firstSubStep;
+    private float stepDt;
+
+    private void OnFixedPhysics()
+    {
+        if (Physics.autoSimulation)
+            Simulate(Time.fixedDeltaTime);
+    }
+
+    /// <summary>One solver step of <paramref name="dt"/> seconds with everything around it: transform sync, forces, wheels, write-back and callbacks.</summary>
+    internal void Simulate(float dt)
+    {
+        if (disposed)
+            throw new ObjectDisposedException(nameof(PhysicsWorld));
+        if (!(dt > 0f) || !float.IsFinite(dt))
+            throw new ArgumentOutOfRangeException(nameof(dt), "The physics step must be a positive number of seconds, got " + dt);
+        stepDt = dt;
+        world.Gravity = Physics.gravity;
+        world.SolveMode = Physics.deterministic ? SolveMode.Deterministic : SolveMode.Regular;
+        SyncStatics();
+        SyncBodies(dt);
+        UpdateJoints();
+        UpdateWheels(dt);
+        firstSubStep = true;
+        lock (triggerLock)
+            triggerTouches.Clear();
+        world.Step(dt, Physics.multiThreaded);
+        stepCount++;
+        WriteBack();
+        CheckJointBreaks(dt);
+        CollectContacts();
+        CollectTriggers();
+        Dispatch();
+    }
+
+    private void SyncStatics()
+    {
+        for (var i = 0; i < statics.Count; i++)
+        {
+            var c = statics[i];
+            var t = c.transform;
+            var v = t.poseVersion;
+            if (v == c.seenPoseVersion)
+                continue;
+            c.seenPoseVersion = v;
+            if (!ScaleSame(t.lossyScale, c.seenScale))
+            {
+                RebuildCollider(c);
+                continue;
+            }
+            t.GetPositionAndRotation(out var p, out var r);
+            PhysicsGuard.DebugPose(p, r, "Static collider", c);
+            var sb = c.staticBody!;
+            sb.Position = p;
+            sb.Orientation = r;
+        }
+    }
+
+    private void SyncBodies(float dt)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.jb!;
+            var t = rb.transform;
+            var v = t.poseVersion;
+            CheckChildColliders(rb, v != rb.seenPoseVersion);
+            if (v != rb.seenPoseVersion)
+            {
+                rb.seenPoseVersion = v;
+                t.GetPositionAndRotation(out var p, out var r);
+                PhysicsGuard.DebugPose(p, r, "Rigidbody", rb);
+                b.Position = p + Vector3.Transform(rb.com, r);
+                b.Orientation = r;
+            }
+            if (rb.isKinematic)
+            {
+                DriveKinematic(rb, b, dt);
+                continue;
+            }
+            rb.FlushForces(dt);
+            var w = (Vector3)b.AngularVelocity;
+            var max = rb.maxAngularVelocity;
+            if (w.LengthSquared() > max * max)
+                b.AngularVelocity = w * (max / w.Length());
+            rb.preStepVelocity = b.Velocity;
+        }
+    }
+
+    private static void DriveKinematic(Rigidbody rb, Jitter2.Dynamics.RigidBody b, float dt)
+    {
+        rb.preStepVelocity = b.Velocity;
+        if (rb.hasMoveTarget)
+        {
+            var target = rb.moveTarget + Vector3.Transform(rb.com, rb.hasMoveRotation ? rb.moveRotation : (Quaternion)b.Orientation);
+            b.Velocity = (target - (Vector3)b.Position) / dt;
+            rb.preStepVelocity = b.Velocity;
+        }
+        if (rb.hasMoveRotation)
+        {
+            var q = Quaternion.Normalize(rb.moveRotation * Quaternion.Inverse(b.Orientation));
+            if (q.W < 0f)
+                q = new Quaternion(-q.X, -q.Y, -q.Z, -q.W);
+            var angle = 2f * MathF.Acos(Math.Clamp(q.W, -1f, 1f));
+            var s = MathF.Sqrt(MathF.Max(0f, 1f - q.W * q.W));
+            b.AngularVelocity = s > 1e-6f ? new Vector3(q.X, q.Y, q.Z) / s * (angle / dt) : Vector3.Zero;
+        }
+        if (rb.hasMoveTarget || rb.hasMoveRotation)
+            b.SetActivationState(true);
+    }
+
+    /// <summary>Rebuilds the parts whose scale or place on the body game code changed.</summary>
+    private void CheckChildColliders(Rigidbody rb, bool bodyMoved)
+    {
+        var list = rb.colliders;
+        var bt = rb.transform;
+        for (var k = 0; k < list.Count; k++)
+        {
+            var c = list[k];
+            var ct = c.transform;
+            var own = ReferenceEquals(ct, bt);
+            if (own ? !bodyMoved : ct.poseVersion == c.seenPoseVersion)
+                continue;
+            c.seenPoseVersion = ct.poseVersion;
+            if (!ScaleSame(ct.lossyScale, c.seenScale) || (!own && !c.RelativeTo(bt).Near(c.relativePose)))
+                RebuildCollider(c);
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.jb!;
+            if (rb.isKinematic && (rb.hasMoveTarget || rb.hasMoveRotation))
+            {
+                Quaternion r = b.Orientation;
+                var t = rb.transform;
+                t.SetPositionAndRotation(rb.hasMoveTarget ? rb.moveTarget : (Vector3)b.Position - Vector3.Transform(rb.com, r), rb.hasMoveRotation ? rb.moveRotation : r);
+                b.Velocity = Vector3.Zero;
+                b.AngularVelocity = Vector3.Zero;
+                rb.hasMoveTarget = false;
+                rb.hasMoveRotation = false;
+                MarkSeen(rb);
+                continue;
+            }
+            if (!b.IsActive)
+                continue;
+            Quaternion rot = b.Orientation;
+            Vector3 pos = (Vector3)b.Position - Vector3.Transform(rb.com, rot);
+            PhysicsGuard.DebugPose(pos, rot, "Solver result", rb);
+            rb.transform.SetPositionAndRotation(pos, rot);
+            MarkSeen(rb);
+        }
+    }
+
+    private static void MarkSeen(Rigidbody rb)
+    {
+        rb.seenPoseVersion = rb.transform.poseVersion;
+        var list = rb.colliders;
+        for (var k = 0; k < list.Count; k++)
+            list[k].seenPoseVersion = list[k].transform.poseVersion;
+    }
+
+    private static bool ScaleSame(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-12f;
+
+    /// <summary>Friction and bounciness per pair, combined the way the two materials ask (the solver itself would take the larger).</summary>
+    private void OnPreSubStep(Jitter2.TimeStep timeStep)
+    {
+        if (!firstSubStep)
+            return;
+        firstSubStep = false;
+        var contacts = world.RawData.ActiveContacts;
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            if (!shapeOwners.TryGetValue(cd.Key.Key1, out var ca) || !shapeOwners.TryGetValue(cd.Key.Key2, out var cb))
+                continue;
+            cd.Friction = PhysicMaterial.Combine(ca.frictionValue, ca.frictionMode, cb.frictionValue, cb.frictionMode);
+            cd.Restitution = PhysicMaterial.Combine(ca.bounceValue, ca.bounceMode, cb.bounceValue, cb.bounceMode);
+        }
+    }
+}

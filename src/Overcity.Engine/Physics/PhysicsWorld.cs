@@ -1,0 +1,273 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Overcity.Engine.Physics;
+
+/// <summary>
+/// The loop's physics world (one per engine loop, through <see cref="ServiceRegistry"/>). Each
+/// fixed step it teleports bodies whose transforms game code moved, steps the solver, writes the
+/// poses back and sends the trigger and collision callbacks.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineService, IDisposable
+{
+    internal readonly World world;
+    internal readonly HashSet<long> ignoredPairs = new();
+    internal readonly HashSet<long> jointedPairs = new();
+    private readonly List<Rigidbody> bodies = new(256);
+    private readonly List<Collider> statics = new(1024);
+    private readonly Dictionary<ulong, Collider> shapeOwners = new(2048);
+    private readonly Action fixedHandler;
+    private EngineLoop? loop;
+    private bool disposed;
+
+    public PhysicsWorld()
+    {
+        world = new World();
+        world.BroadPhaseFilter = new LayerFilter(this);
+        world.NarrowPhaseFilter = new ContactFilter(this, world.NarrowPhaseFilter);
+        world.PreSubStep += OnPreSubStep;
+        fixedHandler = OnFixedPhysics;
+        queryPre = QueryPre;
+        rayPost = RayPost;
+        sweepPre = QueryPre;
+        sweepPost = SweepPost;
+    }
+
+    /// <summary>Number of simulated bodies (diagnostics).</summary>
+    public int bodyCount => bodies.Count;
+
+    /// <summary>Number of static colliders (diagnostics).</summary>
+    public int staticColliderCount => statics.Count;
+
+    /// <summary>Fixed steps simulated so far.</summary>
+    public int stepCount { get; private set; }
+
+    public void Attach(EngineLoop engineLoop)
+    {
+        loop = engineLoop;
+        engineLoop.AddStageHandler(FrameStage.FixedPhysics, 0, fixedHandler);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        loop?.RemoveStageHandler(FrameStage.FixedPhysics, fixedHandler);
+        world.Dispose();
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.registered || disposed)
+            return;
+        var b = world.CreateRigidBody();
+        b.Tag = rb;
+        rb.jb = b;
+        rb.world = this;
+        rb.registered = true;
+        rb.listIndex = bodies.Count;
+        bodies.Add(rb);
+        var t = rb.transform;
+        PhysicsGuard.DebugPose(t.position, t.rotation, "Rigidbody", rb);
+        b.Orientation = t.rotation;
+        rb.ApplyAll();
+        rb.UpdateMass();
+        rb.seenPoseVersion = t.poseVersion;
+        // Colliders already registered at or below this object now belong to it.
+        RehostColliders(rb.gameObject);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (!rb.registered)
+            return;
+        rb.KeepVelocities();
+        RemoveJointsOf(rb);
+        var attached = rb.colliders;
+        for (var i = attached.Count - 1; i >= 0; i--)
+            RemoveCollider(attached[i]);
+        var last = bodies.Count - 1;
+        var moved = bodies[last];
+        bodies[rb.listIndex] = moved;
+        moved.listIndex = rb.listIndex;
+        bodies.RemoveAt(last);
+        world.Remove(rb.jb!);
+        rb.jb = null;
+        rb.registered = false;
+        rb.listIndex = -1;
+        rb.ClearForces();
+        // Their colliders live on: as static ones, or as parts of a body further up.
+        if (!rb.destroyed)
+            RehostColliders(rb.gameObject);
+    }
+
+    internal void ReattachBody(Rigidbody rb)
+    {
+        RemoveBody(rb);
+        if (rb.liveNow)
+            AddBody(rb);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.registered || disposed)
+            return;
+        c.world = this;
+        c.layer = c.gameObject.layer;
+        c.registered = true;
+        var rb = c.FindBody(true);
+        var t = c.transform;
+        if (c is WheelCollider wheel)
+            AddWheel(wheel);
+        c.seenPoseVersion = t.poseVersion;
+        c.seenScale = t.lossyScale;
+        if (rb != null)
+        {
+            c.body = rb;
+            rb.colliders.Add(c);
+            var bt = rb.transform;
+            c.relativePose = c.RelativeTo(bt);
+            if (c.BuildShapes(bt.position, bt.rotation, c.shapes))
+                AddShapes(c, rb.jb!);
+            if (!rb.isKinematic || c.shapes.Count > 0)
+                rb.UpdateMass();
+            return;
+        }
+        PhysicsGuard.DebugPose(t.position, t.rotation, "Collider", c);
+        if (!c.BuildShapes(t.position, t.rotation, c.shapes))
+            return;
+        var sb = world.CreateRigidBody();
+        sb.Tag = c;
+        sb.Position = t.position;
+        sb.Orientation = t.rotation;
+        AddShapes(c, sb);
+        sb.MotionType = MotionType.Static;
+        c.staticBody = sb;
+        c.staticIndex = statics.Count;
+        statics.Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.registered)
+            return;
+        DropPairsOf(c);
+        if (c is WheelCollider wheel)
+            RemoveWheel(wheel);
+        var host = HostOf(c);
+        var shapes = c.shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            shapeOwners.Remove(shapes[i].ShapeId);
+            host?.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+        shapes.Clear();
+        if (c.staticBody != null)
+        {
+            world.Remove(c.staticBody);
+            c.staticBody = null;
+            var last = statics.Count - 1;
+            var moved = statics[last];
+            statics[c.staticIndex] = moved;
+            moved.staticIndex = c.staticIndex;
+            statics.RemoveAt(last);
+            c.staticIndex = -1;
+        }
+        var rb = c.body;
+        c.body = null;
+        c.registered = false;
+        if (rb != null)
+        {
+            rb.colliders.Remove(c);
+            if (rb.registered && rb.jb != null)
+                rb.UpdateMass();
+        }
+    }
+
+    /// <summary>New shapes after a size or pose change; contacts carry on.</summary>
+    internal void RebuildCollider(Collider c)
+    {
+        if (!c.registered)
+            return;
+        var rb = c.body;
+        var host = HostOf(c);
+        var shapes = c.shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            shapeOwners.Remove(shapes[i].ShapeId);
+            host?.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+        shapes.Clear();
+        var t = c.transform;
+        c.seenScale = t.lossyScale;
+        c.seenPoseVersion = t.poseVersion;
+        if (rb != null)
+        {
+            var bt = rb.transform;
+            c.relativePose = c.RelativeTo(bt);
+            if (c.BuildShapes(bt.position, bt.rotation, shapes))
+                AddShapes(c, rb.jb!);
+            rb.UpdateMass();
+            return;
+        }
+        if (c.staticBody == null)
+        {
+            // It was left out for bad sizes: try again from scratch.
+            c.registered = false;
+            AddCollider(c);
+            return;
+        }
+        c.staticBody.Position = t.position;
+        c.staticBody.Orientation = t.rotation;
+        if (c.BuildShapes(t.position, t.rotation, shapes))
+            AddShapes(c, c.staticBody);
+    }
+
+    internal void ReattachCollider(Collider c)
+    {
+        RemoveCollider(c);
+        if (c.liveNow)
+            AddCollider(c);
+    }
+
+    private static JBody? HostOf(Collider c)
+    {
+        if (c.staticBody is { } sb)
+            return sb;
+        return c.body != null ? c.body.jb : null;
+    }
+
+    internal bool TryGetOwner(ulong shapeId, out Collider collider) => shapeOwners.TryGetValue(shapeId, out collider!);
+
+    private void AddShapes(Collider c, JBody host)
+    {
+        var shapes = c.shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            host.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            shapeOwners[shapes[i].ShapeId] = c;
+        }
+        host.Friction = c.frictionValue;
+        host.Restitution = c.bounceValue;
+    }
+
+    private readonly List<Collider> rehostBuffer = new();
+
+    private void RehostColliders(GameObject root)
+    {
+        rehostBuffer.Clear();
+        root.GetComponentsInChildren(true, rehostBuffer);
+        for (var i = 0; i < rehostBuffer.Count; i++)
+        {
+            var c = rehostBuffer[i];
+            if (c.registered)
+                RemoveCollider(c);
+            if (c.liveNow && c.awoken && !c.destroyed)
+                AddCollider(c);
+        }
+        rehostBuffer.Clear();
+    }
+}

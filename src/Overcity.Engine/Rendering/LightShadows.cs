@@ -1,0 +1,8 @@
+namespace Overcity.Engine.Rendering;
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}

@@ -1,0 +1,8 @@
+namespace Overcity.Engine.Rendering;
+
+public enum LightType
+{
+    Spot,
+    Directional,
+    Point,
+}

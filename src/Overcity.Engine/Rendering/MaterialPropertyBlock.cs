@@ -1,0 +1,35 @@
+namespace Overcity.Engine.Rendering;
+
+/// <summary>
+/// Per-renderer overrides of material properties, without copying the material. Set it on a
+/// renderer with <see cref="Renderer.SetPropertyBlock"/>; later changes to the block need
+/// another SetPropertyBlock to show.
+/// </summary>
+public sealed class MaterialPropertyBlock
+{
+    internal readonly MaterialProperties values = new();
+
+    public bool isEmpty => values.isEmpty;
+
+    public void Clear() => values.Clear();
+
+    public void SetFloat(string propertyName, float value) => values.floats[Shader.PropertyToID(propertyName)] = value;
+
+    public void SetFloat(int id, float value) => values.floats[id] = value;
+
+    public float GetFloat(string propertyName) => values.floats.TryGetValue(Shader.PropertyToID(propertyName), out var v) ? v : 0f;
+
+    public void SetVector(string propertyName, Vector4 value) => values.vectors[Shader.PropertyToID(propertyName)] = value;
+
+    public Vector4 GetVector(string propertyName) => values.vectors.TryGetValue(Shader.PropertyToID(propertyName), out var v) ? v : Vector4.Zero;
+
+    public void SetColor(string propertyName, Color value) => values.vectors[Shader.PropertyToID(propertyName)] = value;
+
+    public void SetColor(int id, Color value) => values.vectors[id] = value;
+
+    public Color GetColor(string propertyName) => GetVector(propertyName);
+
+    public void SetTexture(string propertyName, Texture? value) => values.textures[Shader.PropertyToID(propertyName)] = value;
+
+    internal void CopyFrom(MaterialPropertyBlock other) => values.CopyFrom(other.values);
+}

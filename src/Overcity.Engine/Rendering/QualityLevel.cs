@@ -1,0 +1,35 @@
+namespace Overcity.Engine.Rendering;
+
+/// <summary>One preset of <see cref="QualitySettings"/>.</summary>
+public sealed class QualityLevel
+{
+    public QualityLevel(string name, float farClip, bool postEffects, float detail, float shadowDistance, int antiAliasing, float particleScale)
+    {
+        this.name = name;
+        this.farClip = farClip;
+        this.postEffects = postEffects;
+        this.detail = detail;
+        this.shadowDistance = shadowDistance;
+        this.antiAliasing = antiAliasing;
+        this.particleScale = particleScale;
+    }
+
+    public string name { get; }
+
+    /// <summary>Far clip in metres the game gives its cameras at this level.</summary>
+    public float farClip { get; }
+
+    /// <summary>Whether cameras run their post passes.</summary>
+    public bool postEffects { get; }
+
+    /// <summary>Level of detail scale, 0..2 (1 normal); also the LOD bias.</summary>
+    public float detail { get; }
+
+    public float shadowDistance { get; }
+
+    /// <summary>0, 2, 4 or 8; applied when the window opens.</summary>
+    public int antiAliasing { get; }
+
+    /// <summary>Multiplies particle emission.</summary>
+    public float particleScale { get; }
+}

@@ -1,0 +1,135 @@
+namespace Overcity.Engine.Rendering;
+
+/// <summary>
+/// Base of everything drawn. <see cref="sharedMaterials"/> are the assets as given;
+/// reading <see cref="material"/> or <see cref="materials"/> first copies them for this
+/// renderer alone (later reads return the same copies). Enabled renderers on active objects
+/// are listed in the loop's <see cref="RenderWorld"/>; none is searched for per frame.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private static readonly Material[] noMaterials = [];
+    private Material[] shared = noMaterials;
+    private bool ownsCopies;
+    private MaterialPropertyBlock? block;
+    internal int worldSlot = -1;
+
+    /// <summary>World-space box around what is drawn, for culling.</summary>
+    public Bounds bounds => TryGetDrawMesh(out var mesh, out var m) ? BoundsMath.Transform(mesh.bounds, m) : new Bounds(transform.position, Vector3.Zero);
+
+    /// <summary>True when a camera drew this renderer in the last rendered frame (or, headless, would have).</summary>
+    public bool isVisible { get; internal set; }
+
+    /// <summary>Accepted for the API; the renderer casts no shadows.</summary>
+    public ShadowCastingMode shadowCastingMode { get; set; } = ShadowCastingMode.On;
+
+    /// <summary>Accepted for the API; the renderer receives no shadows.</summary>
+    public bool receiveShadows { get; set; } = true;
+
+    /// <summary>Order among blended renderers of the same queue (higher draws later).</summary>
+    public int sortingOrder { get; set; }
+
+    /// <summary>Set by <see cref="StaticBatching"/> when merged into a batch: the renderer itself draws no more.</summary>
+    public bool isPartOfStaticBatch { get; internal set; }
+
+    public Material? sharedMaterial
+    {
+        get => shared.Length > 0 ? shared[0] : null;
+        set
+        {
+            shared = value == null ? noMaterials : [value];
+            ownsCopies = false;
+        }
+    }
+
+    public Material[] sharedMaterials
+    {
+        get => (Material[])shared.Clone();
+        set
+        {
+            shared = value == null ? noMaterials : (Material[])value.Clone();
+            ownsCopies = false;
+        }
+    }
+
+    /// <summary>This renderer's own first material (copied from the shared one on first read).</summary>
+    public Material? material
+    {
+        get
+        {
+            MakeCopies();
+            return shared.Length > 0 ? shared[0] : null;
+        }
+        set => sharedMaterial = value;
+    }
+
+    /// <summary>This renderer's own materials (copied on first read).</summary>
+    public Material[] materials
+    {
+        get
+        {
+            MakeCopies();
+            return (Material[])shared.Clone();
+        }
+        set => sharedMaterials = value;
+    }
+
+    /// <summary>The materials to draw with, without copying (engine use).</summary>
+    internal Material[] drawMaterials => shared;
+
+    internal MaterialPropertyBlock? propertyBlock => block;
+
+    /// <summary>Per-renderer values over the material's; null or an empty block clears them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? properties)
+    {
+        if (properties == null || properties.isEmpty)
+        {
+            block = null;
+            return;
+        }
+        block ??= new MaterialPropertyBlock();
+        block.CopyFrom(properties);
+    }
+
+    public void GetPropertyBlock(MaterialPropertyBlock destination)
+    {
+        destination.Clear();
+        if (block != null)
+            destination.CopyFrom(block);
+    }
+
+    public bool HasPropertyBlock() => block != null;
+
+    private void MakeCopies()
+    {
+        if (ownsCopies)
+            return;
+        ownsCopies = true;
+        var copies = new Material[shared.Length];
+        for (var i = 0; i < shared.Length; i++)
+        {
+            copies[i] = new Material(shared[i]);
+            copies[i].name = shared[i].name + " (Instance)";
+        }
+        shared = copies;
+    }
+
+    /// <summary>Whether <see cref="PrepareFrame"/> must run every frame (particles, lines, skinning).</summary>
+    internal virtual bool needsPrepare => false;
+
+    /// <summary>Called once per frame before cameras draw: bring CPU-side geometry up to date.</summary>
+    internal virtual void PrepareFrame(RenderWorld world)
+    {
+    }
+
+    /// <summary>The mesh to draw and its local-to-world matrix; false when there is nothing to draw.</summary>
+    internal abstract bool TryGetDrawMesh(out Mesh mesh, out Matrix4x4 localToWorld);
+
+    internal override void EngineEnable() => ServiceRegistry.Get<RenderWorld>().AddRenderer(this);
+
+    internal override void EngineDisable()
+    {
+        isVisible = false;
+        ServiceRegistry.Peek<RenderWorld>()?.RemoveRenderer(this);
+    }
+}

@@ -1,0 +1,127 @@
+namespace Overcity.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh bent by bones that are ordinary scene transforms. Each frame before drawing,
+/// the vertices are skinned on the CPU into a world-space copy (see <see cref="CpuSkinning"/>);
+/// <c>bones[i]</c> pairs with the mesh's <c>bindposes[i]</c> and the bone indices of its weights.
+/// </summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    private Mesh? source;
+    private Transform[] boneList = [];
+    private Matrix4x4[] boneMatrices = [];
+    private Mesh? baked;
+    private Vector3[] skinnedPositions = [];
+    private Vector3[] skinnedNormals = [];
+    private int bakedFrame = -1;
+
+    public Mesh? sharedMesh
+    {
+        get => source;
+        set
+        {
+            source = value;
+            bakedFrame = -1;
+        }
+    }
+
+    /// <summary>The bone transforms, matched by index with the mesh's bind poses.</summary>
+    public Transform[] bones
+    {
+        get => (Transform[])boneList.Clone();
+        set
+        {
+            boneList = value == null ? [] : (Transform[])value.Clone();
+            boneMatrices = new Matrix4x4[boneList.Length];
+            bakedFrame = -1;
+        }
+    }
+
+    public Transform? rootBone { get; set; }
+
+    /// <summary>When false, off-screen meshes are skinned only when they come into view again.</summary>
+    public bool updateWhenOffscreen { get; set; } = true;
+
+    internal override bool needsPrepare => true;
+
+    /// <summary>Skins into <paramref name="mesh"/> in this renderer's local space.</summary>
+    public void BakeMesh(Mesh mesh)
+    {
+        if (source == null)
+        {
+            mesh.Clear();
+            return;
+        }
+        Skin();
+        var toLocal = transform.worldToLocalMatrix;
+        var p = new Vector3[skinnedPositions.Length];
+        var n = new Vector3[skinnedNormals.Length];
+        for (var i = 0; i < p.Length; i++)
+        {
+            p[i] = Vector3.Transform(skinnedPositions[i], toLocal);
+            n[i] = Vector3.Normalize(Vector3.TransformNormal(skinnedNormals[i], toLocal));
+        }
+        mesh.SetRaw(p, n, (Vector2[])source.uvData.Clone(), (Color[])source.colorData.Clone(), (int[])source.indexData.Clone());
+    }
+
+    internal override void PrepareFrame(RenderWorld world)
+    {
+        if (source == null || (!updateWhenOffscreen && !isVisible && bakedFrame >= 0))
+            return;
+        Skin();
+    }
+
+    internal override bool TryGetDrawMesh(out Mesh mesh, out Matrix4x4 localToWorld)
+    {
+        localToWorld = Matrix4x4.Identity;
+        if (source == null)
+        {
+            mesh = null!;
+            return false;
+        }
+        if (bakedFrame < 0)
+            Skin();
+        mesh = baked!;
+        return true;
+    }
+
+    private void Skin()
+    {
+        var src = source!;
+        var n = src.vertexCount;
+        if (baked == null || skinnedPositions.Length != n || baked.indexData.Length != src.indexData.Length)
+        {
+            skinnedPositions = new Vector3[n];
+            skinnedNormals = new Vector3[n];
+            baked = new Mesh { name = src.name + " (Skinned)" };
+            baked.MarkDynamic();
+            baked.SetRaw(skinnedPositions, skinnedNormals, src.uvData, src.colorData, src.indexData);
+        }
+        var binds = src.bindposeData;
+        var rigid = transform.localToWorldMatrix;
+        for (var i = 0; i < boneList.Length; i++)
+        {
+            var bind = i < binds.Length ? binds[i] : Matrix4x4.Identity;
+            var bone = boneList[i];
+            boneMatrices[i] = bone != null ? bind * bone.localToWorldMatrix : bind * rigid;
+        }
+        if (boneList.Length == 0 || src.weightData.Length == 0)
+        {
+            // Nothing to bend by: the mesh follows the renderer's own transform.
+            var pos = src.positionData;
+            var nor = src.normalData;
+            for (var i = 0; i < n; i++)
+            {
+                skinnedPositions[i] = Vector3.Transform(pos[i], rigid);
+                skinnedNormals[i] = i < nor.Length ? Vector3.Normalize(Vector3.TransformNormal(nor[i], rigid)) : Vector3.UnitY;
+            }
+        }
+        else
+        {
+            CpuSkinning.Skin(src, boneMatrices, skinnedPositions, skinnedNormals);
+        }
+        baked.RecalculateBounds();
+        baked.MarkChanged();
+        bakedFrame = Time.frameCount;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Overcity.Engine.Rendering;
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}

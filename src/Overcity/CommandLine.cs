@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Overcity;
+
+/// <summary>Parses the game's flags; a bad flag or value is an error with a one-line message.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Overcity [options]
+          --headless               run without a window
+          --frames N               run N frames, then exit (headless default 60)
+          --scene NAME             start in scene NAME (default Placeholder)
+          --seed N                 seed the random numbers
+          --data-dir DIR           keep saves and preferences in DIR
+          --screenshot FILE        save a PNG of the window to FILE
+          --screenshot-frame N     frame to take the screenshot at (default 30)
+          --width N, --height N    window size in pixels (default 1280 x 720)
+          --help                   show this text
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> set.</summary>
+    public static LaunchOptions? Parse(string[] args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var flag = args[i];
+            switch (flag)
+            {
+                case "--headless":
+                    o.headless = true;
+                    break;
+                case "--help":
+                case "-h":
+                    o.help = true;
+                    break;
+                case "--frames":
+                    if (!Int(args, ref i, flag, 0, out var frames, out error))
+                        return null;
+                    o.frames = frames;
+                    break;
+                case "--seed":
+                    if (!Int(args, ref i, flag, int.MinValue, out var seed, out error))
+                        return null;
+                    o.seed = seed;
+                    break;
+                case "--screenshot-frame":
+                    if (!Int(args, ref i, flag, 0, out var sf, out error))
+                        return null;
+                    o.screenshotFrame = sf;
+                    break;
+                case "--width":
+                    if (!Int(args, ref i, flag, 64, out var w, out error))
+                        return null;
+                    o.width = w;
+                    break;
+                case "--height":
+                    if (!Int(args, ref i, flag, 64, out var h, out error))
+                        return null;
+                    o.height = h;
+                    break;
+                case "--scene":
+                    if (!Text(args, ref i, flag, out var scene, out error))
+                        return null;
+                    o.scene = scene;
+                    break;
+                case "--data-dir":
+                    if (!Text(args, ref i, flag, out var dir, out error))
+                        return null;
+                    o.dataDir = dir;
+                    break;
+                case "--screenshot":
+                    if (!Text(args, ref i, flag, out var shot, out error))
+                        return null;
+                    o.screenshot = shot;
+                    break;
+                default:
+                    error = "unknown option '" + flag + "'";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool Text(string[] args, ref int i, string flag, out string value, out string? error)
+    {
+        value = "";
+        error = null;
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            error = flag + " needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool Int(string[] args, ref int i, string flag, int min, out int value, out string? error)
+    {
+        value = 0;
+        if (!Text(args, ref i, flag, out var text, out error))
+            return false;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = flag + " needs a whole number" + (min > int.MinValue ? " of at least " + min : "") + ", not '" + text + "'";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Overcity;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public const string DefaultScene = "Placeholder";
+
+    public bool headless { get; set; }
+
+    /// <summary>Frames to run before exiting; -1 for no limit (60 when headless).</summary>
+    public int frames { get; set; } = -1;
+
+    public string scene { get; set; } = DefaultScene;
+
+    public int seed { get; set; }
+
+    public string? dataDir { get; set; }
+
+    public string? screenshot { get; set; }
+
+    /// <summary>The frame (counted from 0) at whose end the screenshot is taken.</summary>
+    public int screenshotFrame { get; set; } = 30;
+
+    public int width { get; set; } = 1280;
+
+    public int height { get; set; } = 720;
+
+    public bool help { get; set; }
+}

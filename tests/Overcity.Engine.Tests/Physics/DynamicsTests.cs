@@ -1,0 +1,145 @@
+using Overcity.Engine.Physics;
+
+namespace Overcity.Engine.Tests.Physics;
+
+public sealed class DynamicsTests : IDisposable
+{
+    private readonly PhysicsScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    [Fact]
+    public void ADroppedBoxReportsAnImpulseOfItsMassTimesItsChangeOfSpeed()
+    {
+        PhysicsScope.Ground();
+        var box = PhysicsScope.Box("Box", new Vector3(0f, 5f, 0f), Vector3.One, 10f);
+        var rb = box.GetComponent<Rigidbody>()!;
+        var log = box.AddComponent<ContactRecorder>();
+        var speedBefore = 0f;
+        log.onEnter = r => speedBefore = r.enterRelativeVelocity.Y;
+
+        scope.Host.RunUntil(() => log.log.Count > 0, 200);
+
+        Assert.Equal(new[] { "CollisionEnter Ground" }, log.log);
+        // relative velocity is the ground's minus the box's: upwards for a falling box
+        Assert.InRange(speedBefore, 8f, 10.5f);
+        var change = speedBefore + rb.velocity.Y;
+        Assert.Equal(10f * change, log.enterImpulse.Y, 0.15f * 10f * change);
+        Assert.Equal(1f, log.enterNormal.Y, 2);
+    }
+
+    [Fact]
+    public void AStackOfBoxesSettles()
+    {
+        PhysicsScope.Ground();
+        var boxes = new Rigidbody[5];
+        for (var i = 0; i < boxes.Length; i++)
+            boxes[i] = PhysicsScope.Box("Box" + i, new Vector3(0.02f * i, 0.5f + i * 1.01f, 0f), Vector3.One, 5f).GetComponent<Rigidbody>()!;
+
+        scope.Host.RunFrames(200);
+
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            Assert.Equal(0.5f + i, boxes[i].position.Y, 0.05f);
+            Assert.True(boxes[i].velocity.Length() < 0.05f, "box " + i + " still moves at " + boxes[i].velocity);
+            Assert.True(Quaternion.Dot(boxes[i].rotation, Quaternion.Identity) > 0.999f);
+        }
+    }
+
+    [Fact]
+    public void AFrictionlessRotationLockedCapsuleStandsAndWalks()
+    {
+        var ground = PhysicsScope.Ground();
+        var hero = new GameObject("Hero");
+        hero.transform.position = new Vector3(0f, 1f, 0f);
+        var capsule = hero.AddComponent<CapsuleCollider>();
+        capsule.height = 2f;
+        capsule.radius = 0.4f;
+        var slippery = new PhysicMaterial("Hero") { dynamicFriction = 0f, staticFriction = 0f, frictionCombine = PhysicMaterialCombine.Minimum };
+        capsule.sharedMaterial = slippery;
+        var rb = hero.AddComponent<Rigidbody>();
+        rb.mass = 80f;
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+
+        scope.Host.RunFrames(50);
+        Assert.Equal(0f, rb.position.X, 3);
+        Assert.Equal(1f, rb.position.Y, 0.03f);
+
+        for (var i = 0; i < 100; i++)
+        {
+            rb.velocity = new Vector3(3f, rb.velocity.Y, 0f);
+            scope.Host.Step();
+        }
+        var walked = rb.position.X;
+        for (var i = 0; i < 50; i++)
+        {
+            rb.velocity = new Vector3(0f, rb.velocity.Y, 0f);
+            scope.Host.Step();
+        }
+
+        Assert.Equal(6f, walked, 0.1f);
+        Assert.Equal(walked, rb.position.X, 0.01f);
+        Assert.Equal(1f, rb.position.Y, 0.03f);
+        Assert.True(Quaternion.Dot(rb.rotation, Quaternion.Identity) > 0.99999f);
+        Assert.NotNull(ground);
+    }
+
+    [Fact]
+    public void ForcesFollowTheirModes()
+    {
+        Engine.Physics.Physics.gravity = Vector3.Zero;
+        var a = PhysicsScope.Box("A", Vector3.Zero, Vector3.One, 2f).GetComponent<Rigidbody>()!;
+        var b = PhysicsScope.Box("B", new Vector3(10f, 0f, 0f), Vector3.One, 2f).GetComponent<Rigidbody>()!;
+        a.angularDrag = 0f;
+        b.angularDrag = 0f;
+
+        for (var i = 0; i < 50; i++)
+        {
+            a.AddForce(new Vector3(2f, 0f, 0f));
+            scope.Host.Step();
+        }
+        b.AddForce(new Vector3(0f, 0f, 3f), ForceMode.VelocityChange);
+        b.AddForce(new Vector3(0f, 4f, 0f), ForceMode.Impulse);
+
+        Assert.Equal(1f, a.velocity.X, 3);
+        Assert.Equal(new Vector3(0f, 2f, 3f), b.velocity, new Vec3Comparer(1e-4f));
+    }
+
+    [Fact]
+    public void TheSameBusySceneGivesTheSameHashEveryRun()
+    {
+        Assert.Equal(RunBusyScene(), RunBusyScene());
+    }
+
+    private static ulong RunBusyScene()
+    {
+        using var scope = new PhysicsScope();
+        PhysicsScope.Ground();
+        var bodies = new List<Rigidbody>();
+        for (var i = 0; i < 60; i++)
+        {
+            var p = new Vector3(i % 5 * 1.1f, 0.5f + i / 25 * 1.2f + i % 3 * 0.3f, i / 5 % 5 * 1.1f);
+            var go = i % 2 == 0 ? PhysicsScope.Box("B" + i, p, Vector3.One, 1f + i % 4) : new GameObject("S" + i);
+            if (i % 2 == 1)
+            {
+                go.transform.position = p + new Vector3(0f, 3f, 0f);
+                go.AddComponent<SphereCollider>().radius = 0.4f;
+                go.AddComponent<Rigidbody>();
+            }
+            bodies.Add(go.GetComponent<Rigidbody>()!);
+        }
+        var hash = 14695981039346656037UL;
+        for (var step = 0; step < 300; step++)
+        {
+            scope.Host.Step();
+            foreach (var rb in bodies)
+            {
+                var p = rb.position;
+                var r = rb.rotation;
+                foreach (var f in new[] { p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W })
+                    hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
+            }
+        }
+        return hash;
+    }
+}

@@ -1,0 +1,95 @@
+using Overcity.Engine.Physics;
+
+namespace Overcity.Engine.Tests.Physics;
+
+public sealed class TriggerTests : IDisposable
+{
+    private readonly PhysicsScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    [Fact]
+    public void ABodyPassingThroughATriggerEntersStaysAndExitsOnBothSides()
+    {
+        var zone = PhysicsScope.Box("Zone", new Vector3(10f, 0f, 0f), new Vector3(4f, 2f, 4f));
+        zone.GetComponent<BoxCollider>()!.isTrigger = true;
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        var ball = new GameObject("Ball");
+        ball.AddComponent<SphereCollider>().radius = 0.5f;
+        var rb = ball.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.drag = 0f;
+        rb.velocity = new Vector3(5f, 0f, 0f);
+        var ballLog = ball.AddComponent<ContactRecorder>();
+
+        scope.Host.RunFrames(160);
+
+        Assert.Equal(new[] { "TriggerEnter Ball", "TriggerExit Ball" }, zoneLog.log);
+        Assert.Equal(new[] { "TriggerEnter Zone", "TriggerExit Zone" }, ballLog.log);
+        Assert.InRange(zoneLog.stays, 40, 60);
+        // The trigger did not slow the ball down.
+        Assert.Equal(5f, rb.velocity.X, 3);
+    }
+
+    [Fact]
+    public void ATriggerDestroyedWithSomethingInsideStopsReportingAndTheWorldGoesOn()
+    {
+        var zone = PhysicsScope.Box("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
+        zone.GetComponent<BoxCollider>()!.isTrigger = true;
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        var ball = new GameObject("Ball");
+        ball.AddComponent<SphereCollider>().radius = 0.5f;
+        ball.AddComponent<Rigidbody>().useGravity = false;
+        var ballLog = ball.AddComponent<ContactRecorder>();
+        scope.Host.RunFrames(3);
+        Assert.Equal(new[] { "TriggerEnter Ball" }, zoneLog.log);
+
+        Object.Destroy(zone);
+        scope.Host.RunFrames(5);
+        var second = PhysicsScope.Box("Second", Vector3.Zero, new Vector3(4f, 4f, 4f));
+        second.GetComponent<BoxCollider>()!.isTrigger = true;
+        scope.Host.RunFrames(3);
+
+        Assert.Equal(new[] { "TriggerEnter Zone", "TriggerEnter Second" }, ballLog.log);
+        Assert.Single(zoneLog.log);
+    }
+
+    [Fact]
+    public void ABodyDestroyedInItsOwnCallbackIsSafe()
+    {
+        PhysicsScope.Ground();
+        var box = PhysicsScope.Box("Box", new Vector3(0f, 2f, 0f), Vector3.One, 1f);
+        var log = box.AddComponent<ContactRecorder>();
+        log.onEnter = r => Object.DestroyImmediate(r.gameObject);
+        var other = PhysicsScope.Box("Other", new Vector3(3f, 2f, 0f), Vector3.One, 1f);
+        var sink = new MemoryLogSink();
+        Debug.AddSink(sink);
+
+        scope.Host.RunFrames(60);
+        Debug.RemoveSink(sink);
+
+        Assert.True(box == null);
+        Assert.Equal(0.5f, other.transform.position.Y, 1);
+        Assert.DoesNotContain(sink.Entries, e => e.Type == LogType.Exception);
+    }
+
+    [Fact]
+    public void DisablingAColliderEndsItsOverlapForTheOtherSide()
+    {
+        var zone = PhysicsScope.Box("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
+        var trigger = zone.GetComponent<BoxCollider>()!;
+        trigger.isTrigger = true;
+        var ball = new GameObject("Ball");
+        ball.AddComponent<SphereCollider>().radius = 0.5f;
+        ball.AddComponent<Rigidbody>().useGravity = false;
+        var ballLog = ball.AddComponent<ContactRecorder>();
+        scope.Host.RunFrames(3);
+
+        trigger.enabled = false;
+        scope.Host.RunFrames(2);
+        trigger.enabled = true;
+        scope.Host.RunFrames(2);
+
+        Assert.Equal(new[] { "TriggerEnter Zone", "TriggerExit Zone", "TriggerEnter Zone" }, ballLog.log);
+    }
+}

@@ -1,0 +1,111 @@
+using Overcity.Engine.Physics;
+
+namespace Overcity.Engine.Tests.Physics;
+
+public sealed class VehicleAndJointTests : IDisposable
+{
+    private readonly PhysicsScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    [Fact]
+    public void AWheeledCarRestsLevelAcceleratesBrakesAndCorners()
+    {
+        PhysicsScope.Ground(2000f);
+        var car = PhysicsScope.Box("Car", new Vector3(0f, 0.9f, 0f), new Vector3(1.8f, 0.6f, 4f), 1200f);
+        var body = car.GetComponent<Rigidbody>()!;
+        var wheels = new List<WheelCollider>();
+        foreach (var (x, z) in new[] { (-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f) })
+        {
+            var go = new GameObject("Wheel");
+            go.transform.SetParent(car.transform, false);
+            go.transform.localPosition = new Vector3(x, -0.3f, z);
+            var w = go.AddComponent<WheelCollider>();
+            w.radius = 0.35f;
+            wheels.Add(w);
+        }
+
+        scope.Host.RunFrames(150);
+        var restHeight = body.position.Y;
+        Assert.All(wheels, w => Assert.True(w.isGrounded));
+        Assert.True(Vector3.Dot(car.transform.up, Vector3.UnitY) > 0.9999f, "tilted at rest: " + car.transform.up);
+        Assert.True(body.velocity.Length() < 0.05f, "moving at rest: " + body.velocity);
+        Assert.InRange(restHeight, 0.6f, 1.1f);
+        Assert.InRange(wheels.Sum(w => w.sprungMass), 1100f, 1300f);
+
+        foreach (var w in wheels)
+            w.motorTorque = 500f;
+        scope.Host.RunFrames(150);
+        var fast = Vector3.Dot(body.velocity, car.transform.forward);
+        Assert.InRange(fast, 10f, 20f);
+        Assert.True(MathF.Abs(body.position.X) < 0.2f, "drifted sideways to " + body.position.X);
+
+        foreach (var w in wheels)
+        {
+            w.motorTorque = 0f;
+            w.brakeTorque = 3000f;
+        }
+        var braking = 0;
+        scope.Host.RunUntil(() => { braking++; return body.velocity.Length() < 0.1f; }, 300);
+        Assert.InRange(braking * 0.02f, fast / 11f, fast / 5f);
+
+        foreach (var w in wheels)
+        {
+            w.brakeTorque = 0f;
+            w.motorTorque = 300f;
+        }
+        wheels[0].steerAngle = 20f;
+        wheels[1].steerAngle = 20f;
+        scope.Host.RunFrames(250);
+        var heading = MathF.Atan2(car.transform.forward.X, car.transform.forward.Z) * 180f / MathF.PI;
+        Assert.True(MathF.Abs(heading) > 45f, "heading only " + heading);
+        Assert.True(heading > 0f, "turned the wrong way: " + heading);
+        Assert.True(car.transform.up.Y > 0.95f, "rolled: " + car.transform.up);
+        Assert.InRange(body.position.Y, restHeight - 0.1f, restHeight + 0.1f);
+    }
+
+    [Fact]
+    public void AHingeKeepsItsLimitAndItsMotorSpeedAndJointedBodiesDoNotCollide()
+    {
+        Engine.Physics.Physics.gravity = Vector3.Zero;
+        var frame = PhysicsScope.Box("Frame", new Vector3(0f, 1f, 0f), new Vector3(0.2f, 2f, 0.2f), 50f);
+        frame.GetComponent<Rigidbody>()!.isKinematic = true;
+        var door = PhysicsScope.Box("Door", new Vector3(0.6f, 1f, 0f), new Vector3(1.2f, 2f, 0.1f), 20f);
+        var hinge = door.AddComponent<HingeJoint>();
+        hinge.connectedBody = frame.GetComponent<Rigidbody>();
+        hinge.anchor = new Vector3(-0.6f, 0f, 0f);
+        hinge.axis = Vector3.UnitY;
+        hinge.useLimits = true;
+        hinge.limits = new JointLimits { min = -90f, max = 90f };
+        hinge.useMotor = true;
+        hinge.motor = new JointMotor { targetVelocity = 90f, force = 40f };
+
+        scope.Host.RunFrames(25);
+        Assert.Equal(90f, MathF.Abs(hinge.velocity), 10f);
+        scope.Host.RunFrames(100);
+
+        Assert.Equal(90f, MathF.Abs(hinge.angle), 3f);
+        var attached = door.transform.TransformPoint(hinge.anchor);
+        Assert.Equal(new Vector3(0f, 1f, 0f), attached, new Vec3Comparer(0.02f));
+    }
+
+    [Fact]
+    public void AConeTwistJointHoldsASwingingArmInItsCone()
+    {
+        var torso = PhysicsScope.Box("Torso", new Vector3(0f, 3f, 0f), new Vector3(0.6f, 0.8f, 0.3f), 30f);
+        torso.GetComponent<Rigidbody>()!.isKinematic = true;
+        var arm = PhysicsScope.Box("Arm", new Vector3(0.7f, 3.3f, 0f), new Vector3(0.6f, 0.15f, 0.15f), 3f);
+        var joint = arm.AddComponent<CharacterJoint>();
+        joint.connectedBody = torso.GetComponent<Rigidbody>();
+        joint.anchor = new Vector3(-0.3f, 0f, 0f);
+        joint.axis = Vector3.UnitX;
+        joint.swing1Limit = new SoftJointLimit { limit = 60f };
+
+        scope.Host.RunFrames(150);
+
+        var along = Vector3.Normalize(arm.transform.TransformDirection(Vector3.UnitX));
+        var swing = MathF.Acos(System.Math.Clamp(Vector3.Dot(along, Vector3.UnitX), -1f, 1f)) * 180f / MathF.PI;
+        Assert.Equal(60f, swing, 4f);
+        Assert.Equal(new Vector3(0.4f, 3.3f, 0f), arm.transform.TransformPoint(joint.anchor), new Vec3Comparer(0.03f));
+    }
+}
