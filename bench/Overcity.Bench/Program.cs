@@ -7,6 +7,7 @@ public static class Program
     {
         ["camera"] = ("camera frame with every effect playing: ms/frame, bytes/frame", Overcity.Bench.Camera.CameraBench.Run),
         ["physics"] = ("city-like physics world vs raw Jitter2: median/p95 step, ratio, bytes/step", Overcity.Bench.Physics.PhysicsBench.Run),
+        ["render"] = ("city scene in the window: fps, ours/raw raylib ratio, bytes/frame", Overcity.Bench.Rendering.RenderBench.Run),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
     };
 

@@ -12,7 +12,8 @@ public sealed class LaunchOptions
 
     public string scene { get; set; } = DefaultScene;
 
-    public int seed { get; set; }
+    /// <summary>Seed of the game's randomness; the window picks a fresh one per start unless --seed is given.</summary>
+    public int? seed { get; set; }
 
     public string? dataDir { get; set; }
 

@@ -35,7 +35,7 @@ public static class Program
     {
         if (o.screenshot != null)
             Console.Error.WriteLine("Overcity: --screenshot needs a window; ignored with --headless");
-        var host = new HeadlessHost(o.seed);
+        var host = new HeadlessHost(o.seed ?? 0);
         try
         {
             SceneManager.LoadScene(o.scene);
@@ -58,9 +58,10 @@ public static class Program
             return 1;
         }
         var loop = EngineLoop.Create();
-        Random.InitState(o.seed);
+        Random.InitState(o.seed ?? Environment.TickCount);
         SceneManager.LoadScene(o.scene);
         var host = new WindowHost(o.width, o.height);
+        host.AddPlugin(new Overcity.Engine.Raylib.Audio.RaylibAudioPlugin());
         var limit = o.frames;
         if (o.screenshot != null)
         {

@@ -49,6 +49,26 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    private Rendering.Mesh? mesh;
+
+    /// <summary>
+    /// The render mesh to collide with: its vertices and triangles are copied (front faces are
+    /// clockwise seen from outside, which is the winding this collider expects). Reassign after
+    /// changing the mesh.
+    /// </summary>
+    public Rendering.Mesh? sharedMesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            if (value is null)
+                SetTriangles(Array.Empty<Vector3>(), Array.Empty<int>());
+            else
+                SetTriangles(value.vertices, value.triangles);
+        }
+    }
+
     /// <summary>Sets both arrays and rebuilds once.</summary>
     public void SetTriangles(Vector3[] newVertices, int[] newTriangles)
     {

@@ -58,6 +58,14 @@ public static class Debug
         Dispatch(LogType.Exception, text, exception);
     }
 
+    /// <summary>Draws a world-space line in the developer overlay for <paramref name="duration"/> seconds (0: this frame).</summary>
+    public static void DrawLine(Vector3 start, Vector3 end, Color? color = null, float duration = 0f, bool depthTest = true) =>
+        Rendering.DebugLines.DrawLine(start, end, color ?? Color.white, duration, depthTest);
+
+    /// <summary>Draws a world-space ray (start plus direction) in the developer overlay.</summary>
+    public static void DrawRay(Vector3 start, Vector3 direction, Color? color = null, float duration = 0f, bool depthTest = true) =>
+        Rendering.DebugLines.DrawLine(start, start + direction, color ?? Color.white, duration, depthTest);
+
     public static void Assert(bool condition, string? message = null)
     {
         if (!condition)
