@@ -1,0 +1,68 @@
+using Overcity.Engine.Input;
+using static Overcity.Engine.Input.InputBinding;
+
+namespace Overcity.Content.Input;
+
+/// <summary>
+/// The desktop controls: keyboard, mouse and gamepad feeding the same virtual names the
+/// on-screen controls feed. Mouse look needs no row: under cursor lock the camera preset
+/// falls back to "Mouse X" / "Mouse Y". Mouse buttons fire only while the cursor is locked,
+/// so clicking an on-screen button does not also shoot.
+/// </summary>
+public static class DesktopBindings
+{
+    public static readonly InputBinding[] Table =
+    [
+        AxisKeys("Horizontal", KeyCode.A, KeyCode.D),
+        AxisKeys("Horizontal", KeyCode.LeftArrow, KeyCode.RightArrow),
+        AxisPad("Horizontal", GamepadAxis.LeftX),
+        AxisKeys("Vertical", KeyCode.S, KeyCode.W),
+        AxisKeys("Vertical", KeyCode.DownArrow, KeyCode.UpArrow),
+        AxisPad("Vertical", GamepadAxis.LeftY),
+        AxisPad("Horizontal_R", GamepadAxis.RightX),
+        AxisPad("Vertical_R", GamepadAxis.RightY),
+        AxisKeys("Vertical_Heli", KeyCode.LeftControl, KeyCode.Space),
+        AxisPad("Vertical_Heli", GamepadAxis.RightTrigger),
+        AxisPad("Vertical_Heli", GamepadAxis.LeftTrigger, -1f),
+        AxisKeys("Lean", KeyCode.Z, KeyCode.X),
+        AxisKeys("Radio", KeyCode.Minus, KeyCode.Equals),
+
+        ButtonMouse("Aim", 1, onlyWhenLocked: true),
+        ButtonPadAxis("Aim", GamepadAxis.LeftTrigger),
+        ButtonMouse("Fire", 0, onlyWhenLocked: true),
+        ButtonPadAxis("Fire", GamepadAxis.RightTrigger),
+        ButtonMouse("Fire2", 2, onlyWhenLocked: true),
+        ButtonKey("Fire2", KeyCode.B),
+        ButtonPad("Fire2", GamepadButton.DpadUp),
+        ButtonKey("Jump", KeyCode.Space),
+        ButtonPad("Jump", GamepadButton.South),
+        ButtonKey("Swim", KeyCode.Space),
+        ButtonPad("Swim", GamepadButton.South),
+        ButtonKey("Sprint", KeyCode.LeftShift),
+        ButtonPad("Sprint", GamepadButton.LeftStick),
+        ButtonKey("Crouch", KeyCode.C),
+        ButtonPad("Crouch", GamepadButton.East),
+        ButtonKey("Walk", KeyCode.LeftAlt),
+        ButtonPad("Walk", GamepadButton.DpadDown),
+        ButtonKey("Reset", KeyCode.R),
+        ButtonPad("Reset", GamepadButton.Select),
+        ButtonKey("ShootRope", KeyCode.Q),
+        ButtonPad("ShootRope", GamepadButton.DpadLeft),
+        ButtonKey("Fly", KeyCode.V),
+        ButtonPad("Fly", GamepadButton.North),
+        ButtonKey("Action", KeyCode.E),
+        ButtonPad("Action", GamepadButton.West),
+        ButtonKey("Jab", KeyCode.F),
+        ButtonPad("Jab", GamepadButton.DpadRight),
+        ButtonKey("Cross", KeyCode.G),
+        ButtonKey("SuperKick", KeyCode.T),
+        ButtonPad("SuperKick", GamepadButton.RightStick),
+        ButtonKey("TurnLeft", KeyCode.Comma),
+        ButtonPad("TurnLeft", GamepadButton.LeftShoulder),
+        ButtonKey("TurnRight", KeyCode.Period),
+        ButtonPad("TurnRight", GamepadButton.RightShoulder),
+    ];
+
+    /// <summary>Installs the table for the running loop; throws when a row names an unknown axis or button.</summary>
+    public static DesktopInputFeeder Install() => DesktopInputFeeder.Install(Table, InputNames.Axes, InputNames.Buttons);
+}

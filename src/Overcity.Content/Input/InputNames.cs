@@ -1,0 +1,16 @@
+namespace Overcity.Content.Input;
+
+/// <summary>Every virtual axis and button name the game's controls and code read.</summary>
+public static class InputNames
+{
+    public static readonly string[] Axes =
+    [
+        "Horizontal", "Vertical", "Horizontal_R", "Vertical_R", "Vertical_Heli", "Lean", "Radio",
+    ];
+
+    public static readonly string[] Buttons =
+    [
+        "Aim", "Fire", "Fire2", "Jump", "Sprint", "Crouch", "Walk", "Reset", "ShootRope", "Fly",
+        "Action", "Jab", "Cross", "Swim", "TurnLeft", "TurnRight", "SuperKick",
+    ];
+}

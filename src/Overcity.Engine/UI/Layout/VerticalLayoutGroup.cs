@@ -1,0 +1,7 @@
+namespace Overcity.Engine.UI;
+
+/// <summary>Children top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override int mainAxis => 1;
+}
