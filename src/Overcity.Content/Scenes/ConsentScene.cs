@@ -1,3 +1,4 @@
+using Overcity.Engine.UI;
 using Vontrel.Common.PrivacyPolicy;
 
 namespace Overcity.Content.Scenes;

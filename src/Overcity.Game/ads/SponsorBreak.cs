@@ -36,7 +36,7 @@ public sealed class SponsorBreak : Behaviour
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 720f);
         scaler.matchWidthOrHeight = 0.5f;
-        var view = SponsorBreakView.Build(root.GetComponent<RectTransform>(), skippable);
+        var view = SponsorBreakView.Build((RectTransform)root.transform, skippable);
         var panel = root.AddComponent<SponsorBreak>();
         panel.Duration = panel.Remaining = seconds;
         panel.Skippable = skippable;

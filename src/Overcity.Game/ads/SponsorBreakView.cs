@@ -66,7 +66,7 @@ internal readonly record struct SponsorBreakView(Text Countdown, Image Bar, Butt
     private static RectTransform Child(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name, typeof(RectTransform));
-        var rect = go.GetComponent<RectTransform>();
+        var rect = (RectTransform)go.transform;
         rect.SetParent(parent, false);
         rect.anchorMin = anchorMin;
         rect.anchorMax = anchorMax;

@@ -1,4 +1,5 @@
 using Game.GlobalComponent;
+using Overcity.Engine.Audio;
 
 namespace Game.UI;
 

@@ -17,10 +17,11 @@ public sealed class CrashConsistencyTests : IDisposable
         using Game.Shop;
         using Overcity.Engine;
 
-        PlayerPrefs.Load(args[0]);
+        // The store's loader is the host's business; a test child reaches it directly.
+        typeof(PlayerPrefs).GetMethod("Load", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, [args[1]]);
         var host = new HeadlessHost();
         var info = new GameObject("info").AddComponent<PlayerInfoManager>();
-        if (args[1] == "buy")
+        if (args[0] == "buy")
         {
             info.ChangeInfoValue(PlayerInfoType.Money, -3000, false);
             PlayerInfoManager.AddSpendMoney(3000);
@@ -54,14 +55,14 @@ public sealed class CrashConsistencyTests : IDisposable
     [InlineData("upgrade")]
     public void A_kill_right_after_spending_keeps_the_item_and_the_price_spent(string action)
     {
-        PlayerPrefs.Load(Path.Combine(dir, "data"));
+        PlayerPrefs.Load(Path.Combine(dir, "overcity"));
         BaseProfile.StoreValue(10000, "MoneyPlayerInfo");
         BaseProfile.StoreValue(2, "UpgradePointsPlayerInfo");
         PlayerPrefs.Reset();
 
         var killedAfter = RunAndKill(action);
 
-        PlayerPrefs.Load(Path.Combine(dir, "data"));
+        PlayerPrefs.Load(Path.Combine(dir, "overcity"));
         if (action == "buy")
         {
             Assert.True(ShopManager.IsBought(42));
@@ -81,16 +82,20 @@ public sealed class CrashConsistencyTests : IDisposable
         var program = Path.Combine(dir, "crash.cs");
         File.WriteAllText(program, Child.Replace("{GAME}", Path.Combine(RepositoryRoot(), "src", "Overcity.Game", "Overcity.Game.csproj")));
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = dir };
-        foreach (var arg in new[] { "run", program, "--", Path.Combine(dir, "data"), action })
+        foreach (var arg in new[] { "run", program, "--", action, Path.Combine(dir, "overcity") })
             start.ArgumentList.Add(arg);
         using var child = Process.Start(start)!;
         try
         {
-            string? line;
-            while ((line = child.StandardOutput.ReadLine()) != null && line != "DONE")
+            var done = Task.Run(() =>
             {
-            }
-            Assert.True(line == "DONE", "the child ended before acting: " + child.StandardError.ReadToEnd());
+                string? line;
+                while ((line = child.StandardOutput.ReadLine()) != null && line != "DONE")
+                {
+                }
+                return line == "DONE";
+            });
+            Assert.True(done.Wait(TimeSpan.FromSeconds(120)) && done.Result, "the child did not act");
             var watch = Stopwatch.StartNew();
             child.Kill(true);
             child.WaitForExit();

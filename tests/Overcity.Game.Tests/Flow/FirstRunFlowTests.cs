@@ -55,7 +55,7 @@ public sealed class FirstRunFlowTests : IDisposable
 
             flow.Press("Play");
             host.Step();
-            flow.Press("LevelButton(Clone)");
+            flow.Press("Level1");
             flow.WaitFor("Game", 300);
             Assert.Equal(1, MApplication.CurrentLevel);
 
@@ -68,8 +68,8 @@ public sealed class FirstRunFlowTests : IDisposable
         {
             var flow = new FlowDriver(host);
             SceneManager.LoadScene(ConsentScene.Name);
-            flow.WaitFor(ConsentScene.Name);
-            Assert.True(flow.WaitFor(MenuScene.Name) <= 2);
+            Assert.True(flow.WaitFor(MenuScene.Name) <= 3);
+            Assert.False(flow.Has("Accept"));
             host.RunFrames(60);
             Assert.Equal(MenuScene.Name, flow.Scene);
             Assert.False(flow.Has("Confirm"));

@@ -28,20 +28,23 @@ internal sealed class FlowDriver
     {
         foreach (var button in Object.FindObjectsOfType<Button>())
         {
-            if (button.name == name && button.isActiveAndEnabled && button.IsInteractable())
+            if (button.gameObject.name == name && button.isActiveAndEnabled && button.IsInteractable())
             {
                 button.Press();
                 return;
             }
         }
-        throw new Xunit.Sdk.XunitException("No pressable button \"" + name + "\" in \"" + Scene + "\"");
+        var seen = new List<string>();
+        foreach (var button in Object.FindObjectsOfType<Button>())
+            seen.Add(button.gameObject.name + (button.isActiveAndEnabled ? "" : " (hidden)") + (button.IsInteractable() ? "" : " (locked)"));
+        throw new Xunit.Sdk.XunitException("No pressable button \"" + name + "\" in \"" + Scene + "\"; there are: " + string.Join(", ", seen));
     }
 
     public bool Has(string name)
     {
         foreach (var button in Object.FindObjectsOfType<Button>())
         {
-            if (button.name == name && button.isActiveAndEnabled && button.IsInteractable())
+            if (button.gameObject.name == name && button.isActiveAndEnabled && button.IsInteractable())
                 return true;
         }
         return false;

@@ -44,7 +44,7 @@ public sealed class FlowTimingTests : IDisposable
             Press("Play");
             clock.Frames(2);
             var watch = Stopwatch.StartNew();
-            Press("LevelButton(Clone)");
+            Press("Level1");
             var toCity = clock.Until("Game", watch);
 
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "start to menu {0:F2} s, menu to city {1:F2} s", toMenu, toCity));
@@ -61,7 +61,7 @@ public sealed class FlowTimingTests : IDisposable
     {
         foreach (var button in Object.FindObjectsOfType<Button>())
         {
-            if (button.name == name && button.isActiveAndEnabled && button.IsInteractable())
+            if (button.gameObject.name == name && button.isActiveAndEnabled && button.IsInteractable())
             {
                 button.Press();
                 return;

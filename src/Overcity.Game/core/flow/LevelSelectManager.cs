@@ -52,6 +52,7 @@ public class LevelSelectManager : Behaviour
                 continue;
             var button = Instantiate(ButtonTemplate.gameObject, ButtonsParent != null ? ButtonsParent : transform).GetComponent<LevelButtonController>()!;
             button.transform.localScale = Vector3.One;
+            button.gameObject.name = "Level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
             button.Init(selectLevel ??= SelectLevel, info, n);
             button.gameObject.SetActive(true);
         }

@@ -1,6 +1,7 @@
 using Game.Ads;
 using Game.GlobalComponent;
 using Game.GlobalComponent.Qwest;
+using Overcity.Engine.Audio;
 using Overcity.Engine.UI;
 
 namespace Game.Managers;

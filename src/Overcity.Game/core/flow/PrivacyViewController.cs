@@ -2,6 +2,7 @@ using System.Collections;
 using Game.Ads;
 using Game.GlobalComponent;
 using Game.UI;
+using Overcity.Engine.Audio;
 using Overcity.Engine.UI;
 
 namespace Game.Managers;

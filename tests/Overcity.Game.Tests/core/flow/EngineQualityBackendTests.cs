@@ -26,7 +26,7 @@ public sealed class EngineQualityBackendTests : IDisposable
     [InlineData(QualityLvls.Ultra, 9, "Ultra", 650f, true, 900)]
     public void A_preset_reaches_the_renderer_and_the_main_camera(QualityLvls preset, int index, string name, float far, bool fog, int lod)
     {
-        var camera = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" }.GetComponent<Camera>()!;
+        var camera = new GameObject("Main Camera", typeof(Overcity.Engine.Rendering.Camera)) { tag = "MainCamera" }.GetComponent<Overcity.Engine.Rendering.Camera>()!;
         QualityManager.ChangeQuality(preset, true);
         Assert.Equal((index, name), (QualitySettings.GetQualityLevel(), QualitySettings.current.name));
         Assert.Equal(far, camera.farClipPlane);

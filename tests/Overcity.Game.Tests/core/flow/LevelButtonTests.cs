@@ -10,7 +10,11 @@ public sealed class LevelButtonTests : IDisposable
 
     public LevelButtonTests() => PlayerPrefs.DeleteAll();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        MApplication.CurrentLevel = 1;
+        host.Dispose();
+    }
 
     [Fact]
     public void The_panel_builds_one_button_per_level_and_only_open_levels_can_be_pressed()
