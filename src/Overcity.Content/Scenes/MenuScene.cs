@@ -25,8 +25,6 @@ public static partial class MenuScene
         var panels = root.AddComponent<MenuPanelManager>();
         var loader = root.AddComponent<AsyncSceneLoader>();
         loader.Spinner = SpriteFactory.Ring(96, 10);
-        loader.Back = SpriteFactory.RoundedRect(8);
-        loader.Bar = SpriteFactory.RoundedRect(6);
         var firstRun = root.AddComponent<LoadSceneController>();
         firstRun.SceneToLoad = Constants.Scenes.PerformanceDetecting;
         firstRun.BlockMilliseconds = 0;

@@ -14,10 +14,15 @@ public sealed class SponsorBreak : Behaviour
 
     private static readonly string[] secondsTexts = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
+    private static int showing;
+
     private Action<bool>? finished;
     private Text? countdown;
     private Image? bar;
     private int shownSeconds = -1;
+
+    /// <summary>Whether a break covers the screen; screens drawn over the canvases stand back meanwhile.</summary>
+    public static bool AnyShowing => showing > 0;
 
     public float Duration { get; private set; }
 
@@ -38,6 +43,7 @@ public sealed class SponsorBreak : Behaviour
         scaler.matchWidthOrHeight = 0.5f;
         var view = SponsorBreakView.Build((RectTransform)root.transform, skippable);
         var panel = root.AddComponent<SponsorBreak>();
+        showing++;
         panel.Duration = panel.Remaining = seconds;
         panel.Skippable = skippable;
         panel.finished = onFinished;
@@ -67,6 +73,8 @@ public sealed class SponsorBreak : Behaviour
         }
         Refresh();
     }
+
+    protected override void OnDestroy() => showing--;
 
     private void Refresh()
     {

@@ -23,7 +23,7 @@ internal readonly record struct SponsorBreakView(Text Countdown, Image Bar, Butt
         cardImage.color = card;
 
         Label(cardRect, "Title", "SPONSOR BREAK", 44, accent, new Vector2(0f, 110f), new Vector2(600f, 60f));
-        Label(cardRect, "Subtitle", "Your reward is on its way", 24, Color.white, new Vector2(0f, 55f), new Vector2(600f, 36f));
+        Label(cardRect, "Subtitle", skippable ? "A word from our sponsor" : "Your reward is on its way", 24, Color.white, new Vector2(0f, 55f), new Vector2(600f, 36f));
         var countdown = Label(cardRect, "Countdown", "", 72, Color.white, new Vector2(0f, -30f), new Vector2(200f, 90f));
 
         var trackRect = Child(cardRect, "Track", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(520f, 22f));

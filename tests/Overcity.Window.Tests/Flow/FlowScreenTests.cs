@@ -11,7 +11,7 @@ public sealed class FlowScreenTests : IDisposable
 
     public FlowScreenTests(WindowFixture window)
     {
-        this.window = window;
+        this.window = FlowWindow.WithUi(window);
         GameContent.RegisterAll();
         PlayerPrefs.Load(dir);
     }
@@ -19,7 +19,8 @@ public sealed class FlowScreenTests : IDisposable
     public void Dispose()
     {
         PlayerPrefs.Reset();
-        Directory.Delete(dir, true);
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, true);
     }
 
     [WindowFact]

@@ -15,7 +15,7 @@ public sealed class FlowTimingTests : IDisposable
 
     public FlowTimingTests(WindowFixture window)
     {
-        this.window = window;
+        this.window = FlowWindow.WithUi(window);
         GameContent.RegisterAll();
         if (!SceneManager.IsRegistered("Game"))
             SceneManager.RegisterScene("Game", () => new GameObject("CityStandIn"));
@@ -25,7 +25,8 @@ public sealed class FlowTimingTests : IDisposable
     public void Dispose()
     {
         PlayerPrefs.Reset();
-        Directory.Delete(dir, true);
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, true);
     }
 
     [WindowFact]

@@ -39,7 +39,7 @@ public partial class AsyncSceneLoader
 
     protected override void OnGUI()
     {
-        if (!loading)
+        if (!loading || Game.Ads.SponsorBreak.AnyShowing)
             return;
         var (backRect, barRect, spinnerRect) = Layout(Screen.width, Screen.height, progress);
         var tint = GUI.color;
