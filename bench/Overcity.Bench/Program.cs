@@ -8,6 +8,9 @@ public static class Program
         ["camera"] = ("camera frame with every effect playing: ms/frame, bytes/frame", Overcity.Bench.Camera.CameraBench.Run),
         ["physics"] = ("city-like physics world vs raw Jitter2: median/p95 step, ratio, bytes/step", Overcity.Bench.Physics.PhysicsBench.Run),
         ["render"] = ("city scene in the window: fps, ours/raw raylib ratio, bytes/frame", Overcity.Bench.Rendering.RenderBench.Run),
+        ["ui-hud"] = ("HUD of 300 elements, 40 texts changing per frame: ms and bytes per frame (--window, --frames N)", Overcity.Bench.UI.UiBench.Run),
+        ["city"] = ("city generation and build time; fps at street level and flying, vs raw raylib", Overcity.Bench.City.CityBench.Run),
+        ["animation"] = ("100 animated characters: ms and bytes per frame; a path across a 1 km grid ([characters] [frames] [cell m])", Overcity.Bench.Animation.AnimationBench.Run),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
     };
 

@@ -16,5 +16,15 @@ public static class GameContent
         Scenes.MenuScene.Register();
         Scenes.PerformanceDetectingScene.Register();
         Scenes.PlaceholderScene.Register();
+        Scenes.GameScene.Register();
+        Scenes.AnimationDemoScene.Register();
+        Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
+        Localization.ChineseText.Register();
+    }
+
+    /// <summary>Per-loop set-up: call once after the engine loop (or headless host) is made.</summary>
+    public static void StartLoop()
+    {
+        Input.DesktopBindings.Install();
     }
 }

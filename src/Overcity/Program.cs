@@ -38,6 +38,7 @@ public static class Program
         var host = new HeadlessHost(o.seed ?? 0);
         try
         {
+            Overcity.Content.GameContent.StartLoop();
             SceneManager.LoadScene(o.scene);
             var frames = o.frames >= 0 ? o.frames : 60;
             for (var i = 0; i < frames && !Application.QuitRequested; i++)
@@ -58,9 +59,12 @@ public static class Program
             return 1;
         }
         var loop = EngineLoop.Create();
+        Overcity.Content.GameContent.StartLoop();
         Random.InitState(o.seed ?? Environment.TickCount);
         SceneManager.LoadScene(o.scene);
         var host = new WindowHost(o.width, o.height);
+        host.AddPlugin(new Overcity.Engine.Raylib.Input.RaylibInputBackend());
+        host.AddPlugin(new Overcity.Engine.Raylib.UI.RaylibUiPlugin());
         host.AddPlugin(new Overcity.Engine.Raylib.Audio.RaylibAudioPlugin());
         var limit = o.frames;
         if (o.screenshot != null)

@@ -87,7 +87,8 @@ public static partial class CityGenerator
                     break;
                 case BlockKind.Port:
                     plan.Landmarks.Add(new Landmark(LandmarkKind.PortRespawn, "Port", new Vector3(b.Center.X, 0f, b.Max.Y - 6f), 0f));
-                    plan.Landmarks.Add(new Landmark(LandmarkKind.BossZone, "BossPort", new Vector3(b.Center.X, 0f, b.Center.Y), 0f));
+                    // Between the warehouses and the container rows.
+                    plan.Landmarks.Add(new Landmark(LandmarkKind.BossZone, "BossPort", new Vector3(b.Center.X, 0f, b.Max.Y - 29f), 0f));
                     break;
             }
         }
@@ -110,16 +111,39 @@ public static partial class CityGenerator
 
     private static void PlanMetro(CityPlan plan)
     {
-        // Four stations, one per quarter, at the block corner nearest each quarter's centre.
+        // Four stations, one per quarter, in the open block (park or plaza) nearest each
+        // quarter's centre; with none left, the corner lot of the nearest block is cleared.
         var h = plan.Settings.HalfExtent * 0.5f;
         var targets = new[] { new Vector2(-h, -h * 0.6f), new Vector2(h, -h * 0.6f), new Vector2(-h, h), new Vector2(h, h) };
+        var used = new HashSet<int>();
         var k = 0;
         foreach (var t in targets)
         {
-            var b = plan.Blocks.Where(x => x.Kind != BlockKind.Port).OrderBy(x => Vector2.DistanceSquared(x.Center, t)).First();
+            var open = Nearest(plan, t, used, b => b.Kind is BlockKind.Park or BlockKind.Plaza);
+            var b = open != null && Vector2.Distance(open.Center, t) < h * 0.8f ? open : Nearest(plan, t, used, x => x.Kind == BlockKind.Buildings)!;
+            used.Add(b.Index);
             var corner = new Vector3(b.Min.X + 4f, 0f, b.Min.Y + 4f);
+            plan.Buildings.RemoveAll(x => x.Block == b.Index && x.Footprint.Min.X < corner.X + 6f && x.Footprint.Min.Y < corner.Z + 6f);
             plan.Landmarks.Add(new Landmark(LandmarkKind.MetroStation, "Metro" + k++, corner, 45f));
         }
+    }
+
+    private static CityBlock? Nearest(CityPlan plan, Vector2 target, HashSet<int> used, Func<CityBlock, bool> fits)
+    {
+        CityBlock? best = null;
+        var bestD = float.MaxValue;
+        foreach (var b in plan.Blocks)
+        {
+            if (used.Contains(b.Index) || !fits(b))
+                continue;
+            var d = Vector2.DistanceSquared(b.Center, target);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = b;
+            }
+        }
+        return best;
     }
 
     private static void AddScattered(CityPlan plan, RandomStream rng, LandmarkKind kind, string name, int count, List<RoadGraphNode> nodes)

@@ -36,7 +36,8 @@ public static partial class CityGenerator
         {
             for (var j = 0; j < plan.EastWest.Count; j++)
             {
-                var lanes = Math.Max(plan.NorthSouth[i].Lanes, plan.EastWest[j].Lanes);
+                // The narrower street's count: lanes drawn onto a crossroad stay on both roads.
+                var lanes = Math.Min(plan.NorthSouth[i].Lanes, plan.EastWest[j].Lanes);
                 plan.CrossingNodes[(i, j)] = g.Add(new Vector3(plan.NorthSouth[i].Coordinate, 0f, plan.EastWest[j].Coordinate), lanes);
             }
         }
@@ -62,13 +63,24 @@ public static partial class CityGenerator
         }
     }
 
-    // A node mid-way carries the street's own lane count, so lanes match the drawn road
-    // away from crossroads (whose count is the wider of the two roads).
+    /// <summary>Longest car link the plan makes; the baker would split longer ones with the crossroad's lanes.</summary>
+    public const float MaxCarLink = 50f;
+
+    // Nodes along the street carry its own lane count, so lanes match the drawn road away
+    // from crossroads, and no piece is longer than the baker's limit.
     private static void LinkThroughMid(RoadGraph g, int a, int b, int lanes)
     {
-        var mid = g.Add((g.Nodes[a].Position + g.Nodes[b].Position) * 0.5f, lanes);
-        g.Link(a, mid);
-        g.Link(mid, b);
+        var pa = g.Nodes[a].Position;
+        var pb = g.Nodes[b].Position;
+        var pieces = Math.Max(2, (int)MathF.Ceiling(Vector3.Distance(pa, pb) / MaxCarLink));
+        var previous = a;
+        for (var k = 1; k < pieces; k++)
+        {
+            var mid = g.Add(Vector3.Lerp(pa, pb, k / (float)pieces), lanes);
+            g.Link(previous, mid);
+            previous = mid;
+        }
+        g.Link(previous, b);
     }
 
     private static void PlanSidewalkGraph(CityPlan plan)

@@ -14,6 +14,7 @@ public static class CityValidator
         CheckGraph("car", plan.CarGraph, errors);
         CheckGraph("sidewalk", plan.SidewalkGraph, errors);
         CheckRoadsAvoidBuildings(plan, errors);
+        CheckLandmarks(plan, errors);
         return errors;
     }
 
@@ -121,6 +122,25 @@ public static class CityValidator
         }
         if (reached != g.Nodes.Count)
             errors.Add(name + " graph: only " + reached + " of " + g.Nodes.Count + " points reachable");
+    }
+
+    private static void CheckLandmarks(CityPlan plan, List<string> errors)
+    {
+        var names = new HashSet<string>();
+        foreach (var l in plan.Landmarks)
+        {
+            if (!names.Add(l.Name))
+                errors.Add("landmark name " + l.Name + " is used twice");
+            foreach (var b in plan.Buildings)
+            {
+                var f = b.Footprint;
+                if (l.Position.X > f.Min.X - 2f && l.Position.X < f.Max.X + 2f && l.Position.Z > f.Min.Y - 2f && l.Position.Z < f.Max.Y + 2f)
+                {
+                    errors.Add(l.Kind + " " + l.Name + " at " + l.Position + " stands inside a building");
+                    break;
+                }
+            }
+        }
     }
 
     private static void CheckRoadsAvoidBuildings(CityPlan plan, List<string> errors)

@@ -64,9 +64,20 @@ internal sealed class CallbackList
         }
     }
 
-    public void RunFixedUpdate()
+    public void RunFixedUpdate() => Run<FixedUpdateCall>();
+
+    public void RunUpdate() => Run<UpdateCall>();
+
+    public void RunLateUpdate() => Run<LateUpdateCall>();
+
+    public void RunOnGUI() => Run<OnGuiCall>();
+
+    // The struct type argument makes the JIT compile one loop per callback with a direct call:
+    // no delegate per element. A throwing callback is logged and the pass goes on.
+    private void Run<TCall>() where TCall : struct, ICall
     {
         var n = Begin();
+        var call = default(TCall);
         var i = 0;
         while (i < n)
         {
@@ -76,7 +87,7 @@ internal sealed class CallbackList
                 {
                     var b = items[i];
                     if (b is not null && b.started)
-                        b.CallFixedUpdate();
+                        call.Invoke(b);
                 }
             }
             catch (Exception e)
@@ -87,73 +98,29 @@ internal sealed class CallbackList
         }
     }
 
-    public void RunUpdate()
+    private interface ICall
     {
-        var n = Begin();
-        var i = 0;
-        while (i < n)
-        {
-            try
-            {
-                for (; i < n; i++)
-                {
-                    var b = items[i];
-                    if (b is not null && b.started)
-                        b.CallUpdate();
-                }
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e, items[i]);
-                i++;
-            }
-        }
+        void Invoke(Behaviour b);
     }
 
-    public void RunLateUpdate()
+    private struct FixedUpdateCall : ICall
     {
-        var n = Begin();
-        var i = 0;
-        while (i < n)
-        {
-            try
-            {
-                for (; i < n; i++)
-                {
-                    var b = items[i];
-                    if (b is not null && b.started)
-                        b.CallLateUpdate();
-                }
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e, items[i]);
-                i++;
-            }
-        }
+        public readonly void Invoke(Behaviour b) => b.CallFixedUpdate();
     }
 
-    public void RunOnGUI()
+    private struct UpdateCall : ICall
     {
-        var n = Begin();
-        var i = 0;
-        while (i < n)
-        {
-            try
-            {
-                for (; i < n; i++)
-                {
-                    var b = items[i];
-                    if (b is not null && b.started)
-                        b.CallOnGUI();
-                }
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e, items[i]);
-                i++;
-            }
-        }
+        public readonly void Invoke(Behaviour b) => b.CallUpdate();
+    }
+
+    private struct LateUpdateCall : ICall
+    {
+        public readonly void Invoke(Behaviour b) => b.CallLateUpdate();
+    }
+
+    private struct OnGuiCall : ICall
+    {
+        public readonly void Invoke(Behaviour b) => b.CallOnGUI();
     }
 
     private int Begin()

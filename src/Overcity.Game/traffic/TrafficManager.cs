@@ -1,7 +1,7 @@
 namespace Game.Traffic;
 
 /// <summary>The traffic spawner's caps.</summary>
-public class TrafficManager : Behaviour
+public partial class TrafficManager : Behaviour
 {
     private static TrafficManager? instance;
 

@@ -1,6 +1,8 @@
+using Game.Managers;
+
 namespace Game.UI;
 
-/// <summary>The in-game screen: pausing and resuming the city, and the pause-panel notification.</summary>
+/// <summary>The in-game screen: pausing and resuming the city (time and world sounds), and the pause-panel notification.</summary>
 public class UIGame : Behaviour
 {
     private static UIGame? instance;
@@ -23,6 +25,7 @@ public class UIGame : Behaviour
             timeScaleBeforePause = Time.timeScale;
         IsPaused = true;
         Time.timeScale = 0f;
+        SoundManager.instance.GameSoundMuted = true;
     }
 
     public void Resume()
@@ -30,6 +33,7 @@ public class UIGame : Behaviour
         if (!IsPaused)
             return;
         IsPaused = false;
+        SoundManager.instance.GameSoundMuted = false;
         Time.timeScale = timeScaleBeforePause;
     }
 

@@ -10,6 +10,8 @@ public class ProgressFixture : IDisposable
 
     protected ProgressFixture()
     {
+        // Texts are checked in English; another test may have filled the Chinese table.
+        global::Game.UI.LocalizationText.ResetForTests();
         PlayerPrefs.DeleteAll();
         info = new GameObject("info").AddComponent<PlayerInfoManager>();
     }

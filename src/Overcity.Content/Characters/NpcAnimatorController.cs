@@ -1,0 +1,63 @@
+using Overcity.Engine.Animation;
+
+namespace Overcity.Content.Characters;
+
+/// <summary>
+/// The controller of pedestrians, gang members and police: ground locomotion on "Forward"
+/// and "Turn" with root motion, melee attacks by "Melee", the ranged upper-body layer, car
+/// seats ("StartInCar", "ForceGet", "DeadInCar").
+/// </summary>
+public static class NpcAnimatorController
+{
+    public static readonly string[] Floats = { "Forward", "Turn", "StrafeDir", "ShootSpeed", "MeleeWeaponAttackSpeed" };
+
+    public static readonly string[] Bools =
+    {
+        "Strafe", "OnGround", "IsMoving", "DoMelee", "DoSmash", "RangedWeaponShoot", "RangedWeaponRecharge", "ForceGet", "DeadInCar",
+    };
+
+    public static readonly string[] Ints = { "Melee", "MeleeWeaponType", "RangedWeaponType", "VehicleType" };
+
+    private static AnimatorController? shared;
+
+    /// <summary>One controller shared by every character of this kind (animators keep their own state).</summary>
+    public static AnimatorController Shared
+    {
+        get
+        {
+            if (shared == null)
+                shared = Build();
+            return shared!;
+        }
+    }
+
+    public static AnimatorController Build()
+    {
+        var c = new AnimatorController("NpcController");
+        ControllerSketch.Params(c, AnimatorControllerParameterType.Float, Floats);
+        ControllerSketch.Params(c, AnimatorControllerParameterType.Bool, Bools);
+        ControllerSketch.Params(c, AnimatorControllerParameterType.Int, Ints);
+        ControllerSketch.Params(c, AnimatorControllerParameterType.Trigger, "StartInCar");
+        var layer = c.AddLayer("Base Layer");
+        layer.iKPass = true;
+        var sm = layer.stateMachine;
+        var grounded = sm.AddState("Grounded", ControllerSketch.Locomotion("Turn", "Forward"));
+        var airborne = sm.Clip("Airborne", "Fall");
+        var seat = sm.Clip("InCar", "Sit");
+        var getOut = sm.Clip("GetOut", "GetOutLeft");
+        var dead = sm.Clip("DeadInCar", "DeathInCar");
+        var smash = sm.Clip("Smash", "GroundSmash");
+        sm.defaultState = grounded;
+        grounded.To(airborne, 0.2f).IfNot("OnGround");
+        airborne.To(grounded, 0.1f).If("OnGround");
+        sm.Any(seat, 0f).If("StartInCar");
+        seat.To(getOut).If("ForceGet");
+        seat.To(dead).If("DeadInCar");
+        getOut.After(grounded, 0.95f);
+        sm.Any(smash).If("DoSmash");
+        smash.After(grounded, 0.95f);
+        MeleeStates.AddTo(sm, grounded);
+        UpperBody.AddTo(c);
+        return c;
+    }
+}

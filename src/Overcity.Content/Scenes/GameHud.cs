@@ -1,0 +1,56 @@
+using Game.GlobalComponent;
+using Game.UI;
+using Overcity.Content.Sounds;
+using Overcity.Engine.UI;
+
+namespace Overcity.Content.Scenes;
+
+/// <summary>The city's screen: the message log, the point sounds and a controls hint.</summary>
+public static class GameHud
+{
+    public const string ControlsHint = "WASD move   Q/E down/up   Shift faster   click: mouse look   Esc: free the mouse";
+
+    public static void Build()
+    {
+        new GameObject("PoolManager").AddComponent<PoolManager>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var sounds = new GameObject("PointSoundManager").AddComponent<PointSoundManager>();
+        PointSounds.Configure(sounds);
+
+        var canvasObject = new GameObject("UIGame", typeof(RectTransform));
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.matchWidthOrHeight = 0.5f;
+        var log = InGameLogBuilder.Build(canvasObject.transform);
+
+        var hint = new GameObject("ControlsHint", typeof(RectTransform));
+        hint.transform.SetParent(canvasObject.transform, false);
+        var rect = (RectTransform)hint.transform;
+        rect.anchorMin = new Vector2(0f, 0f);
+        rect.anchorMax = new Vector2(1f, 0f);
+        rect.pivot = new Vector2(0.5f, 0f);
+        rect.sizeDelta = new Vector2(-48f, 30f);
+        rect.anchoredPosition = new Vector2(0f, 16f);
+        var text = hint.AddComponent<Text>();
+        text.text = ControlsHint;
+        text.fontSize = 18;
+        text.alignment = TextAnchor.LowerLeft;
+        text.color = new Color(1f, 1f, 1f, 0.85f);
+
+        canvasObject.AddComponent<WelcomeMessage>().log = log;
+    }
+
+    /// <summary>Greets the player once the city's objects have woken (the pool exists then).</summary>
+    public sealed class WelcomeMessage : Behaviour
+    {
+        public InGameLogManager? log;
+
+        protected override void Start()
+        {
+            if (log != null)
+                log.RegisterNewMessage(MessageType.QuestStart, LocalizationText.GetLocalizeTextByKey("Explore the city", "Explore the city"));
+        }
+    }
+}

@@ -1,0 +1,281 @@
+namespace Overcity.Engine.Navigation;
+
+/// <summary>
+/// A* over a grid's cells (8 neighbours, no corner cutting, area costs) with string pulling.
+/// Search buffers belong to the finder and are reused, so a query allocates nothing once warm.
+/// </summary>
+internal sealed class NavPathfinder
+{
+    private const int Horizon = 48;
+    private readonly NavGrid grid;
+    private readonly Node[] nodes;
+    private readonly NavOpenHeap open = new();
+    private readonly List<int> raw = new();
+    private readonly List<int> turns = new();
+    private readonly int tilesX;
+    private int stamp;
+
+    public NavPathfinder(NavGrid grid)
+    {
+        this.grid = grid;
+        tilesX = (grid.width + 15) >> 4;
+        var tilesZ = (grid.depth + 15) >> 4;
+        nodes = new Node[tilesX * tilesZ * 256];
+    }
+
+    /// <summary>Cells expanded by the last search (for diagnostics and benchmarks).</summary>
+    public int lastExpanded { get; private set; }
+
+    public NavMeshPathStatus Find(Vector3 from, Vector3 to, int areaMask, float[] costs, int maxNodes, float greed, List<Vector3> corners)
+    {
+        corners.Clear();
+        var snap = MathF.Max(2f, grid.cellSize * 4f);
+        var start = Nearest(from, snap, areaMask);
+        var goal = Nearest(to, snap, areaMask);
+        if (start < 0 || goal < 0)
+            return NavMeshPathStatus.PathInvalid;
+        var regions = grid.regions;
+        var sameRegion = regions[start] == regions[goal];
+        var reached = Search(start, goal, areaMask, costs, sameRegion ? maxNodes : Math.Max(256, maxNodes / 16), greed, out var best);
+        var end = reached ? goal : best;
+        raw.Clear();
+        var width = grid.width;
+        for (var c = end; c != start; c = nodes[Tile(c % width, c / width)].parent)
+            raw.Add(c);
+        raw.Add(start);
+        raw.Reverse();
+        Smooth(areaMask);
+        corners.Add(OnCell(from, start));
+        for (var i = 1; i < turns.Count - 1; i++)
+            corners.Add(grid.CellCenter(turns[i]));
+        corners.Add(reached ? OnCell(to, goal) : grid.CellCenter(end));
+        if (corners.Count == 2 && start == end && !reached)
+            corners.RemoveAt(1);
+        return reached ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+    }
+
+    /// <summary>The walkable cell nearest a point within <paramref name="maxDistance"/> (rings outwards), or -1.</summary>
+    public int Nearest(Vector3 p, float maxDistance, int areaMask)
+    {
+        var cs = grid.cellSize;
+        var fx = (p.X - grid.origin.X) / cs;
+        var fz = (p.Z - grid.origin.Z) / cs;
+        var cx = (int)MathF.Floor(fx);
+        var cz = (int)MathF.Floor(fz);
+        var rings = (int)MathF.Ceiling(maxDistance / cs) + 1;
+        var best = -1;
+        var bestD = maxDistance * maxDistance;
+        for (var r = 0; r <= rings; r++)
+        {
+            // Nothing in ring r can be nearer than (r - 1) cells.
+            var floor = MathF.Max(0f, (r - 1) * cs);
+            if (best >= 0 && floor * floor > bestD)
+                break;
+            for (var dz = -r; dz <= r; dz++)
+            {
+                var step = dz == -r || dz == r ? 1 : 2 * r;
+                for (var dx = -r; dx <= r; dx += Math.Max(1, step))
+                {
+                    int x = cx + dx, z = cz + dz;
+                    if (!grid.InBounds(x, z))
+                        continue;
+                    var i = grid.Index(x, z);
+                    if (!grid.Walkable(i, areaMask))
+                        continue;
+                    var c = grid.CellCenter(i);
+                    var ddx = Math.Clamp(p.X, c.X - cs * 0.5f, c.X + cs * 0.5f) - p.X;
+                    var ddz = Math.Clamp(p.Z, c.Z - cs * 0.5f, c.Z + cs * 0.5f) - p.Z;
+                    var dy = c.Y - p.Y;
+                    var d2 = ddx * ddx + ddz * ddz + dy * dy;
+                    if (d2 <= bestD)
+                    {
+                        bestD = d2;
+                        best = i;
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>True when an agent can walk straight from cell a to cell b; <paramref name="stop"/> is the last cell reached.</summary>
+    public bool Line(int a, int b, int areaMask, out int stop)
+    {
+        var w = grid.width;
+        int x0 = a % w, z0 = a / w, x1 = b % w, z1 = b / w;
+        int dx = Math.Abs(x1 - x0), dz = Math.Abs(z1 - z0);
+        int sx = x1 > x0 ? 1 : -1, sz = z1 > z0 ? 1 : -1;
+        int x = x0, z = z0;
+        var err = dx - dz;
+        var cur = a;
+        var area = grid.areas[a];
+        stop = a;
+        for (var n = dx + dz; n > 0; n--)
+        {
+            var e2 = 2 * err;
+            int nx = x, nz = z;
+            if (e2 > -dz && e2 < dx)
+            {
+                // Diagonal step: both side cells must be open too.
+                nx += sx;
+                nz += sz;
+                var side1 = grid.Index(nx, z);
+                var side2 = grid.Index(x, nz);
+                if (!Open(cur, side1, areaMask, area) || !Open(cur, side2, areaMask, area))
+                    return false;
+                err += dx - dz;
+                n--;
+            }
+            else if (e2 > -dz)
+            {
+                nx += sx;
+                err -= dz;
+            }
+            else
+            {
+                nz += sz;
+                err += dx;
+            }
+            var next = grid.Index(nx, nz);
+            if (!Open(cur, next, areaMask, area))
+                return false;
+            cur = next;
+            stop = cur;
+            x = nx;
+            z = nz;
+        }
+        return true;
+    }
+
+    private bool Open(int from, int to, int areaMask, byte area) => grid.Step(from, to, areaMask) && grid.areas[to] == area;
+
+    private bool Search(int start, int goal, int areaMask, float[] costs, int maxNodes, float greed, out int best)
+    {
+        stamp++;
+        if (stamp == int.MaxValue)
+        {
+            Array.Clear(nodes);
+            stamp = 1;
+        }
+        open.Clear();
+        var w = grid.width;
+        var allAreas = areaMask == NavMesh.AllAreas;
+        var links = grid.links;
+        int gx = goal % w, gz = goal / w;
+        var cs = grid.cellSize;
+        nodes[Tile(start % w, start / w)] = new Node { g = 0f, parent = start, seen = stamp };
+        open.Push(Heuristic(start % w, start / w, gx, gz, cs) * greed, start);
+        best = start;
+        var bestH = float.MaxValue;
+        var expanded = 0;
+        while (open.Count > 0)
+        {
+            var c = open.Pop();
+            int cx = c % w, cz = c / w;
+            ref var node = ref nodes[Tile(cx, cz)];
+            if (node.closed == stamp)
+                continue;
+            node.closed = stamp;
+            if (c == goal)
+            {
+                lastExpanded = expanded;
+                return true;
+            }
+            var h = Heuristic(cx, cz, gx, gz, cs);
+            if (h < bestH)
+            {
+                bestH = h;
+                best = c;
+            }
+            if (++expanded > maxNodes)
+                break;
+            var costC = costs[grid.areas[c]];
+            var linkBits = allAreas ? links[c] : 0xFF;
+            for (var k = 0; k < 8; k++)
+            {
+                if ((linkBits & (1 << k)) == 0)
+                    continue;
+                int nx = cx + NavGrid.NeighbourX[k], nz = cz + NavGrid.NeighbourZ[k];
+                if (!allAreas && !grid.InBounds(nx, nz))
+                    continue;
+                var n = nz * w + nx;
+                ref var nb = ref nodes[Tile(nx, nz)];
+                if (nb.closed == stamp)
+                    continue;
+                if (!allAreas && (!grid.Step(c, n, areaMask) || (k >= 4 && (!grid.Step(c, cz * w + nx, areaMask) || !grid.Step(c, nz * w + cx, areaMask)))))
+                    continue;
+                var stepLen = k >= 4 ? cs * 1.41421356f : cs;
+                var ng = node.g + stepLen * 0.5f * (costC + costs[grid.areas[n]]);
+                if (nb.seen == stamp && ng >= nb.g)
+                    continue;
+                nb.seen = stamp;
+                nb.g = ng;
+                nb.parent = c;
+                open.Push(ng + Heuristic(nx, nz, gx, gz, cs) * greed, n);
+            }
+        }
+        lastExpanded = expanded;
+        return false;
+    }
+
+    // Octile distance, nudged up a little so ties favour cells nearer the goal.
+    private static float Heuristic(int x, int z, int gx, int gz, float cs)
+    {
+        var dx = Math.Abs(x - gx);
+        var dz = Math.Abs(z - gz);
+        var diag = Math.Min(dx, dz);
+        return (dx + dz - 0.58578644f * diag) * cs * 1.001f;
+    }
+
+    // Keeps only the cells where the raw path turns, then drops every turn the agent can see
+    // past: first within a short horizon (cheap on long staircases), then over the survivors.
+    private void Smooth(int areaMask)
+    {
+        turns.Clear();
+        turns.Add(raw[0]);
+        for (var i = 1; i < raw.Count - 1; i++)
+        {
+            int a = raw[i - 1], b = raw[i], c = raw[i + 1];
+            if (b - a != c - b)
+                turns.Add(b);
+        }
+        if (raw.Count > 1)
+            turns.Add(raw[^1]);
+        Pull(areaMask, Horizon);
+        Pull(areaMask, int.MaxValue);
+    }
+
+    private void Pull(int areaMask, int horizon)
+    {
+        if (turns.Count < 3)
+            return;
+        var w = grid.width;
+        var write = 1;
+        var anchor = turns[0];
+        for (var i = 1; i < turns.Count - 1; i++)
+        {
+            var next = turns[i + 1];
+            var far = Math.Max(Math.Abs(next % w - anchor % w), Math.Abs(next / w - anchor / w)) > horizon;
+            if (!far && Line(anchor, next, areaMask, out _))
+                continue;
+            turns[write++] = turns[i];
+            anchor = turns[i];
+        }
+        turns[write++] = turns[^1];
+        turns.RemoveRange(write, turns.Count - write);
+    }
+
+    // Search state lives in 16 x 16 tiles so a cell's neighbours share memory pages and lines.
+    private int Tile(int x, int z) => (((z >> 4) * tilesX + (x >> 4)) << 8) | ((z & 15) << 4) | (x & 15);
+
+    // One cache line serves a cell's whole search state.
+    private struct Node
+    {
+        public float g;
+        public int parent;
+        public int seen;
+        public int closed;
+    }
+
+    private Vector3 OnCell(Vector3 p, int cell) => new(p.X, grid.heights[cell], p.Z);
+}
