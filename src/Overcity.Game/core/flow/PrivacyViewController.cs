@@ -58,7 +58,7 @@ public class PrivacyViewController : Behaviour
 
     private IEnumerator Accepted()
     {
-        SoundManager.PlaySoundAtPosition(m_AcceptSound, transform.position);
+        SoundManager.PlaySoundAtPosition(m_AcceptSound, transform.position, SoundManager.SoundType.Sound);
         yield return new WaitForSecondsRealtime(m_AcceptSound != null ? m_AcceptSound.length : 0f);
         SoundManager.instance.MusicMuted = false;
         gameObject.SetActive(false);
