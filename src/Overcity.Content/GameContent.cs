@@ -11,6 +11,10 @@ public static class GameContent
             return;
         registered = true;
         Sounds.SoundBank.Prewarm();
+        Game.Managers.QualityManager.Backend ??= new Game.Managers.EngineQualityBackend();
+        Scenes.ConsentScene.Register();
+        Scenes.MenuScene.Register();
+        Scenes.PerformanceDetectingScene.Register();
         Scenes.PlaceholderScene.Register();
         Scenes.GameScene.Register();
         Scenes.AnimationDemoScene.Register();

@@ -1,4 +1,6 @@
 using Game.Ads;
+using Game.UI;
+using Overcity.Engine.UI;
 
 namespace Game.Managers;
 
@@ -12,8 +14,19 @@ public class LevelSelectManager : Behaviour
     /// <summary>Opens the loading panel; the menu's panel switcher plugs in.</summary>
     public Action? OpenLoadingPanel;
 
+    /// <summary>The button copied once per level; none builds no buttons.</summary>
+    public LevelButtonController? ButtonTemplate;
+
+    /// <summary>Where the buttons go; the panel itself when empty.</summary>
+    public Transform? ButtonsParent;
+
+    /// <summary>Loads the city behind the progress screen; a plain load when empty.</summary>
+    public AsyncSceneLoader? Loader;
+
     /// <summary>The records of levels 1..<see cref="LevelsCount"/>, index 0 for level 1; the buttons show them.</summary>
     public readonly List<LevelInfo> Levels = new();
+
+    private Action<int>? selectLevel;
 
     public void SelectLevel(int level)
     {
@@ -33,8 +46,39 @@ public class LevelSelectManager : Behaviour
         LevelsProfile.EnsureFirstLevelAvailable();
         Levels.Clear();
         for (var n = 1; n <= LevelsCount; n++)
-            Levels.Add(LevelsProfile.GetLevelInfo(n));
+        {
+            var info = LevelsProfile.GetLevelInfo(n);
+            Levels.Add(info);
+            if (ButtonTemplate == null)
+                continue;
+            var button = Instantiate(ButtonTemplate.gameObject, ButtonsParent != null ? ButtonsParent : transform).GetComponent<LevelButtonController>()!;
+            button.transform.localScale = Vector3.One;
+            CarrySprites(ButtonTemplate.gameObject, button.gameObject);
+            button.gameObject.name = "Level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            button.Init(selectLevel ??= SelectLevel, info, n);
+            button.gameObject.SetActive(true);
+        }
     }
 
-    private void LoadGame() => SceneManager.LoadScene(nameof(Constants.Scenes.Game));
+    // Copies made by Instantiate come without their images' sprites for now; give them back.
+    private static void CarrySprites(GameObject template, GameObject copy)
+    {
+        var from = new List<Image>();
+        var to = new List<Image>();
+        template.GetComponentsInChildren(true, from);
+        copy.GetComponentsInChildren(true, to);
+        for (var i = 0; i < from.Count && i < to.Count; i++)
+        {
+            if (to[i].sprite == null)
+                to[i].sprite = from[i].sprite;
+        }
+    }
+
+    private void LoadGame()
+    {
+        if (Loader != null)
+            Loader.LoadScene(nameof(Constants.Scenes.Game));
+        else
+            SceneManager.LoadScene(nameof(Constants.Scenes.Game));
+    }
 }

@@ -102,7 +102,7 @@ public class PerformanceDetecting : Behaviour
         }
         var done = 1f - detectingTime / detectingTimeMax;
         ProgressValue = done * detectingTimeMax;
-        ProgressText = ((int)(done * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        ProgressText = Game.UI.PercentTexts.For(done);
     }
 
     private void StartGroup()

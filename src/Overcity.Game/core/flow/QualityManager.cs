@@ -64,6 +64,7 @@ public partial class QualityManager : Behaviour
     /// <summary>Stores and applies a level; with <paramref name="change"/> the engine switches two frames later behind the waiting panel.</summary>
     public static void SetQuality(int level, int farClip, bool change, bool setCameraOptimization = false)
     {
+        Action? applyNow = null;
         if (change)
         {
             void Apply()
@@ -76,12 +77,14 @@ public partial class QualityManager : Behaviour
             if (waiting != null)
                 waiting.StartWaiting(Apply);
             else
-                Apply();
+                applyNow = Apply;
         }
         ChangeTrafficDensity(level);
         QualityLevel = level;
         ApplyShaderLOD();
         FarClipPlane = farClip;
+        // Without a waiting panel the switch follows the stores, so the fog reads the new level.
+        applyNow?.Invoke();
         for (var i = 0; i < updateQuality.Count; i++)
             updateQuality[i]();
     }

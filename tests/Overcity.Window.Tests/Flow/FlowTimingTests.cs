@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using Overcity.Content;
+using Overcity.Content.Scenes;
+using Overcity.Engine.UI;
+
+namespace Overcity.Window.Tests.Flow;
+
+/// <summary>How long the player waits: from the start to the menu and from the menu into the city.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class FlowTimingTests : IDisposable
+{
+    private readonly WindowFixture window;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "overcity-timing-" + Guid.NewGuid().ToString("N"));
+
+    public FlowTimingTests(WindowFixture window)
+    {
+        this.window = FlowWindow.WithUi(window);
+        GameContent.RegisterAll();
+        if (!SceneManager.IsRegistered("Game"))
+            SceneManager.RegisterScene("Game", () => new GameObject("CityStandIn"));
+        PlayerPrefs.Load(dir);
+    }
+
+    public void Dispose()
+    {
+        PlayerPrefs.Reset();
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, true);
+    }
+
+    [WindowFact]
+    public void Start_to_menu_and_menu_to_city_stay_within_their_targets()
+    {
+        FlowPrefs.Returning();
+        var host = window.Host;
+        var loop = EngineLoop.Create();
+        host.Attach(loop);
+        try
+        {
+            var clock = new FrameClock(host, loop);
+            SceneManager.LoadScene(ConsentScene.Name);
+            var toMenu = clock.Until(MenuScene.Name);
+
+            Press("Play");
+            clock.Frames(2);
+            var watch = Stopwatch.StartNew();
+            Press("Level1");
+            var toCity = clock.Until("Game", watch);
+
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "start to menu {0:F2} s, menu to city {1:F2} s", toMenu, toCity));
+            Assert.True(toMenu < 1.5, "start to menu took " + toMenu + " s");
+            Assert.True(toCity < 3.0, "menu to city took " + toCity + " s");
+        }
+        finally
+        {
+            loop.Shutdown();
+        }
+    }
+
+    private static void Press(string name)
+    {
+        foreach (var button in Object.FindObjectsOfType<Button>())
+        {
+            if (button.gameObject.name == name && button.isActiveAndEnabled && button.IsInteractable())
+            {
+                button.Press();
+                return;
+            }
+        }
+        Assert.Fail("no pressable button " + name);
+    }
+
+    /// <summary>Runs window frames with real frame times.</summary>
+    private sealed class FrameClock(Overcity.Engine.Raylib.WindowHost host, EngineLoop loop)
+    {
+        private readonly Stopwatch real = Stopwatch.StartNew();
+        private double last;
+
+        public void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+                Step();
+        }
+
+        /// <summary>Seconds until <paramref name="scene"/> is active and its first frame is drawn.</summary>
+        public double Until(string scene, Stopwatch? from = null)
+        {
+            var watch = from ?? Stopwatch.StartNew();
+            while (SceneManager.GetActiveScene().name != scene)
+            {
+                Assert.True(watch.Elapsed.TotalSeconds < 20, "never reached " + scene);
+                Step();
+            }
+            Step();
+            return watch.Elapsed.TotalSeconds;
+        }
+
+        private void Step()
+        {
+            var now = real.Elapsed.TotalSeconds;
+            host.Frame(loop, Math.Max(1.0 / 240.0, now - last));
+            last = now;
+        }
+    }
+}
