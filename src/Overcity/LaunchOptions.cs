@@ -3,7 +3,7 @@ namespace Overcity;
 /// <summary>What the command line asked for.</summary>
 public sealed class LaunchOptions
 {
-    public const string DefaultScene = "Placeholder";
+    public const string DefaultScene = "Consent";
 
     public bool headless { get; set; }
 

@@ -15,6 +15,18 @@ public abstract class Component : Object
 
     public Transform transform => gameObject.transform;
 
+    public override string name
+    {
+        get => owner is null ? base.name : owner.name;
+        set
+        {
+            if (owner is null)
+                base.name = value;
+            else
+                owner.name = value;
+        }
+    }
+
     public string tag
     {
         get => gameObject.tag;
@@ -24,11 +36,7 @@ public abstract class Component : Object
     /// <summary>True once Awake ran for this component.</summary>
     internal bool awoken { get; set; }
 
-    internal void Attach(GameObject go)
-    {
-        owner = go;
-        name = go.name;
-    }
+    internal void Attach(GameObject go) => owner = go;
 
     public bool CompareTag(string value) => gameObject.CompareTag(value);
 

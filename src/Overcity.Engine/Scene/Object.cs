@@ -21,7 +21,8 @@ public abstract class Object
     /// <summary>True once the object was destroyed (end of frame for <see cref="Destroy"/>).</summary>
     internal bool destroyed { get; set; }
 
-    public string name
+    /// <summary>The object's name; a component's name is its game object's.</summary>
+    public virtual string name
     {
         get => objectName;
         set => objectName = value ?? "";

@@ -4,7 +4,8 @@ namespace Overcity.Engine.UI;
 /// A typeface for <see cref="Text"/>. The default font is the headless stand-in until the
 /// window backend loads the game's font (Latin, Cyrillic and Chinese) and installs it.
 /// </summary>
-public sealed class Font
+/// <remarks>An engine object, so cloned components keep their font reference.</remarks>
+public sealed class Font : Object
 {
     private static Font? defaultInstance;
 
@@ -13,8 +14,6 @@ public sealed class Font
         this.name = name;
         this.metrics = metrics;
     }
-
-    public string name { get; }
 
     public IFontMetrics metrics { get; private set; }
 

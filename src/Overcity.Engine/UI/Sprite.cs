@@ -4,7 +4,7 @@ namespace Overcity.Engine.UI;
 /// A region of a texture (a whole picture or one cell of an atlas) with a pivot and a border
 /// for nine-slicing. Rects and borders are texture pixels, y from the bottom.
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : Object
 {
     private Sprite(UiTexture texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
@@ -15,7 +15,6 @@ public sealed class Sprite
         this.border = border;
     }
 
-    public string name { get; set; } = "";
 
     public UiTexture texture { get; }
 

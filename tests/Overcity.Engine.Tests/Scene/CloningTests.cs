@@ -118,6 +118,23 @@ public class CloningTests : IDisposable
         Assert.Equal("a(Clone)", clone.gameObject.name);
     }
 
+    public class Pictured : Behaviour
+    {
+        public Overcity.Engine.UI.Sprite? icon;
+    }
+
+    [Fact]
+    public void AssetReferencesAreSharedAndComponentNamesFollowTheirObject()
+    {
+        var go = new GameObject("button");
+        var sprite = Overcity.Engine.UI.Sprite.Create(new Overcity.Engine.UI.UiTexture(2, 2));
+        go.AddComponent<Pictured>().icon = sprite;
+        var clone = Object.Instantiate(go).GetComponent<Pictured>()!;
+        Assert.Same(sprite, clone.icon);
+        clone.gameObject.name = "Level1";
+        Assert.Equal("Level1", clone.name);
+    }
+
     [Fact]
     public void InstantiateUnderParentKeepsLocalPose()
     {
