@@ -11,18 +11,18 @@ public class LevelButtonController : Behaviour
     public Text? LevelText;
     public Button? Button;
 
-    private Action<int>? _levelSelected;
-    private int _level;
-    private LevelInfo? _levelInfo;
+    private Action<int>? levelSelected;
+    private int level;
+    private LevelInfo? levelInfo;
     private Action? pressed;
 
-    public int Level => _level;
+    public int Level => level;
 
     public void Init(Action<int> callback, LevelInfo info, int level)
     {
-        _levelSelected = callback;
-        _levelInfo = info;
-        _level = level;
+        levelSelected = callback;
+        levelInfo = info;
+        this.level = level;
         var lit = LevelsProfile.StarsShown(info, Stars.Length);
         for (var i = 0; i < Stars.Length; i++)
         {
@@ -41,7 +41,7 @@ public class LevelButtonController : Behaviour
 
     public void SelectLevel()
     {
-        if (_levelInfo is { IsAvailable: true })
-            _levelSelected?.Invoke(_level);
+        if (levelInfo is { IsAvailable: true })
+            levelSelected?.Invoke(level);
     }
 }
