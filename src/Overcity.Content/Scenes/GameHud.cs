@@ -16,6 +16,7 @@ public static class GameHud
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var sounds = new GameObject("PointSoundManager").AddComponent<PointSoundManager>();
         PointSounds.Configure(sounds);
+        AddAmbience();
 
         var canvasObject = new GameObject("UIGame", typeof(RectTransform));
         canvasObject.AddComponent<Canvas>();
@@ -40,6 +41,18 @@ public static class GameHud
         text.color = new Color(1f, 1f, 1f, 0.85f);
 
         canvasObject.AddComponent<WelcomeMessage>().log = log;
+    }
+
+    // The city's hum, not tied to a place.
+    private static void AddAmbience()
+    {
+        var source = new GameObject("CityAmbience").AddComponent<Overcity.Engine.Audio.AudioSource>();
+        source.clip = SoundBank.Default.Get(SoundNames.AmbienceCity);
+        source.loop = true;
+        source.volume = 0.35f;
+        source.spatialBlend = 0f;
+        source.outputAudioMixerGroup = Overcity.Engine.Audio.AudioMixer.main.FindGroup("Sound");
+        source.playOnAwake = true;
     }
 
     /// <summary>Greets the player once the city's objects have woken (the pool exists then).</summary>
