@@ -2,25 +2,62 @@ namespace Overcity.Engine.Navigation;
 
 /// <summary>
 /// Four-ary min-heap of (priority, cell) for the path search (shallower than a binary heap,
-/// so fewer cache misses per operation); grows, never shrinks.
+/// so fewer cache misses per operation) with the smallest recent push held aside: a greedy
+/// search mostly pops the cell it just pushed, and that round trip then skips the heap. Grows, never shrinks.
 /// </summary>
 internal sealed class NavOpenHeap
 {
     private float[] keys = new float[1024];
     private int[] cells = new int[1024];
+    private bool hasHead;
+    private float headKey;
+    private int headCell;
 
-    public int Count { get; private set; }
+    private int size;
 
-    public void Clear() => Count = 0;
+    public int Count => size + (hasHead ? 1 : 0);
+
+    public void Clear()
+    {
+        size = 0;
+        hasHead = false;
+    }
 
     public void Push(float key, int cell)
     {
-        if (Count == keys.Length)
+        if (!hasHead)
         {
-            Array.Resize(ref keys, Count * 2);
-            Array.Resize(ref cells, Count * 2);
+            hasHead = true;
+            headKey = key;
+            headCell = cell;
+            return;
         }
-        var i = Count++;
+        if (key < headKey)
+        {
+            (key, headKey) = (headKey, key);
+            (cell, headCell) = (headCell, cell);
+        }
+        HeapPush(key, cell);
+    }
+
+    public int Pop()
+    {
+        if (hasHead && (size == 0 || headKey <= keys[0]))
+        {
+            hasHead = false;
+            return headCell;
+        }
+        return HeapPop();
+    }
+
+    private void HeapPush(float key, int cell)
+    {
+        if (size == keys.Length)
+        {
+            Array.Resize(ref keys, size * 2);
+            Array.Resize(ref cells, size * 2);
+        }
+        var i = size++;
         while (i > 0)
         {
             var parent = (i - 1) >> 2;
@@ -34,10 +71,10 @@ internal sealed class NavOpenHeap
         cells[i] = cell;
     }
 
-    public int Pop()
+    private int HeapPop()
     {
         var top = cells[0];
-        var n = --Count;
+        var n = --size;
         if (n == 0)
             return top;
         var key = keys[n];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Overcity.Engine.Navigation;
 
 /// <summary>
@@ -12,15 +14,12 @@ internal sealed class NavPathfinder
     private readonly NavOpenHeap open = new();
     private readonly List<int> raw = new();
     private readonly List<int> turns = new();
-    private readonly int tilesX;
     private int stamp;
 
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        tilesX = (grid.width + 15) >> 4;
-        var tilesZ = (grid.depth + 15) >> 4;
-        nodes = new Node[tilesX * tilesZ * 256];
+        nodes = new Node[grid.cellCount];
     }
 
     /// <summary>Cells expanded by the last search (for diagnostics and benchmarks).</summary>
@@ -39,8 +38,7 @@ internal sealed class NavPathfinder
         var reached = Search(start, goal, areaMask, costs, sameRegion ? maxNodes : Math.Max(256, maxNodes / 16), greed, out var best);
         var end = reached ? goal : best;
         raw.Clear();
-        var width = grid.width;
-        for (var c = end; c != start; c = nodes[Tile(c % width, c / width)].parent)
+        for (var c = end; c != start; c = nodes[c].parent)
             raw.Add(c);
         raw.Add(start);
         raw.Reverse();
@@ -151,37 +149,49 @@ internal sealed class NavPathfinder
 
     private bool Search(int start, int goal, int areaMask, float[] costs, int maxNodes, float greed, out int best)
     {
-        stamp++;
-        if (stamp == int.MaxValue)
+        stamp += 2;
+        if (stamp >= int.MaxValue - 2)
         {
             Array.Clear(nodes);
-            stamp = 1;
+            stamp = 2;
         }
+        var seenMark = stamp;
+        var closedMark = stamp + 1;
         open.Clear();
         var w = grid.width;
         var allAreas = areaMask == NavMesh.AllAreas;
         var links = grid.links;
+        var areas = grid.areas;
+        var ns = nodes;
         int gx = goal % w, gz = goal / w;
         var cs = grid.cellSize;
-        nodes[Tile(start % w, start / w)] = new Node { g = 0f, parent = start, seen = stamp };
-        open.Push(Heuristic(start % w, start / w, gx, gz, cs) * greed, start);
+        // Heuristic in cell units scaled once: f = g + (dx + dz - k * min) * hScale.
+        var hScale = cs * 1.001f * greed;
+        var bestScale = cs * 1.001f;
+        var diagLen = cs * 1.41421356f * 0.5f;
+        var axisLen = cs * 0.5f;
+        Span<int> offsets = stackalloc int[8];
+        for (var k = 0; k < 8; k++)
+            offsets[k] = NavGrid.NeighbourZ[k] * w + NavGrid.NeighbourX[k];
+        ns[start] = new Node { g = 0f, parent = start, mark = seenMark };
+        open.Push(Heuristic(start % w, start / w, gx, gz) * hScale, start);
         best = start;
         var bestH = float.MaxValue;
         var expanded = 0;
         while (open.Count > 0)
         {
             var c = open.Pop();
-            int cx = c % w, cz = c / w;
-            ref var node = ref nodes[Tile(cx, cz)];
-            if (node.closed == stamp)
+            ref var node = ref ns[c];
+            if (node.mark == closedMark)
                 continue;
-            node.closed = stamp;
+            node.mark = closedMark;
             if (c == goal)
             {
                 lastExpanded = expanded;
                 return true;
             }
-            var h = Heuristic(cx, cz, gx, gz, cs);
+            int cz = c / w, cx = c - cz * w;
+            var h = Heuristic(cx, cz, gx, gz) * bestScale;
             if (h < bestH)
             {
                 bestH = h;
@@ -189,42 +199,44 @@ internal sealed class NavPathfinder
             }
             if (++expanded > maxNodes)
                 break;
-            var costC = costs[grid.areas[c]];
-            var linkBits = allAreas ? links[c] : 0xFF;
-            for (var k = 0; k < 8; k++)
+            var costC = costs[areas[c]];
+            var gc = node.g;
+            int linkBits = allAreas ? links[c] : 0xFF;
+            while (linkBits != 0)
             {
-                if ((linkBits & (1 << k)) == 0)
-                    continue;
+                var k = System.Numerics.BitOperations.TrailingZeroCount(linkBits);
+                linkBits &= linkBits - 1;
                 int nx = cx + NavGrid.NeighbourX[k], nz = cz + NavGrid.NeighbourZ[k];
-                if (!allAreas && !grid.InBounds(nx, nz))
+                var n = c + offsets[k];
+                if (!allAreas)
+                {
+                    if (!grid.InBounds(nx, nz) || !grid.Step(c, n, areaMask) || (k >= 4 && (!grid.Step(c, cz * w + nx, areaMask) || !grid.Step(c, nz * w + cx, areaMask))))
+                        continue;
+                }
+                ref var nb = ref ns[n];
+                var mark = nb.mark;
+                if (mark == closedMark)
                     continue;
-                var n = nz * w + nx;
-                ref var nb = ref nodes[Tile(nx, nz)];
-                if (nb.closed == stamp)
+                var ng = gc + (k >= 4 ? diagLen : axisLen) * (costC + costs[areas[n]]);
+                if (mark == seenMark && ng >= nb.g)
                     continue;
-                if (!allAreas && (!grid.Step(c, n, areaMask) || (k >= 4 && (!grid.Step(c, cz * w + nx, areaMask) || !grid.Step(c, nz * w + cx, areaMask)))))
-                    continue;
-                var stepLen = k >= 4 ? cs * 1.41421356f : cs;
-                var ng = node.g + stepLen * 0.5f * (costC + costs[grid.areas[n]]);
-                if (nb.seen == stamp && ng >= nb.g)
-                    continue;
-                nb.seen = stamp;
+                nb.mark = seenMark;
                 nb.g = ng;
                 nb.parent = c;
-                open.Push(ng + Heuristic(nx, nz, gx, gz, cs) * greed, n);
+                open.Push(ng + Heuristic(nx, nz, gx, gz) * hScale, n);
             }
         }
         lastExpanded = expanded;
         return false;
     }
 
-    // Octile distance, nudged up a little so ties favour cells nearer the goal.
-    private static float Heuristic(int x, int z, int gx, int gz, float cs)
+    // Octile distance in cells, nudged up a little (by the callers' scale) so ties favour cells nearer the goal.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Heuristic(int x, int z, int gx, int gz)
     {
         var dx = Math.Abs(x - gx);
         var dz = Math.Abs(z - gz);
-        var diag = Math.Min(dx, dz);
-        return (dx + dz - 0.58578644f * diag) * cs * 1.001f;
+        return dx + dz - 0.58578644f * Math.Min(dx, dz);
     }
 
     // Keeps only the cells where the raw path turns, then drops every turn the agent can see
@@ -265,16 +277,13 @@ internal sealed class NavPathfinder
         turns.RemoveRange(write, turns.Count - write);
     }
 
-    // Search state lives in 16 x 16 tiles so a cell's neighbours share memory pages and lines.
-    private int Tile(int x, int z) => (((z >> 4) * tilesX + (x >> 4)) << 8) | ((z & 15) << 4) | (x & 15);
-
-    // One cache line serves a cell's whole search state.
+    // A cell's whole search state in one place: one cache miss serves the lot. Marks are
+    // stamped per search (seen = stamp, closed = stamp + 1), so nothing is cleared between searches.
     private struct Node
     {
         public float g;
         public int parent;
-        public int seen;
-        public int closed;
+        public int mark;
     }
 
     private Vector3 OnCell(Vector3 p, int cell) => new(p.X, grid.heights[cell], p.Z);
