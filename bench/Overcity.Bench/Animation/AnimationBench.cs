@@ -123,7 +123,7 @@ public static class AnimationBench
             NavMesh.CalculatePath(a, b, NavMesh.AllAreas, path);
             Console.WriteLine($"  {a} -> {b}: {sw.Elapsed.TotalMilliseconds:F3} ms, {path.status}, {path.length:F0} m, {nav.lastSearchExpanded} cells expanded");
         }
-        var times = new List<double>();
+        var times = new List<double>(32);
         GC.Collect();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var r = 0; r < 5; r++)
