@@ -39,6 +39,21 @@ internal static class ControllerSketch
         return t;
     }
 
+    /// <summary>A state entered from any state on <paramref name="trigger"/> that plays once, then goes to <paramref name="back"/>.</summary>
+    public static void OneShot(this AnimatorStateMachine sm, AnimatorState state, string trigger, AnimatorState back)
+    {
+        sm.Any(state, 0.1f).If(trigger);
+        state.After(back, 0.95f);
+    }
+
+    /// <summary>The characters' "Base Layer", with the IK pass on so feet and hands can be placed.</summary>
+    public static AnimatorStateMachine BaseLayer(AnimatorController c)
+    {
+        var layer = c.AddLayer("Base Layer");
+        layer.iKPass = true;
+        return layer.stateMachine;
+    }
+
     public static AnimatorStateTransition If(this AnimatorStateTransition t, string p) => t.AddCondition(AnimatorConditionMode.If, 0f, p);
 
     public static AnimatorStateTransition IfNot(this AnimatorStateTransition t, string p) => t.AddCondition(AnimatorConditionMode.IfNot, 0f, p);

@@ -50,9 +50,7 @@ public static class HeroAnimatorController
         ControllerSketch.Params(c, AnimatorControllerParameterType.Float, Floats);
         ControllerSketch.Params(c, AnimatorControllerParameterType.Int, Ints);
         ControllerSketch.Params(c, AnimatorControllerParameterType.Trigger, Triggers);
-        var baseLayer = c.AddLayer("Base Layer");
-        baseLayer.iKPass = true;
-        var sm = baseLayer.stateMachine;
+        var sm = ControllerSketch.BaseLayer(c);
 
         var grounded = sm.AddState("Grounded", ControllerSketch.Locomotion("Turn", "Forward"));
         grounded.speedParameter = "GroundedSpeedMultiplier";
@@ -109,26 +107,20 @@ public static class HeroAnimatorController
         sm.Any(ropeFly, 0.1f).If("ShootRopeFly");
         ropeFly.To(wallClimb, 0.2f).If("NearWall");
         ropeFly.To(grounded, 0.2f).If("OnGround");
-        sm.Any(ropeDrag, 0.1f).If("ShootRopeDrag");
-        ropeDrag.After(grounded, 0.95f);
-        sm.Any(fail, 0.1f).If("RopeFail");
-        fail.After(grounded, 0.95f);
+        sm.OneShot(ropeDrag, "ShootRopeDrag", grounded);
+        sm.OneShot(fail, "RopeFail", grounded);
         sm.Any(death, 0.1f).If("Die");
         death.To(grounded, 0.2f).If("Reset");
-        sm.Any(upChest, 0.1f).If("GetUpFromChest");
-        upChest.After(grounded, 0.95f);
-        sm.Any(upBack, 0.1f).If("GetUpFromBack");
-        upBack.After(grounded, 0.95f);
-        sm.Any(getIn, 0.1f).If("GetIn");
-        getIn.After(inCar, 0.95f);
+        sm.OneShot(upChest, "GetUpFromChest", grounded);
+        sm.OneShot(upBack, "GetUpFromBack", grounded);
+        sm.OneShot(getIn, "GetIn", inCar);
         sm.Any(inCar, 0f).If("StartInCar");
         inCar.To(getOut).If("GetOut");
         inCar.To(jumpOut).If("JumpOut");
         inCar.To(deadInCar).If("DeadInCar");
         getOut.After(grounded, 0.95f);
         jumpOut.After(airborne, 0.9f);
-        sm.Any(ability, 0.1f).If("DoAbility");
-        ability.After(grounded, 0.95f);
+        sm.OneShot(ability, "DoAbility", grounded);
         MeleeStates.AddTo(sm, grounded);
 
         UpperBody.AddTo(c);

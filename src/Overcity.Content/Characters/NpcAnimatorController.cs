@@ -38,9 +38,7 @@ public static class NpcAnimatorController
         ControllerSketch.Params(c, AnimatorControllerParameterType.Bool, Bools);
         ControllerSketch.Params(c, AnimatorControllerParameterType.Int, Ints);
         ControllerSketch.Params(c, AnimatorControllerParameterType.Trigger, "StartInCar");
-        var layer = c.AddLayer("Base Layer");
-        layer.iKPass = true;
-        var sm = layer.stateMachine;
+        var sm = ControllerSketch.BaseLayer(c);
         var grounded = sm.AddState("Grounded", ControllerSketch.Locomotion("Turn", "Forward"));
         var airborne = sm.Clip("Airborne", "Fall");
         var seat = sm.Clip("InCar", "Sit");
@@ -54,8 +52,7 @@ public static class NpcAnimatorController
         seat.To(getOut).If("ForceGet");
         seat.To(dead).If("DeadInCar");
         getOut.After(grounded, 0.95f);
-        sm.Any(smash).If("DoSmash");
-        smash.After(grounded, 0.95f);
+        sm.OneShot(smash, "DoSmash", grounded);
         MeleeStates.AddTo(sm, grounded);
         UpperBody.AddTo(c);
         return c;

@@ -1,3 +1,4 @@
+using Game.UI;
 using Overcity.Engine.UI;
 
 namespace Overcity.Content.Scenes;
@@ -41,17 +42,8 @@ public static partial class UiKit
     }
 
     /// <summary>A child rect anchored at one point (or spanning two anchors) of its parent.</summary>
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rect = (RectTransform)go.transform;
-        rect.SetParent(parent, false);
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return rect;
-    }
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size) =>
+        UiRect.Child(parent, name, anchorMin, anchorMax, position, size);
 
     public static RectTransform At(Transform parent, string name, Vector2 position, Vector2 size) => Rect(parent, name, Centre, Centre, position, size);
 

@@ -1,3 +1,4 @@
+using Game.UI;
 using Overcity.Engine.UI;
 
 namespace Game.Ads;
@@ -12,11 +13,11 @@ internal readonly record struct SponsorBreakView(Text Countdown, Image Bar, Butt
 
     public static SponsorBreakView Build(RectTransform root, bool skippable)
     {
-        var back = Child(root, "Veil", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var back = UiRect.Child(root, "Veil", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var backImage = back.gameObject.AddComponent<Image>();
         backImage.color = veil;
 
-        var cardRect = Child(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 360f));
+        var cardRect = UiRect.Child(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 360f));
         var cardImage = cardRect.gameObject.AddComponent<Image>();
         cardImage.sprite = SpriteFactory.RoundedRect(24);
         cardImage.type = Image.Type.Sliced;
@@ -26,12 +27,12 @@ internal readonly record struct SponsorBreakView(Text Countdown, Image Bar, Butt
         Label(cardRect, "Subtitle", skippable ? "A word from our sponsor" : "Your reward is on its way", 24, Color.white, new Vector2(0f, 55f), new Vector2(600f, 36f));
         var countdown = Label(cardRect, "Countdown", "", 72, Color.white, new Vector2(0f, -30f), new Vector2(200f, 90f));
 
-        var trackRect = Child(cardRect, "Track", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(520f, 22f));
+        var trackRect = UiRect.Child(cardRect, "Track", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(520f, 22f));
         var trackImage = trackRect.gameObject.AddComponent<Image>();
         trackImage.sprite = SpriteFactory.RoundedRect(10);
         trackImage.type = Image.Type.Sliced;
         trackImage.color = track;
-        var barRect = Child(trackRect, "Bar", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var barRect = UiRect.Child(trackRect, "Bar", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var bar = barRect.gameObject.AddComponent<Image>();
         bar.color = accent;
         bar.type = Image.Type.Filled;
@@ -41,7 +42,7 @@ internal readonly record struct SponsorBreakView(Text Countdown, Image Bar, Butt
         Button? close = null;
         if (skippable)
         {
-            var closeRect = Child(cardRect, "Close", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-34f, -34f), new Vector2(44f, 44f));
+            var closeRect = UiRect.Child(cardRect, "Close", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-34f, -34f), new Vector2(44f, 44f));
             var closeImage = closeRect.gameObject.AddComponent<Image>();
             closeImage.sprite = SpriteFactory.IconSprite(SpriteFactory.Icon.Cross, 44);
             closeImage.color = Color.white;
@@ -53,7 +54,7 @@ internal readonly record struct SponsorBreakView(Text Countdown, Image Bar, Butt
 
     private static Text Label(RectTransform parent, string name, string text, int size, Color color, Vector2 position, Vector2 box)
     {
-        var rect = Child(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, box);
+        var rect = UiRect.Child(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, box);
         var label = rect.gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = size;
@@ -61,17 +62,5 @@ internal readonly record struct SponsorBreakView(Text Countdown, Image Bar, Butt
         label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;
         return label;
-    }
-
-    private static RectTransform Child(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rect = (RectTransform)go.transform;
-        rect.SetParent(parent, false);
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return rect;
     }
 }

@@ -1,3 +1,4 @@
+using Game.UI;
 using Overcity.Engine.UI;
 
 namespace Game.GlobalComponent;
@@ -13,20 +14,20 @@ public static class InGameLogBuilder
     /// <param name="fontSize">Line text size, canvas pixels.</param>
     public static InGameLogManager Build(Transform canvas, Font? font = null, int fontSize = 22)
     {
-        var panel = Rect("InGameLogPanel", canvas);
+        var panel = UiRect.Child(canvas, "InGameLogPanel");
         panel.anchorMin = new Vector2(0f, 0.35f);
         panel.anchorMax = new Vector2(0.5f, 0.75f);
         panel.pivot = new Vector2(0f, 0f);
         panel.sizeDelta = Vector2.Zero;
         panel.anchoredPosition = new Vector2(24f, 0f);
 
-        var start = Rect("StartTextPosition", panel);
+        var start = UiRect.Child(panel, "StartTextPosition");
         start.anchorMin = start.anchorMax = new Vector2(0f, 0f);
         start.pivot = new Vector2(0f, 0f);
         start.sizeDelta = new Vector2(600f, fontSize * 1.5f);
         start.anchoredPosition = Vector2.Zero;
 
-        var sample = Rect("LogLine", panel);
+        var sample = UiRect.Child(panel, "LogLine");
         sample.gameObject.SetActive(false);
         sample.anchorMin = sample.anchorMax = new Vector2(0f, 0f);
         sample.pivot = new Vector2(0f, 0f);
@@ -45,12 +46,5 @@ public static class InGameLogBuilder
         log.InGameLogPanel = panel.gameObject;
         log.StartTextPosition = start;
         return log;
-    }
-
-    private static RectTransform Rect(string name, Transform parent)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        return (RectTransform)go.transform;
     }
 }

@@ -1,26 +1,13 @@
-using Overcity.Content;
 using Overcity.Content.Scenes;
 
 namespace Overcity.Window.Tests.Flow;
 
 [Collection(WindowCollection.Name)]
-public sealed class FlowScreenTests : IDisposable
+public sealed class FlowScreenTests : FlowScope
 {
-    private readonly WindowFixture window;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "overcity-screens-" + Guid.NewGuid().ToString("N"));
-
     public FlowScreenTests(WindowFixture window)
+        : base(window)
     {
-        this.window = FlowWindow.WithUi(window);
-        GameContent.RegisterAll();
-        PlayerPrefs.Load(dir);
-    }
-
-    public void Dispose()
-    {
-        PlayerPrefs.Reset();
-        if (Directory.Exists(dir))
-            Directory.Delete(dir, true);
     }
 
     [WindowFact]

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Overcity.Content;
 using Overcity.Content.Scenes;
 using Overcity.Engine.UI;
 
@@ -8,25 +7,13 @@ namespace Overcity.Window.Tests.Flow;
 
 /// <summary>How long the player waits: from the start to the menu and from the menu into the city.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class FlowTimingTests : IDisposable
+public sealed class FlowTimingTests : FlowScope
 {
-    private readonly WindowFixture window;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "overcity-timing-" + Guid.NewGuid().ToString("N"));
-
     public FlowTimingTests(WindowFixture window)
+        : base(window)
     {
-        this.window = FlowWindow.WithUi(window);
-        GameContent.RegisterAll();
         if (!SceneManager.IsRegistered("Game"))
             SceneManager.RegisterScene("Game", () => new GameObject("CityStandIn"));
-        PlayerPrefs.Load(dir);
-    }
-
-    public void Dispose()
-    {
-        PlayerPrefs.Reset();
-        if (Directory.Exists(dir))
-            Directory.Delete(dir, true);
     }
 
     [WindowFact]

@@ -16,17 +16,19 @@ public partial class CameraEvent
         /// <summary>Seconds left.</summary>
         public float timeout;
 
-        /// <summary>Writes the value at blend position <paramref name="t"/> (smoothstep) into the configuration.</summary>
-        public abstract void Interpolate(float t);
-
-        protected static Config.Config? ActiveConfig()
+        /// <summary>Writes the value at blend position <paramref name="t"/> (smoothstep) into the active mode's configuration, if any.</summary>
+        public void Interpolate(float t)
         {
             var manager = CameraManager.Instance;
             if (manager == null)
-                return null;
-            var mode = manager.GetCurrentCameraMode();
-            return mode != null ? mode.Configuration : null;
+                return;
+            var current = manager.GetCurrentCameraMode();
+            var c = current != null ? current.Configuration : null;
+            if (c != null)
+                Write(c, t);
         }
+
+        protected abstract void Write(Config.Config c, float t);
     }
 
     public sealed class FloatTween : ITween
@@ -34,12 +36,7 @@ public partial class CameraEvent
         public float t0;
         public float t1;
 
-        public override void Interpolate(float t)
-        {
-            var c = ActiveConfig();
-            if (c != null)
-                c.SetFloat(mode, key, Interpolation.LerpS(t0, t1, t));
-        }
+        protected override void Write(Config.Config c, float t) => c.SetFloat(mode, key, Interpolation.LerpS(t0, t1, t));
     }
 
     public sealed class Vector2Tween : ITween
@@ -47,12 +44,7 @@ public partial class CameraEvent
         public Vector2 t0;
         public Vector2 t1;
 
-        public override void Interpolate(float t)
-        {
-            var c = ActiveConfig();
-            if (c != null)
-                c.SetVector2(mode, key, Interpolation.LerpS(t0, t1, t));
-        }
+        protected override void Write(Config.Config c, float t) => c.SetVector2(mode, key, Interpolation.LerpS(t0, t1, t));
     }
 
     public sealed class Vector3Tween : ITween
@@ -60,11 +52,6 @@ public partial class CameraEvent
         public Vector3 t0;
         public Vector3 t1;
 
-        public override void Interpolate(float t)
-        {
-            var c = ActiveConfig();
-            if (c != null)
-                c.SetVector3(mode, key, Interpolation.LerpS(t0, t1, t));
-        }
+        protected override void Write(Config.Config c, float t) => c.SetVector3(mode, key, Interpolation.LerpS(t0, t1, t));
     }
 }

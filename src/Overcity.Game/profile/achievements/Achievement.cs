@@ -83,18 +83,7 @@ public class Achievement : Behaviour, IEvent
 
     public virtual void SaveAchiev() => BaseProfile.StoreValue(achiveParams, achievementName);
 
-    public virtual void LoadAchiev()
-    {
-        try
-        {
-            achiveParams = BaseProfile.ResolveValue(achievementName, achiveParams);
-        }
-        catch (Exception)
-        {
-            Init();
-            SaveAchiev();
-        }
-    }
+    public virtual void LoadAchiev() => LoadRecord(logFailure: false);
 
     public virtual void AchievComplite()
     {
@@ -118,4 +107,33 @@ public class Achievement : Behaviour, IEvent
     }
 
     protected void InitWithTarget(int target) => achiveParams = new SaveLoadAchievmentStruct { achiveTarget = target };
+
+    /// <summary>Reads the saved record; one that cannot be read is replaced by a fresh one, saved at once.</summary>
+    protected void LoadRecord(bool logFailure)
+    {
+        try
+        {
+            achiveParams = BaseProfile.ResolveValue(achievementName, achiveParams);
+        }
+        catch (Exception)
+        {
+            if (logFailure)
+                Debug.Log("Oops achiveParams");
+            Init();
+            SaveAchiev();
+        }
+    }
+
+    /// <summary>The list saved under <paramref name="key"/> by <see cref="BaseProfile.StoreArray"/>; null when none was saved.</summary>
+    protected static List<T>? ResolveList<T>(string key)
+    {
+        if (!BaseProfile.HasKey(key + BaseProfile.ArrayLengthInteline))
+            return null;
+        var stored = BaseProfile.ResolveArray<T>(key);
+        var list = new List<T>();
+        if (stored != null)
+            foreach (var item in stored)
+                list.Add(item!);
+        return list;
+    }
 }

@@ -25,24 +25,10 @@ public class CarThiefAchievement : Achievement
 
     public override void LoadAchiev()
     {
-        try
-        {
-            achiveParams = BaseProfile.ResolveValue(achievementName, achiveParams);
-        }
-        catch (Exception)
-        {
-            Debug.Log("Oops achiveParams");
-            Init();
-            SaveAchiev();
-        }
-        if (achiveParams.isDone || !BaseProfile.HasKey(ListKey + BaseProfile.ArrayLengthInteline))
+        LoadRecord(logFailure: true);
+        if (achiveParams.isDone)
             return;
-        var stored = BaseProfile.ResolveArray<VehicleList>(ListKey);
-        carsYouNeed = new List<VehicleList>();
-        if (stored == null)
-            return;
-        foreach (var kind in stored)
-            carsYouNeed.Add(kind);
+        carsYouNeed = ResolveList<VehicleList>(ListKey) ?? carsYouNeed;
     }
 
     public override void GetIntoVehicleEvent(DrivableVehicle? vehicle)

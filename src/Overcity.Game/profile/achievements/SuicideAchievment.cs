@@ -35,27 +35,14 @@ public class SuicideAchievment : Achievement
 
     public override void LoadAchiev()
     {
-        try
-        {
-            achiveParams = BaseProfile.ResolveValue(achievementName, achiveParams);
-        }
-        catch (Exception)
-        {
-            Debug.Log("Oops achiveParams");
-            Init();
-            SaveAchiev();
-        }
-        if (!BaseProfile.HasKey(ListKey + BaseProfile.ArrayLengthInteline))
+        LoadRecord(logFailure: true);
+        var stored = ResolveList<DethType>(ListKey);
+        if (stored == null)
         {
             Debug.Log("Oops, No dethYouNeed");
             return;
         }
-        var stored = BaseProfile.ResolveArray<DethType>(ListKey);
-        deathYouNeed = new List<DethType>();
-        if (stored == null)
-            return;
-        foreach (var kind in stored)
-            deathYouNeed.Add(kind);
+        deathYouNeed = stored;
     }
 
     public override void PlayerDeadEvent(DethType type)

@@ -24,16 +24,7 @@ public class TaxiDriverAchievement : Achievement
 
     public override void LoadAchiev()
     {
-        try
-        {
-            achiveParams = BaseProfile.ResolveValue(achievementName, achiveParams);
-        }
-        catch (Exception)
-        {
-            Debug.Log("Oops achiveParams");
-            Init();
-            SaveAchiev();
-        }
+        LoadRecord(logFailure: true);
         timeLeft = StartTime - achiveParams.achiveCounter;
     }
 
