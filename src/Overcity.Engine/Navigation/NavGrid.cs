@@ -22,6 +22,7 @@ public sealed class NavGrid
         regions = new int[width * depth];
         links = new byte[width * depth];
         Array.Fill(areas, NoArea);
+        blocks = new NavBlocks(this);
     }
 
     /// <summary>World position of the corner of cell (0, 0).</summary>
@@ -54,6 +55,9 @@ public sealed class NavGrid
     /// </summary>
     internal byte[] links { get; }
 
+    /// <summary>The coarse view used to plan search corridors; refreshed with the links.</summary>
+    internal NavBlocks blocks { get; }
+
     internal static readonly int[] NeighbourX = { 1, -1, 0, 0, 1, 1, -1, -1 };
     internal static readonly int[] NeighbourZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
@@ -85,6 +89,7 @@ public sealed class NavGrid
                 links[c] = bits;
             }
         }
+        blocks.Refresh(x0, z0, x1, z1);
     }
 
     /// <summary>Connected pieces of the baked surface (carving ignored); 0 for no surface.</summary>

@@ -4,14 +4,23 @@ namespace Overcity.Engine.Navigation;
 
 /// <summary>
 /// A* over a grid's cells (8 neighbours, no corner cutting, area costs) with string pulling.
+/// Long searches first plan a corridor of blocks and search only the cells inside it (walls
+/// then cannot draw the weighted search into side streets); the open search is the fallback.
 /// Search buffers belong to the finder and are reused, so a query allocates nothing once warm.
 /// </summary>
 internal sealed class NavPathfinder
 {
     private const int Horizon = 48;
+
+    // Below this many blocks apart the open search is cheap enough on its own.
+    private const int CorridorMinBlocks = 4;
+
+    // Inside a corridor the walls bound any detour, so the estimate can be trusted further.
+    private const float CorridorGreed = 1.5f;
     private readonly NavGrid grid;
     private readonly Node[] nodes;
     private readonly NavOpenHeap open = new();
+    private readonly NavCorridor corridor;
     private readonly List<int> raw = new();
     private readonly List<int> turns = new();
     private int stamp;
@@ -20,10 +29,17 @@ internal sealed class NavPathfinder
     {
         this.grid = grid;
         nodes = new Node[grid.cellCount];
+        corridor = new NavCorridor(grid);
     }
 
     /// <summary>Cells expanded by the last search (for diagnostics and benchmarks).</summary>
     public int lastExpanded { get; private set; }
+
+    /// <summary>Blocks expanded planning the last search's corridor (0 when none was planned).</summary>
+    public int lastBlocksExpanded { get; private set; }
+
+    /// <summary>When false, every search is the open cell search (for comparisons in tests).</summary>
+    public bool useCorridor { get; set; } = true;
 
     public NavMeshPathStatus Find(Vector3 from, Vector3 to, int areaMask, float[] costs, int maxNodes, float greed, List<Vector3> corners)
     {
@@ -35,7 +51,26 @@ internal sealed class NavPathfinder
             return NavMeshPathStatus.PathInvalid;
         var regions = grid.regions;
         var sameRegion = regions[start] == regions[goal];
-        var reached = Search(start, goal, areaMask, costs, sameRegion ? maxNodes : Math.Max(256, maxNodes / 16), greed, out var best);
+        var budget = sameRegion ? maxNodes : Math.Max(256, maxNodes / 16);
+        var reached = false;
+        var best = start;
+        var corridorExpanded = 0;
+        lastBlocksExpanded = 0;
+        if (sameRegion && useCorridor && Far(start, goal))
+        {
+            var blocks = grid.blocks;
+            if (corridor.Plan(blocks.PieceOf(start), blocks.PieceOf(goal), areaMask, costs, greed))
+            {
+                reached = Search(start, goal, areaMask, costs, budget, greed * CorridorGreed, true, out best);
+                corridorExpanded = lastExpanded;
+            }
+            lastBlocksExpanded = corridor.lastExpanded;
+        }
+        if (!reached)
+        {
+            reached = Search(start, goal, areaMask, costs, budget, greed, false, out best);
+            lastExpanded += corridorExpanded;
+        }
         var end = reached ? goal : best;
         raw.Clear();
         for (var c = end; c != start; c = nodes[c].parent)
@@ -145,9 +180,17 @@ internal sealed class NavPathfinder
         return true;
     }
 
+    private bool Far(int a, int b)
+    {
+        var w = grid.width;
+        var dx = Math.Abs(a % w - b % w) >> NavBlocks.Shift;
+        var dz = Math.Abs(a / w - b / w) >> NavBlocks.Shift;
+        return Math.Max(dx, dz) >= CorridorMinBlocks;
+    }
+
     private bool Open(int from, int to, int areaMask, byte area) => grid.Step(from, to, areaMask) && grid.areas[to] == area;
 
-    private bool Search(int start, int goal, int areaMask, float[] costs, int maxNodes, float greed, out int best)
+    private bool Search(int start, int goal, int areaMask, float[] costs, int maxNodes, float greed, bool inCorridor, out int best)
     {
         stamp += 2;
         if (stamp >= int.MaxValue - 2)
@@ -163,6 +206,9 @@ internal sealed class NavPathfinder
         var links = grid.links;
         var areas = grid.areas;
         var ns = nodes;
+        var lanes = corridor.corridor;
+        var lane = corridor.corridorMark;
+        var bw = grid.blocks.width;
         int gx = goal % w, gz = goal / w;
         var cs = grid.cellSize;
         // Heuristic in cell units scaled once: f = g + (dx + dz - k * min) * hScale.
@@ -213,6 +259,8 @@ internal sealed class NavPathfinder
                     if (!grid.InBounds(nx, nz) || !grid.Step(c, n, areaMask) || (k >= 4 && (!grid.Step(c, cz * w + nx, areaMask) || !grid.Step(c, nz * w + cx, areaMask))))
                         continue;
                 }
+                if (inCorridor && lanes[(nz >> NavBlocks.Shift) * bw + (nx >> NavBlocks.Shift)] != lane)
+                    continue;
                 ref var nb = ref ns[n];
                 var mark = nb.mark;
                 if (mark == closedMark)

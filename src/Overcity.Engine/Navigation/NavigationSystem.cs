@@ -34,6 +34,11 @@ public sealed class NavigationSystem : IEngineService
     /// <summary>Cells the last search expanded.</summary>
     public int lastSearchExpanded => finder?.lastExpanded ?? 0;
 
+    /// <summary>Blocks the last search expanded planning its corridor.</summary>
+    public int lastSearchBlocksExpanded => finder?.lastBlocksExpanded ?? 0;
+
+    internal NavPathfinder? pathfinder => finder;
+
     public void Attach(EngineLoop loop) => loop.AddStageHandler(FrameStage.Animation, StageOrder, Run);
 
     public void SetGrid(NavGrid? value)
