@@ -9,8 +9,9 @@ namespace Overcity.Bench.City;
 
 /// <summary>
 /// The city: generation and build time headless; then, in a 1280 x 720 window without a frame
-/// cap, frames per second at street level and flying over the rooftops, each against raw
-/// raylib replaying the same draw list. Args: [frames] (default 300) [headless].
+/// cap, frames per second and bytes allocated a frame at street level and flying over the
+/// rooftops, each against raw raylib replaying the draw lists of views taken along the same
+/// flight. Args: [frames] (default 300) [headless].
 /// </summary>
 public static class CityBench
 {
@@ -32,9 +33,16 @@ public static class CityBench
         var start = plan.Landmarks.Find(l => l.Kind == LandmarkKind.PlayerStart)!.Position;
         var street = start + new Vector3(0f, 1.8f, 0f);
         var tall = plan.Buildings.OrderByDescending(b => b.Top).First();
-        var roof = new Vector3((tall.Footprint.Min.X + tall.Footprint.Max.X) * 0.5f, tall.Top + 15f, (tall.Footprint.Min.Y + tall.Footprint.Max.Y) * 0.5f);
-        Measure(host, plan, "street level", [street, street + new Vector3(0f, 0f, 300f)], 12f, frames);
-        Measure(host, plan, "rooftop flight", [roof, roof + new Vector3(300f, 0f, 200f), roof + new Vector3(-200f, 10f, 300f)], 40f, frames);
+        // Over the rooftops along the city's diagonal and back, tipped down so the view takes in
+        // the city below rather than the sky at the horizon.
+        var min = new Vector2(plan.Blocks.Min(b => b.Min.X), plan.Blocks.Min(b => b.Min.Y));
+        var max = new Vector2(plan.Blocks.Max(b => b.Max.X), plan.Blocks.Max(b => b.Max.Y));
+        var from = Vector2.Lerp(min, max, 0.2f);
+        var to = Vector2.Lerp(min, max, 0.8f);
+        var height = tall.Top + 20f;
+        Vector3[] rooftops = [new(from.X, height, from.Y), new(to.X, height, to.Y)];
+        Measure(host, plan, "street level", [street, street + new Vector3(0f, 0f, 300f)], 12f, 0f, frames);
+        Measure(host, plan, "rooftop flight", rooftops, 40f, 25f, frames);
         host.Close(null);
         return 0;
     }
@@ -52,7 +60,10 @@ public static class CityBench
         Console.WriteLine("generation: " + (generated * 1000).ToString("0") + " ms, generation + build: " + (built * 1000).ToString("0") + " ms");
     }
 
-    private static void Measure(WindowHost host, CityPlan plan, string label, Vector3[] tour, float speed, int frames)
+    // Raw raylib replays views captured along the same stretch of the tour, so both draw the same pictures.
+    private const int Views = 6;
+
+    private static void Measure(WindowHost host, CityPlan plan, string label, Vector3[] tour, float speed, float pitch, int frames)
     {
         var loop = EngineLoop.Create();
         host.Attach(loop);
@@ -61,24 +72,46 @@ public static class CityBench
         var fly = camera.GetComponent<FreeFlyCamera>()!;
         fly.Tour = tour;
         fly.Speed = speed;
+        fly.TourPitch = pitch;
         new CitySceneBuilder(plan).BuildAll();
-        for (var i = 0; i < 300; i++)
+        // Long warm-up: the JIT's later tiers allocate while they recompile hot methods.
+        for (var i = 0; i < 600; i++)
             host.Frame(loop, 1.0 / 60.0);
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-            host.Frame(loop, 1.0 / 60.0);
-        var ours = watch.Elapsed.TotalSeconds / frames;
         var world = ServiceRegistry.Get<RenderWorld>();
-        var draws = world.stats.drawItems;
-        var raw = new RawDrawer(host.renderer!);
-        raw.Capture(camera);
-        for (var i = 0; i < 30; i++)
-            raw.Frame();
-        watch.Restart();
+        var raws = new List<RawDrawer>();
+        var every = Math.Max(1, frames / Views);
+        var draws = 0L;
+        var ticks = 0L;
+        var bytes = 0L;
+        GC.Collect();
         for (var i = 0; i < frames; i++)
-            raw.Frame();
-        var rawTime = watch.Elapsed.TotalSeconds / frames;
-        Console.WriteLine(label + ": " + draws + " draws a frame; ours " + (ours * 1000).ToString("0.00") + " ms (" + (1 / ours).ToString("0") + " fps), raw raylib " + (rawTime * 1000).ToString("0.00") + " ms (" + (1 / rawTime).ToString("0") + " fps), ratio " + (ours / rawTime).ToString("0.00"));
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Frame(loop, 1.0 / 60.0);
+            ticks += Stopwatch.GetTimestamp() - start;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            draws += world.stats.drawItems;
+            if (i % every == every / 2)
+            {
+                var raw = new RawDrawer(host.renderer!);
+                raw.Capture(camera);
+                raws.Add(raw);
+            }
+        }
+        var ours = ticks / (double)Stopwatch.Frequency / frames;
+        var watch = new Stopwatch();
+        foreach (var raw in raws)
+        {
+            for (var i = 0; i < 10; i++)
+                raw.Frame();
+            watch.Start();
+            for (var i = 0; i < every; i++)
+                raw.Frame();
+            watch.Stop();
+        }
+        var rawTime = watch.Elapsed.TotalSeconds / (every * raws.Count);
+        Console.WriteLine(label + ": " + (draws / frames) + " draws a frame; ours " + (ours * 1000).ToString("0.00") + " ms (" + (1 / ours).ToString("0") + " fps), raw raylib " + (rawTime * 1000).ToString("0.00") + " ms (" + (1 / rawTime).ToString("0") + " fps), ratio " + (ours / rawTime).ToString("0.00") + ", " + (bytes / (double)frames).ToString("0") + " bytes allocated a frame");
         loop.Shutdown();
     }
 }

@@ -19,6 +19,9 @@ public class FreeFlyCamera : Behaviour
     /// <summary>Points to glide through, in order, looping; empty for free flight.</summary>
     public Vector3[] Tour = [];
 
+    /// <summary>Degrees the view tips down from the direction of travel while touring (0 looks ahead).</summary>
+    public float TourPitch;
+
     private float yaw;
     private float pitch;
     private int tourIndex;
@@ -61,6 +64,9 @@ public class FreeFlyCamera : Behaviour
         transform.position += dir * speed * dt;
         var flat = new Vector3(dir.X, dir.Y * 0.3f, dir.Z);
         if (flat.LengthSquared() > 1e-6f)
-            transform.rotation = Quaternion.Slerp(transform.rotation, Quaternion.LookRotation(Vector3.Normalize(flat), Vector3.UnitY), Math.Min(1f, dt * 3f));
+        {
+            var look = Quaternion.LookRotation(Vector3.Normalize(flat), Vector3.UnitY) * Quaternion.Euler(TourPitch, 0f, 0f);
+            transform.rotation = Quaternion.Slerp(transform.rotation, look, Math.Min(1f, dt * 3f));
+        }
     }
 }

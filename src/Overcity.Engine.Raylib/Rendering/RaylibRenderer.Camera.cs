@@ -28,8 +28,6 @@ public sealed partial class RaylibRenderer
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMatrices.View(cam)));
-        if (cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox != null)
-            sky!.Draw(cam, RenderSettings.skybox, meshes, textures);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
@@ -37,6 +35,8 @@ public sealed partial class RaylibRenderer
         var items = list.opaque;
         for (var i = 0; i < items.Count; i++)
             DrawOne(items[i]);
+        if (cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox != null)
+            sky!.Draw(cam, RenderSettings.skybox, meshes, textures);
         items = list.blended;
         if (items.Count > 0)
         {

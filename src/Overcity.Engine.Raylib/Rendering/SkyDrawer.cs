@@ -5,8 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Overcity.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The sky: a sphere around the camera drawn first, without depth, coloured from "_Color"
-/// (zenith) down to "_GroundColor", or textured by "_MainTex" turned "_Rotation" degrees about Y.
+/// The sky: a sphere around the camera, drawn on the far plane between the opaque and blended
+/// passes, coloured from "_Color" (zenith) down to "_GroundColor", or textured by "_MainTex"
+/// turned "_Rotation" degrees about Y.
 /// </summary>
 internal sealed class SkyDrawer : IDisposable
 {
@@ -37,7 +38,9 @@ internal sealed class SkyDrawer : IDisposable
         var radius = (cam.nearClipPlane + cam.farClipPlane) * 0.5f;
         var turn = Matrix4x4.CreateRotationY(sky.GetFloat(Overcity.Engine.Rendering.Material.RotationId) * MathF.PI / 180f);
         var model = Matrix4x4.CreateScale(radius * 2f) * turn * Matrix4x4.CreateTranslation(cam.transform.position);
-        Rlgl.DisableDepthTest();
+        // Depth-tested at the far plane after the opaque scene, so covered pixels are never
+        // shaded; it writes no depth, so the blended pass still sees the scene's depth.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawMesh(sphere, material, Matrix4x4.Transpose(model));
