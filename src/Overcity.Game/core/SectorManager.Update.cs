@@ -53,9 +53,16 @@ public partial class SectorManager
         dynamicWorldCenterOld = position;
     }
 
+    // Scratch sets reused between re-evaluations; listeners still get new arrays.
+    private readonly HashSet<int> block = new();
+    private readonly HashSet<int> old = new();
+    private readonly List<int> activated = new();
+    private readonly List<int> deactivated = new();
+
     private void Reevaluate(int center, Vector3 velocity)
     {
-        var block = new HashSet<int>(GetAroundSectors(center));
+        block.Clear();
+        block.UnionWith(GetAroundSectors(center));
         if (velocity.Length() > ExtraSectorsAtVelocity)
         {
             var d = -Vector3.Normalize(velocity);
@@ -67,14 +74,15 @@ public partial class SectorManager
             if (column >= 0 && column < SectorLineCount && row >= 0 && row < SectorLineCount)
                 block.UnionWith(GetAroundSectors(column + SectorLineCount * row));
         }
-        var old = new HashSet<int>(activeSectors);
-        var activated = new List<int>();
+        old.Clear();
+        old.UnionWith(activeSectors);
+        activated.Clear();
         foreach (var s in block)
         {
             if (!old.Contains(s))
                 activated.Add(s);
         }
-        var deactivated = new List<int>();
+        deactivated.Clear();
         foreach (var s in activeSectors)
         {
             if (!block.Contains(s))
