@@ -5,15 +5,10 @@ public static class PrimitiveFactory
 {
     private static Material? defaultMaterial;
 
-    /// <summary>
-    /// Adds the collider that fits the shape (box, sphere, capsule, mesh) to the new object.
-    /// Null: primitives have no collider.
-    /// </summary>
-    public static Action<GameObject, PrimitiveType>? colliderFactory { get; set; } = AddCollider;
-
     /// <summary>The grey lit material primitives start with (shared).</summary>
     public static Material DefaultMaterial => defaultMaterial ??= new Material(Shader.Find("Standard")) { name = "Default-Material", color = new Color(0.8f, 0.8f, 0.8f, 1f) };
 
+    /// <summary>Adds the collider that fits the shape; flat shapes get a thin box.</summary>
     private static void AddCollider(GameObject go, PrimitiveType type)
     {
         switch (type)
@@ -44,7 +39,7 @@ public static class PrimitiveFactory
         var go = new GameObject(type.ToString());
         go.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Get(type);
         go.AddComponent<MeshRenderer>().sharedMaterial = DefaultMaterial;
-        colliderFactory?.Invoke(go, type);
+        AddCollider(go, type);
         return go;
     }
 }

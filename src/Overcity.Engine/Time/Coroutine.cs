@@ -5,12 +5,11 @@ namespace Overcity.Engine;
 /// <summary>A running routine; yield it from another routine to wait for it to finish.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal Coroutine(Behaviour owner, IEnumerator routine, string? methodName, Coroutine? parent)
+    internal Coroutine(Behaviour owner, IEnumerator routine, string? methodName)
     {
         this.owner = owner;
         this.routine = routine;
         this.methodName = methodName;
-        this.parent = parent;
     }
 
     internal Behaviour owner { get; }
@@ -19,8 +18,6 @@ public sealed class Coroutine : YieldInstruction
 
     internal string? methodName { get; }
 
-    /// <summary>The routine that yielded this one as a nested enumerator (stops with it).</summary>
-    internal Coroutine? parent { get; }
 
     internal RoutineWait wait { get; set; }
 

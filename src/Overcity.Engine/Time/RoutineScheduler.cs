@@ -25,7 +25,7 @@ internal sealed class RoutineScheduler
             Debug.LogError("Coroutine couldn't be started because the game object '" + owner.name + "' is inactive!", owner);
             return null;
         }
-        var c = new Coroutine(owner, routine, methodName, null);
+        var c = new Coroutine(owner, routine, methodName);
         (owner.routines ??= new List<Coroutine>()).Add(c);
         Advance(c);
         return c;
@@ -112,7 +112,7 @@ internal sealed class RoutineScheduler
                 frameWaits.Add(c);
                 return false;
             case IEnumerator nested:
-                var child = new Coroutine(c.owner, nested, null, c) { waiter = c };
+                var child = new Coroutine(c.owner, nested, null) { waiter = c };
                 c.owner.routines!.Add(child);
                 c.activeChild = child;
                 c.wait = RoutineWait.Child;
