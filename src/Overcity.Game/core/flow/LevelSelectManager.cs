@@ -53,24 +53,9 @@ public class LevelSelectManager : Behaviour
                 continue;
             var button = Instantiate(ButtonTemplate.gameObject, ButtonsParent != null ? ButtonsParent : transform).GetComponent<LevelButtonController>()!;
             button.transform.localScale = Vector3.One;
-            CarrySprites(ButtonTemplate.gameObject, button.gameObject);
             button.gameObject.name = "Level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
             button.Init(selectLevel ??= SelectLevel, info, n);
             button.gameObject.SetActive(true);
-        }
-    }
-
-    // Copies made by Instantiate come without their images' sprites for now; give them back.
-    private static void CarrySprites(GameObject template, GameObject copy)
-    {
-        var from = new List<Image>();
-        var to = new List<Image>();
-        template.GetComponentsInChildren(true, from);
-        copy.GetComponentsInChildren(true, to);
-        for (var i = 0; i < from.Count && i < to.Count; i++)
-        {
-            if (to[i].sprite == null)
-                to[i].sprite = from[i].sprite;
         }
     }
 
