@@ -25,10 +25,10 @@ internal sealed class PointerDriver
             throw new Xunit.Sdk.XunitException("Still in \"" + Scene + "\", waiting for \"" + scene + "\"");
     }
 
-    /// <summary>Clicks the middle of the shown button of that name.</summary>
+    /// <summary>Clicks the middle of the shown button or toggle of that name.</summary>
     public void Click(string button)
     {
-        Click(Centre(Find<Button>(button).rectTransform));
+        Click(Centre(Find<Selectable>(button).rectTransform));
         host.RunFrames(20);
     }
 
