@@ -12,5 +12,6 @@ public static partial class GameScene
         var managers = new GameObject("Managers");
         managers.AddComponent<QualityManager>();
         managers.AddComponent<StatisticsManager>();
+        managers.AddComponent<SkyboxRotate>();
     }
 }
