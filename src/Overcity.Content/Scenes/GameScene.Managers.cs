@@ -13,5 +13,6 @@ public static partial class GameScene
         managers.AddComponent<QualityManager>();
         managers.AddComponent<StatisticsManager>();
         managers.AddComponent<SkyboxRotate>();
+        managers.AddComponent<DeveloperKeys>();
     }
 }
