@@ -4,7 +4,7 @@ using Overcity.Engine.Rendering;
 namespace Overcity.Content.Scenes;
 
 /// <summary>The city: generated from <see cref="CitySeed"/>, seen through the free-fly camera until the camera rig is placed.</summary>
-public static class GameScene
+public static partial class GameScene
 {
     public const string Name = "Game";
 
