@@ -13,7 +13,7 @@ public static class GameHud
     public static void Build()
     {
         new GameObject("PoolManager").AddComponent<PoolManager>();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        EventSystem.Ensure();
         var sounds = new GameObject("PointSoundManager").AddComponent<PointSoundManager>();
         PointSounds.Configure(sounds);
         AddAmbience();
