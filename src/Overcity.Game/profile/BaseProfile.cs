@@ -4,8 +4,9 @@ namespace Game.GlobalComponent;
 
 /// <summary>
 /// The save store: every value is one string entry of the preference store, named
-/// "v1_3_" + key and holding the value's JSON text. Every write flushes the store, so a
-/// value is on disk when the call returns. Main thread only.
+/// "v1_3_" + key and holding the value's JSON text. Every write schedules a save of the store:
+/// everything written during one frame reaches disk in one atomic write at the frame's end
+/// (at once outside a frame), so a purchase and its price land together. Main thread only.
 /// </summary>
 public static partial class BaseProfile
 {
@@ -32,7 +33,7 @@ public static partial class BaseProfile
     public static void StoreValue<T>(T value, string key)
     {
         PlayerPrefs.SetString(SerializationPrefix + key, CorlundSerializier.JSONSerialize(value));
-        PlayerPrefs.Save();
+        PlayerPrefs.ScheduleSave();
     }
 
     /// <summary>Reads a value; a missing or unreadable entry is written with the default, which is returned.</summary>
@@ -100,18 +101,18 @@ public static partial class BaseProfile
 
     public static bool HasKey(string key) => PlayerPrefs.HasKey(SerializationPrefix + key);
 
-    /// <summary>Deletes the entry and flushes, so the deletion survives a crash like a write does.</summary>
+    /// <summary>Deletes the entry and schedules a save, so the deletion survives a crash like a write does.</summary>
     public static void ClearValue(string key)
     {
         PlayerPrefs.DeleteKey(SerializationPrefix + key);
-        PlayerPrefs.Save();
+        PlayerPrefs.ScheduleSave();
     }
 
     /// <summary>Deletes every entry of the preference store, plain entries included.</summary>
     public static void ClearProfile()
     {
         PlayerPrefs.DeleteAll();
-        PlayerPrefs.Save();
+        PlayerPrefs.ScheduleSave();
     }
 
     private static string ReadText(string key) => PlayerPrefs.GetString(SerializationPrefix + key, "");
