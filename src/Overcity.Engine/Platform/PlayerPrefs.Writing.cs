@@ -18,6 +18,7 @@ public static partial class PlayerPrefs
     private static int frameDepth;
     private static int tempCounter;
     private static int writeCount;
+    private static int saveRequests;
     private static string? lastFailure;
     private static bool failureShown;
     private static SaveProbe failedProbe;
@@ -29,6 +30,18 @@ public static partial class PlayerPrefs
 
     /// <summary>How often, at most, a waiting save looks whether the cause of the last failure may have gone (tests shorten it).</summary>
     internal static double ProbeSeconds { get; set; } = DefaultProbeSeconds;
+
+    /// <summary>Save requests that had changes to write, since the process started (measurements).</summary>
+    internal static int SaveRequestCount
+    {
+        get { lock (gate) return saveRequests; }
+    }
+
+    /// <summary>Entries in memory (measurements).</summary>
+    internal static int Count
+    {
+        get { lock (gate) return values.Count; }
+    }
 
     /// <summary>Files written since the process started (measurements, tests).</summary>
     internal static int WriteCount
@@ -48,6 +61,7 @@ public static partial class PlayerPrefs
             EnsureLoaded();
             if (!dirty)
                 return;
+            saveRequests++;
             scheduled = true;
             if (frameDepth == 0)
                 WriteScheduled();

@@ -98,6 +98,7 @@ public static partial class PlayerPrefs
         lock (gate)
         {
             EnsureLoaded();
+            saveRequests++;
             WriteFile();
         }
     }
