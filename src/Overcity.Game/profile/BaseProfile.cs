@@ -12,6 +12,8 @@ public static partial class BaseProfile
 {
     public const string SerializationPrefix = "v1_3_";
 
+    private static readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
+
     public static float SoundVolume
     {
         get => (float)ResolveValue(nameof(SystemSettingsList.SoundVolume), 1.0);
@@ -45,6 +47,8 @@ public static partial class BaseProfile
             var parsed = Parse(text);
             if (parsed != null)
                 return ConvertTo<T>(parsed);
+            if (text.Length > 0)
+                ReportUnconverted(key, typeof(T), "replaced by its default");
         }
         catch (Exception)
         {
@@ -60,7 +64,10 @@ public static partial class BaseProfile
     {
         try
         {
-            var parsed = Parse(ReadText(key));
+            var text = ReadText(key);
+            var parsed = Parse(text);
+            if (parsed == null && text.Length > 0)
+                ReportUnconverted(key, typeof(T), "read as empty");
             return parsed == null ? default : ConvertTo<T>(parsed);
         }
         catch (Exception)
@@ -113,6 +120,18 @@ public static partial class BaseProfile
     {
         PlayerPrefs.DeleteAll();
         PlayerPrefs.ScheduleSave();
+    }
+
+    // JSON that parses but builds nothing (a number too large for its type, a reference loop)
+    // used to turn into the default silently; once per key is enough, reads repeat every frame.
+    private static void ReportUnconverted(string key, Type type, string outcome)
+    {
+        lock (reportedKeys)
+        {
+            if (!reportedKeys.Add(key))
+                return;
+        }
+        Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "BaseProfile: value with key = {0} could not be converted to {1}; {2}", key, type.Name, outcome));
     }
 
     private static string ReadText(string key) => PlayerPrefs.GetString(SerializationPrefix + key, "");
