@@ -57,7 +57,8 @@ public static partial class PlayerPrefs
             readOnlyReason = "because another Overcity is running on " + dir;
             readOnlyReported = true;
             Debug.LogError("Another Overcity is running on the data folder " + dir + "; this one reads the saved progress but will not save.");
-            SystemNotice.Post(SecondGameNotice);
+            // Up for the whole session: every minute played here is lost.
+            SystemNotice.Post(SecondGameNotice, wholeSession: true);
             // Read the store as the other game last saved it.
             return;
         }

@@ -14,6 +14,7 @@ public static class SystemNotice
 
     private static readonly object gate = new();
     private static string? text;
+    private static bool lasting;
     private static long postedAt;
     private static int posted;
 
@@ -23,18 +24,20 @@ public static class SystemNotice
         get { lock (gate) return posted; }
     }
 
-    public static void Post(string line)
+    /// <summary>Shows <paramref name="line"/> for <see cref="ShownSeconds"/>, or until another notice replaces it when <paramref name="wholeSession"/>.</summary>
+    public static void Post(string line, bool wholeSession = false)
     {
         ArgumentNullException.ThrowIfNull(line);
         lock (gate)
         {
             text = line;
+            lasting = wholeSession;
             postedAt = Stopwatch.GetTimestamp();
             posted++;
         }
     }
 
-    /// <summary>The line to show now, or null once it has been up for <see cref="ShownSeconds"/>.</summary>
+    /// <summary>The line to show now, or null once it has been up long enough.</summary>
     public static string? Current
     {
         get
@@ -43,7 +46,7 @@ public static class SystemNotice
             {
                 if (text == null)
                     return null;
-                if (Stopwatch.GetElapsedTime(postedAt).TotalSeconds < ShownSeconds)
+                if (lasting || Stopwatch.GetElapsedTime(postedAt).TotalSeconds < ShownSeconds)
                     return text;
                 text = null;
                 return null;
@@ -56,6 +59,7 @@ public static class SystemNotice
         lock (gate)
         {
             text = null;
+            lasting = false;
             posted = 0;
         }
     }
