@@ -26,6 +26,12 @@ public static class PrefsBench
         try
         {
             PlayerPrefs.Load(dir);
+            var asPlayer = ThroughConsent();
+            Console.WriteLine("  first start as a player, consent accepted, machine tuned, menu shown: " + asPlayer.writes + " writes for " + asPlayer.requests + " requests (" + asPlayer.frames + " frames)");
+            PlayerPrefs.Reset();
+            Directory.Delete(dir, true);
+            Directory.CreateDirectory(dir);
+            PlayerPrefs.Load(dir);
             var menu = Reach("Menu", 300);
             var city = Reach("Game", 600);
             Console.WriteLine("  first start, menu (300 frames): " + menu.writes + " writes for " + menu.requests + " requests");
@@ -47,6 +53,29 @@ public static class PrefsBench
             PlayerPrefs.Reset();
             Directory.Delete(dir, true);
         }
+    }
+
+    private static (int writes, int requests, int frames) ThroughConsent()
+    {
+        var writes = PlayerPrefs.WriteCount;
+        var requests = PlayerPrefs.SaveRequestCount;
+        var frames = 0;
+        using (var host = new HeadlessHost(seed: 1))
+        {
+            SceneManager.LoadScene("Consent");
+            host.RunFrames(30);
+            var consent = Object.FindFirstObjectByType<Vontrel.Common.PrivacyPolicy.PrivacyPolicyManager>();
+            consent!.AcceptButtonClicked();
+            frames = 30;
+            while (SceneManager.GetActiveScene().name != "Menu" && frames < 20_000)
+            {
+                host.Step();
+                frames++;
+            }
+            host.RunFrames(300);
+            frames += 300;
+        }
+        return (PlayerPrefs.WriteCount - writes, PlayerPrefs.SaveRequestCount - requests, frames);
     }
 
     private static (int writes, int requests) Reach(string scene, int frames)
