@@ -3,7 +3,7 @@ using Overcity.Engine.Rendering;
 
 namespace Overcity.Content.Scenes;
 
-/// <summary>The city: generated from <see cref="CitySeed"/>, seen through the free-fly camera until the camera rig is placed.</summary>
+/// <summary>The city: generated from <see cref="CitySeed"/>, played on foot by the hero at the player start.</summary>
 public static partial class GameScene
 {
     public const string Name = "Game";
@@ -22,6 +22,7 @@ public static partial class GameScene
         var builder = new CitySceneBuilder(plan);
         foreach (var p in builder.Build())
             yield return 0.05f + p * 0.95f;
+        SpawnHero(plan);
     }
 
     /// <summary>The main camera at the player's start, at eye height, looking along the street.</summary>
