@@ -23,8 +23,8 @@ public static class HeroTemplate
 
     public const float Mass = 75f;
 
-    /// <summary>The sensor looks this far below the feet for ground (m): low enough that a fall is not stopped in the air.</summary>
-    public const float GroundProbe = 0.15f;
+    /// <summary>The sensor looks this far below the feet for ground (m): a kerb step down stays on the ground, a fall is not held up in the air.</summary>
+    public const float GroundProbe = 0.2f;
 
     /// <summary>What the hero stands on and what blocks its jump.</summary>
     public static int GroundMask =>

@@ -14,7 +14,7 @@ public sealed class HeroChaseCamera : Behaviour
     public Transform? Target;
     public float Distance = 4.5f;
     public float Height = 1.7f;
-    public float MinPitch = -30f;
+    public float MinPitch = -15f;
     public float MaxPitch = 60f;
     public float YawSpeed = 3f;
     public float PitchSpeed = 2f;
@@ -63,6 +63,9 @@ public sealed class HeroChaseCamera : Behaviour
         // Pull in before walls so the hero stays in view.
         if (Physics.SphereCast(pivot, 0.2f, back, out var hit, Distance, BlockMask, QueryTriggerInteraction.Ignore))
             distance = MathF.Max(0.5f, hit.distance - 0.1f);
-        transform.SetPositionAndRotation(pivot + back * distance, look);
+        var at = pivot + back * distance;
+        // Never below the hero's feet, whatever the pitch.
+        at.Y = MathF.Max(at.Y, Target.position.Y + 0.4f);
+        transform.SetPositionAndRotation(at, look);
     }
 }
