@@ -80,16 +80,14 @@ public partial class AnimationController
     {
         if (coll == null)
             return;
-        if (AnimOnGround && !superFlying && input.camMove.LengthSquared() < 1e-6f)
-        {
-            coll!.sharedMaterial = advancedSettings.highFrictionMaterial;
-        }
-        else
-        {
-            coll!.sharedMaterial = advancedSettings.zeroFrictionMaterial;
-            if (rbody != null)
-                rbody!.constraints |= RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
-        }
+        // Material and constraint writes reach the physics body, so only changes are written.
+        var high = AnimOnGround && !superFlying && input.camMove.LengthSquared() < 1e-6f;
+        var material = high ? advancedSettings.highFrictionMaterial : advancedSettings.zeroFrictionMaterial;
+        if (!ReferenceEquals(coll!.sharedMaterial, material))
+            coll.sharedMaterial = material;
+        const RigidbodyConstraints tilt = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        if (!high && rbody != null && (rbody!.constraints & tilt) != tilt)
+            rbody.constraints |= tilt;
     }
 
     protected void HandleGroundedVelocities()

@@ -147,6 +147,9 @@ public partial class AnimationController
         var target = f * originalHeight;
         if (MathF.Abs(c.height - target) > 0.01f)
             c.height = Mathf.MoveTowards(c.height, target, 4f * Time.deltaTime);
-        c.center = Vector3.MoveTowards(c.center, new Vector3(0f, target * 0.5f, 0f), 2f * Time.deltaTime);
+        // Writing the capsule rebuilds its shape, so only a change is written.
+        var center = Vector3.MoveTowards(c.center, new Vector3(0f, target * 0.5f, 0f), 2f * Time.deltaTime);
+        if (center != c.center)
+            c.center = center;
     }
 }

@@ -156,4 +156,16 @@ public sealed class HeroMovementTests
         Assert.Equal(0.8f, rig.Controller.GetForwardAmount(), 2);
         Assert.True(rig.Hero.transform.position.Z > 0.5f);
     }
+
+    [Fact]
+    public void Running_and_turning_frames_allocate_nothing_once_warm()
+    {
+        using var rig = new HeroRig(0.02f);
+        rig.Input.Move = new Vector2(0.7f, 0.7f);
+        rig.Input.Sprint = true;
+        rig.Host.RunFrames(200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.RunFrames(100);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
