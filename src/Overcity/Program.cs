@@ -27,7 +27,16 @@ public static class Program
             return 2;
         }
         if (options.dataDir != null)
-            Application.SetDataDirectory(Path.GetFullPath(options.dataDir));
+        {
+            // A folder named on the command line that cannot hold saves would lose the whole session.
+            var dataDir = Path.GetFullPath(options.dataDir);
+            if (Application.CheckWritable(dataDir) is { } why)
+            {
+                Console.Error.WriteLine("Overcity: cannot keep saves in the data folder '" + dataDir + "': " + why);
+                return 2;
+            }
+            Application.SetDataDirectory(dataDir);
+        }
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
 

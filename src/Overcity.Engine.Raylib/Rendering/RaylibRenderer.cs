@@ -59,6 +59,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         meshes.Dispose();
         textures.Dispose();
         post?.Dispose();
+        shadowPass?.Dispose();
         sky?.Dispose();
         surface?.Dispose();
     }
@@ -76,6 +77,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         var cams = w.cameraList;
         while (lists.Count < cams.Count)
             lists.Add(new DrawList());
+        DrawSunShadow();
         for (var i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
@@ -100,6 +102,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
                 DrawWithPasses(cam, lists[i]);
             }
         }
+        surface!.ClearShadows();
         lastSceneSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
