@@ -8,9 +8,9 @@ namespace Overcity.Game.Tests.Character;
 /// </summary>
 public sealed class ScriptedHeroInput : ThirdPersonInput
 {
-    private static readonly object On = true;
-    private static readonly object Off = false;
-    private static readonly object Still = Vector2.Zero;
+    private static readonly object on = true;
+    private static readonly object off = false;
+    private static readonly object still = Vector2.Zero;
 
     public Vector2 Move;
     public bool Jump;
@@ -20,7 +20,7 @@ public sealed class ScriptedHeroInput : ThirdPersonInput
     public bool Reset;
 
     private Vector2 boxedMove;
-    private object boxed = Still;
+    private object boxed = still;
 
     public override void UpdateInput(Input[] inputs)
     {
@@ -29,16 +29,16 @@ public sealed class ScriptedHeroInput : ThirdPersonInput
             boxedMove = Move;
             boxed = Move;
         }
-        SetInput(inputs, InputType.Rotate, Still);
+        SetInput(inputs, InputType.Rotate, still);
         SetInput(inputs, InputType.Move, boxed);
-        SetInput(inputs, InputType.Jump, Jump ? On : Off);
-        SetInput(inputs, InputType.Sprint, Sprint ? On : Off);
-        SetInput(inputs, InputType.Crouch, Crouch ? On : Off);
-        SetInput(inputs, InputType.Walk, Walk ? On : Off);
-        SetInput(inputs, InputType.Reset, Reset ? On : Off);
-        SetInput(inputs, InputType.Aim, Off);
-        SetInput(inputs, InputType.Fire, Off);
-        SetInput(inputs, InputType.ShootRope, Off);
-        SetInput(inputs, InputType.Fly, Off);
+        SetInput(inputs, InputType.Jump, Jump ? on : off);
+        SetInput(inputs, InputType.Sprint, Sprint ? on : off);
+        SetInput(inputs, InputType.Crouch, Crouch ? on : off);
+        SetInput(inputs, InputType.Walk, Walk ? on : off);
+        SetInput(inputs, InputType.Reset, Reset ? on : off);
+        SetInput(inputs, InputType.Aim, off);
+        SetInput(inputs, InputType.Fire, off);
+        SetInput(inputs, InputType.ShootRope, off);
+        SetInput(inputs, InputType.Fly, off);
     }
 }
