@@ -23,36 +23,10 @@ public static partial class GameScene
         var manager = new GameObject("PlayerManager").AddComponent<PlayerManager>();
         manager.PlayerSignlineMask = HeroChaseCamera.BlockMask;
         var player = hero.GetComponent<Player>()!;
+        if (manager.Player == null)
+            manager.SetDefualtPlayer(player);
         var helper = hero.GetComponent<PlayerSetuperHelper>()!;
-        var cameras = CameraManager.Instance;
-        var main = GameObject.FindWithTag("MainCamera");
-        if (main != null)
-        {
-            // WASD belongs to the hero now.
-            var fly = main.GetComponent<FreeFlyCamera>();
-            if (fly != null)
-                Object.Destroy(fly);
-            var flyInput = main.GetComponent<FreeFlyInput>();
-            if (flyInput != null)
-                Object.Destroy(flyInput);
-        }
-        if (cameras != null)
-        {
-            PlayerSetuper.SetUpManagers(helper);
-            if (Player.HasCameraMode(cameras, helper.CameraModeType))
-                cameras.SetMode(helper.CameraModeType, false);
-            var mode = cameras.GetCurrentCameraMode();
-            if (mode != null)
-                mode.SetCameraConfigMode(helper.CameraConfig);
-        }
-        else if (main != null)
-        {
-            var chase = main.AddComponent<HeroChaseCamera>();
-            chase.Target = hero.transform;
-            if (main.GetComponent<CursorLocking>() == null)
-                main.AddComponent<CursorLocking>();
-            player.SetCameraTransform(main.transform);
-        }
+        hero.AddComponent<HeroCameraHookup>().Helper = helper;
         player.SetInputManager(input);
         // Inactive until the screen has given it the crosshair, so it starts with one.
         var targetsObject = new GameObject("TargetManager");

@@ -108,11 +108,16 @@ public class PlayerManager : Behaviour
     public void SetDefualtPlayer()
     {
         var hero = FindObjectOfType<Player>();
-        if (hero == null)
-            return;
+        if (hero != null)
+            SetDefualtPlayer(hero!);
+    }
+
+    /// <summary>The default hero given by its builder (a scene still loading cannot be searched yet).</summary>
+    public void SetDefualtPlayer(Player hero)
+    {
         Player = hero;
         DefaulPlayer = hero;
-        AnimationController = hero!.GetComponent<AnimationController>();
+        AnimationController = hero.GetComponent<AnimationController>();
         DefaulAnimationController = AnimationController;
         WeaponController = hero.GetComponent<WeaponController>();
         DefaultWeaponController = WeaponController;
