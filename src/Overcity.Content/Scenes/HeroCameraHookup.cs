@@ -51,6 +51,9 @@ public sealed class HeroCameraHookup : Behaviour
             if (main.GetComponent<CursorLocking>() == null)
                 main.AddComponent<CursorLocking>();
             hero.SetCameraTransform(main.transform);
+            var manager = PlayerManager.Current;
+            if (manager != null)
+                manager!.PlayerChangedEvent += chase.Follow;
         }
         Destroy(this);
     }

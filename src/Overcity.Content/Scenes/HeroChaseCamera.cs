@@ -28,6 +28,14 @@ public sealed class HeroChaseCamera : Behaviour
 
     private InputManager? input;
 
+    /// <summary>Follows a hero put in play by a switch; the hero then moves by this camera.</summary>
+    public void Follow(Game.Character.CharacterController.Player hero)
+    {
+        Target = hero.transform;
+        hero.SetCameraTransform(transform);
+        hero.SetInputManager(input != null ? input : InputManager.Current);
+    }
+
     protected override void Start()
     {
         input = InputManager.Current;

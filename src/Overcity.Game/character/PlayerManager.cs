@@ -8,7 +8,7 @@ namespace Game.Character.CharacterController;
 /// Knows which hero is in play: every other system reaches the hero, its weapon controller
 /// and its animation controller through it, and asks it for lines of sight to the hero.
 /// </summary>
-public class PlayerManager : Behaviour
+public partial class PlayerManager : Behaviour
 {
     private static PlayerManager? instance;
 
