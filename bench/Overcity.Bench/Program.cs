@@ -15,6 +15,7 @@ public static class Program
         ["prefs-start"] = ("loading a 1 MB profile: store load and headless game start to the menu", Overcity.Bench.Core.PrefsBench.Start),
         ["prefs-trials"] = ("SIGKILL mid-save and several games on one folder ([--kills N] [--rounds N] [--writers K])", Overcity.Bench.Core.PrefsBench.Trials),
         ["prefs-writer"] = ("child of prefs-trials: DIR [frames]", Overcity.Bench.Core.PrefsBench.Writer),
+        ["hero"] = ("the hero on foot: physics step and animation ms and bytes per frame, key-to-velocity latency ([frames])", Overcity.Bench.Hero.HeroBench.Run),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
     };
 
