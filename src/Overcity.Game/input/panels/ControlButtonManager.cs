@@ -7,26 +7,26 @@ public class ControlButtonManager : Behaviour
 {
     public string AxisName = "Vertical";
 
-    private VirtualAxis? VirtualAxis;
+    private VirtualAxis? virtualAxis;
 
     public void SetAxis(float value)
     {
-        if (VirtualAxis != null)
-            VirtualAxis.Update(value);
+        if (virtualAxis != null)
+            virtualAxis.Update(value);
     }
 
     protected override void OnEnable()
     {
-        VirtualAxis = new VirtualAxis(AxisName);
-        VirtualInput.RegisterVirtualAxis(VirtualAxis);
+        virtualAxis = new VirtualAxis(AxisName);
+        VirtualInput.RegisterVirtualAxis(virtualAxis);
     }
 
     protected override void OnDisable()
     {
-        if (VirtualAxis == null)
+        if (virtualAxis == null)
             return;
-        VirtualAxis.Update(0f);
-        VirtualAxes.Remove(VirtualAxis);
-        VirtualAxis = null;
+        virtualAxis.Update(0f);
+        VirtualAxes.Remove(virtualAxis);
+        virtualAxis = null;
     }
 }

@@ -25,6 +25,9 @@ public class JoyPad : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHa
     public float Multipler = 1f;
     public bool UsePad = true;
 
+    /// <summary>Hides the thumb and base while the pad is off (the aim pad shows only while aiming).</summary>
+    public bool HideWhenDisabled;
+
     private bool useX;
     private bool useY;
     private VirtualAxis? horizontalVirtualAxis;
@@ -147,11 +150,15 @@ public class JoyPad : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHa
         if (useY)
             verticalVirtualAxis = WidgetAxes.Create(VerticalAxisName);
         maxScreenSide = Math.Max(Screen.width, Screen.height);
+        if (HideWhenDisabled)
+            ShowParts(true);
     }
 
     protected override void OnDisable()
     {
         ResetJoyPad();
+        if (HideWhenDisabled)
+            ShowParts(false);
         WidgetAxes.Remove(horizontalVirtualAxis);
         WidgetAxes.Remove(verticalVirtualAxis);
         horizontalVirtualAxis = null;
@@ -212,6 +219,14 @@ public class JoyPad : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHa
             default:
                 return WidgetAxes.Unit(new Vector2(p.X - onDownPosition.X, p.Y - onDownPosition.Y));
         }
+    }
+
+    private void ShowParts(bool shown)
+    {
+        if (Thumb != null)
+            Thumb.SetActive(shown);
+        if (Base != null)
+            Base.SetActive(shown);
     }
 
     private float Scale()

@@ -15,27 +15,27 @@ public class Wheel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHan
     public float WheelMoveSmoothness = 1f;
     public string horizontalAxisName = "Horizontal";
 
-    private Vector3 _startPos;
-    private Vector3 _tempWheelPos;
-    private Vector3 _wheelStartPos;
+    private Vector3 startPos;
+    private Vector3 tempWheelPos;
+    private Vector3 wheelStartPos;
     private VirtualAxis? axis;
-    private float _wheelRadius;
-    private bool _isSteering;
-    private float _currWheelAngle;
-    private float _angleOld;
-    private float _angleNew;
+    private float wheelRadius;
+    private bool isSteering;
+    private float currWheelAngle;
+    private float angleOld;
+    private float angleNew;
     private RectTransform? wheelTransform;
     private PointerEventData? held;
 
     /// <summary>Degrees, positive anticlockwise on screen (the image's turn).</summary>
-    public float CurrentAngle => _currWheelAngle;
+    public float CurrentAngle => currWheelAngle;
 
-    public float Value => MaxMinRotationAngle > 0f ? -_currWheelAngle / MaxMinRotationAngle : 0f;
+    public float Value => MaxMinRotationAngle > 0f ? -currWheelAngle / MaxMinRotationAngle : 0f;
 
     protected override void OnEnable()
     {
         axis = WidgetAxes.Create(horizontalAxisName);
-        _isSteering = false;
+        isSteering = false;
     }
 
     protected override void OnDisable()
@@ -43,7 +43,7 @@ public class Wheel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHan
         WidgetAxes.Remove(axis);
         axis = null;
         held = null;
-        _isSteering = false;
+        isSteering = false;
     }
 
     protected override void Start()
@@ -51,10 +51,10 @@ public class Wheel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHan
         if (WheelImage == null)
             return;
         wheelTransform = WheelImage.transform as RectTransform;
-        _startPos = transform.position;
-        _wheelStartPos = WheelImage.transform.position;
+        startPos = transform.position;
+        wheelStartPos = WheelImage.transform.position;
         if (wheelTransform != null)
-            _wheelRadius = wheelTransform.rect.height / 2f * ScaleRatio(wheelTransform);
+            wheelRadius = wheelTransform.rect.height / 2f * ScaleRatio(wheelTransform);
     }
 
     /// <summary>Screen pixels per local unit of <paramref name="rect"/>'s parent.</summary>
@@ -70,10 +70,10 @@ public class Wheel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHan
             return;
         held = eventData;
         var pointer = new Vector3(eventData.position, 0f);
-        var dir = pointer - _startPos;
+        var dir = pointer - startPos;
         dir = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.UnitY;
-        _tempWheelPos = pointer - dir * _wheelRadius;
-        WheelImage.transform.position = _tempWheelPos;
+        tempWheelPos = pointer - dir * wheelRadius;
+        WheelImage.transform.position = tempWheelPos;
         Steer(eventData.position);
     }
 
@@ -88,46 +88,46 @@ public class Wheel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHan
         if (held != eventData)
             return;
         held = null;
-        _isSteering = false;
-        transform.position = _startPos;
+        isSteering = false;
+        transform.position = startPos;
         if (WheelImage != null)
-            WheelImage.transform.position = _wheelStartPos;
+            WheelImage.transform.position = wheelStartPos;
     }
 
     /// <summary>One drag step to the pointer at <paramref name="pointer"/> (screen pixels).</summary>
     public void Steer(Vector2 pointer)
     {
-        var u = new Vector2(pointer.X - _tempWheelPos.X, pointer.Y - _tempWheelPos.Y);
+        var u = new Vector2(pointer.X - tempWheelPos.X, pointer.Y - tempWheelPos.Y);
         if (u.LengthSquared() < 1e-6f)
             return;
         u = Vector2.Normalize(u);
         // A single-argument arctangent: its jump at the vertical is filtered out below.
         var a = MathF.Abs(u.X) < 1e-6f ? MathF.CopySign(90f, u.Y) : MathF.Atan(u.Y / u.X) * (180f / MathF.PI);
-        if (!_isSteering)
+        if (!isSteering)
         {
-            _isSteering = true;
-            _angleOld = a;
-            _angleNew = a;
+            isSteering = true;
+            angleOld = a;
+            angleNew = a;
         }
-        _angleOld = _angleNew;
-        _angleNew = a;
-        var step = a - _angleOld;
+        angleOld = angleNew;
+        angleNew = a;
+        var step = a - angleOld;
         if (MathF.Abs(step) > 90f)
             step = 0f;
-        _currWheelAngle = Math.Clamp(_currWheelAngle + step, -MaxMinRotationAngle, MaxMinRotationAngle);
+        currWheelAngle = Math.Clamp(currWheelAngle + step, -MaxMinRotationAngle, MaxMinRotationAngle);
         WidgetAxes.Set(axis, Value);
     }
 
     protected override void FixedUpdate()
     {
-        if (!_isSteering && _currWheelAngle != 0f)
+        if (!isSteering && currWheelAngle != 0f)
         {
-            _currWheelAngle = Mathf.Lerp(_currWheelAngle, 0f, Time.deltaTime * WheelMoveSmoothness);
-            if (MathF.Abs(_currWheelAngle) < 0.01f)
-                _currWheelAngle = 0f;
+            currWheelAngle = Mathf.Lerp(currWheelAngle, 0f, Time.deltaTime * WheelMoveSmoothness);
+            if (MathF.Abs(currWheelAngle) < 0.01f)
+                currWheelAngle = 0f;
             WidgetAxes.Set(axis, Value);
         }
         if (WheelImage != null)
-            WheelImage.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _currWheelAngle * (MathF.PI / 180f));
+            WheelImage.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, currWheelAngle * (MathF.PI / 180f));
     }
 }
