@@ -138,6 +138,15 @@ public partial class InputManager : Behaviour, ICameraInput
         EnableInputGroup(InputGroup.All, true);
     }
 
+    // There is no development editor: the touch layer is always on (it answers only names its layout holds).
+    protected override void Start()
+    {
+        MobileInput = true;
+        var mobile = Mobile.MobileControls.Instance;
+        mobile.gameObject.SetActive(true);
+        mobile.enabled = true;
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this))

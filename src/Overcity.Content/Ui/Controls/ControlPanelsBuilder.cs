@@ -38,14 +38,15 @@ public static partial class ControlPanelsBuilder
         return character;
     }
 
-    private static T Panel<T>(Transform parent, string name, ControlsType type, string title, bool open = false) where T : ControlPanel
+    private static T Panel<T>(Transform parent, string name, ControlsType type, string title) where T : ControlPanel
     {
         var rect = ControlsKit.Layer(parent, name);
         var animator = rect.gameObject.AddComponent<UIPanelAnimator>();
         animator.closedScale = 1f;
         if (title.Length > 0)
             Title(rect, title);
-        rect.gameObject.SetActive(open);
+        // Built closed, so no widget registers its names before its panel opens.
+        rect.gameObject.SetActive(false);
         var panel = rect.gameObject.AddComponent<T>();
         panel.ControlsType = type;
         return panel;
@@ -75,11 +76,12 @@ public static partial class ControlPanelsBuilder
 
     private static UIPanelAnimator Character(Transform controls)
     {
-        var panel = Panel<SubPanelsController>(controls, "CharacterPanel", ControlsType.Character, "", open: true);
+        var panel = Panel<SubPanelsController>(controls, "CharacterPanel", ControlsType.Character, "");
         var onFoot = OnFoot(panel.transform);
         var flying = Flying(panel.transform);
         flying.SetActive(false);
         panel.ControlPanels = [onFoot, flying];
+        panel.gameObject.SetActive(true);
         return panel.GetComponent<UIPanelAnimator>()!;
     }
 
