@@ -69,12 +69,12 @@ public class JoyPad : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHa
         if (Thumb != null)
         {
             thumbTransform = Thumb.transform;
-            thumbStartPosition = thumbTransform.localPosition;
+            thumbStartPosition = WidgetAxes.Local(thumbTransform);
         }
         if (Base != null)
         {
             baseTransform = Base.transform;
-            baseStartPosition = baseTransform.localPosition;
+            baseStartPosition = WidgetAxes.Local(baseTransform);
         }
     }
 
@@ -82,9 +82,9 @@ public class JoyPad : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHa
     {
         InitializeComponents();
         if (thumbTransform != null)
-            thumbTransform.localPosition = thumbStartPosition;
+            WidgetAxes.SetLocal(thumbTransform, thumbStartPosition);
         if (baseTransform != null)
-            baseTransform.localPosition = baseStartPosition;
+            WidgetAxes.SetLocal(baseTransform, baseStartPosition);
     }
 
     public void ResetJoyPad()

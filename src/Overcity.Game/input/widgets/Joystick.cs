@@ -42,12 +42,12 @@ public class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDrag
         if (Thumb != null)
         {
             thumbTransform = Thumb.transform;
-            thumbStartPosition = thumbTransform.localPosition;
+            thumbStartPosition = WidgetAxes.Local(thumbTransform);
         }
         if (Base != null)
         {
             baseTransform = Base.transform;
-            baseStartPosition = baseTransform.localPosition;
+            baseStartPosition = WidgetAxes.Local(baseTransform);
         }
     }
 
@@ -147,7 +147,7 @@ public class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDrag
         if (held != null || thumbTransform == null || baseTransform == null)
             return;
         var shown = new Vector2(useX ? Controls.GetAxis(horizontalAxisName) : 0f, useY ? Controls.GetAxis(verticalAxisName) : 0f);
-        thumbTransform.localPosition = baseTransform.localPosition + new Vector3(WidgetAxes.ClampMagnitude(shown, 1f) * MovementRange, 0f);
+        WidgetAxes.SetLocal(thumbTransform, WidgetAxes.Local(baseTransform) + new Vector3(WidgetAxes.ClampMagnitude(shown, 1f) * MovementRange, 0f));
     }
 
     private void CreateVirtualAxes()
@@ -163,9 +163,9 @@ public class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDrag
     private void RestorePositions()
     {
         if (thumbTransform != null)
-            thumbTransform.localPosition = thumbStartPosition;
+            WidgetAxes.SetLocal(thumbTransform, thumbStartPosition);
         if (baseTransform != null)
-            baseTransform.localPosition = baseStartPosition;
+            WidgetAxes.SetLocal(baseTransform, baseStartPosition);
     }
 
     private float Scale()

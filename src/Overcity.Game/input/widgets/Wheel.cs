@@ -51,10 +51,8 @@ public class Wheel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHan
         if (WheelImage == null)
             return;
         wheelTransform = WheelImage.transform as RectTransform;
-        startPos = transform.position;
-        wheelStartPos = WheelImage.transform.position;
         if (wheelTransform != null)
-            wheelRadius = wheelTransform.rect.height / 2f * ScaleRatio(wheelTransform);
+            wheelStartPos = wheelTransform.anchoredPosition3D;
     }
 
     /// <summary>Screen pixels per local unit of <paramref name="rect"/>'s parent.</summary>
@@ -69,6 +67,13 @@ public class Wheel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHan
         if (!WidgetAxes.Accepts(eventData) || WheelImage == null)
             return;
         held = eventData;
+        // The wheel's resting centre, read now: the layout has placed it by the time a finger lands.
+        if (wheelTransform != null)
+        {
+            wheelTransform.anchoredPosition3D = wheelStartPos;
+            wheelRadius = wheelTransform.rect.height / 2f * ScaleRatio(wheelTransform);
+        }
+        startPos = WheelImage.transform.position;
         var pointer = new Vector3(eventData.position, 0f);
         var dir = pointer - startPos;
         dir = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.UnitY;
@@ -89,9 +94,8 @@ public class Wheel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHan
             return;
         held = null;
         isSteering = false;
-        transform.position = startPos;
-        if (WheelImage != null)
-            WheelImage.transform.position = wheelStartPos;
+        if (wheelTransform != null)
+            wheelTransform.anchoredPosition3D = wheelStartPos;
     }
 
     /// <summary>One drag step to the pointer at <paramref name="pointer"/> (screen pixels).</summary>

@@ -48,4 +48,15 @@ public static class WidgetAxes
         var l = v.Length();
         return l > max && l > 0f ? v * (max / l) : v;
     }
+
+    /// <summary>A widget part's authored place: the anchored position for UI rects (always current), else the local position.</summary>
+    public static Vector3 Local(Transform t) => t is RectTransform r ? r.anchoredPosition3D : t.localPosition;
+
+    public static void SetLocal(Transform t, Vector3 v)
+    {
+        if (t is RectTransform r)
+            r.anchoredPosition3D = v;
+        else
+            t.localPosition = v;
+    }
 }
