@@ -18,11 +18,14 @@ public class FPSInput : GameInput
         SetInput(inputs, InputType.Rotate, rotate);
         padFilter.AddSample(new Vector2(InputWrapper.GetAxis("Horizontal"), InputWrapper.GetAxis("Vertical")));
         SetInput(inputs, InputType.Move, padFilter.GetValue());
-        SetInput(inputs, InputType.Aim, InputWrapper.GetButton("Aim") || AlwaysAim || InputWrapper.GetAxis("Aim") > 0.5f);
-        SetInput(inputs, InputType.Fire, InputWrapper.GetButton("Fire") || InputWrapper.GetAxis("Fire") > 0.5f);
+        SetInput(inputs, InputType.Aim, InputWrapper.GetButton("Aim") || AlwaysAim || AxisAbove("Aim"));
+        SetInput(inputs, InputType.Fire, InputWrapper.GetButton("Fire") || AxisAbove("Fire"));
         SetInput(inputs, InputType.Crouch, Keys.GetKey(KeyCode.C) || InputWrapper.GetButton("Crouch"));
         SetInput(inputs, InputType.Walk, InputWrapper.GetButton("Walk"));
         SetInput(inputs, InputType.Jump, InputWrapper.GetButton("Jump"));
         SetInput(inputs, InputType.Sprint, InputWrapper.GetButton("Sprint"));
     }
+
+    // "Aim" and "Fire" are buttons in this game; an analog axis of that name counts only where one is set up.
+    private static bool AxisAbove(string name) => VirtualInput.AxisExists(name) && InputWrapper.GetAxis(name) > 0.5f;
 }
