@@ -26,6 +26,11 @@ public sealed class ControlsScene : IDisposable
         else
             new GameObject("EventSystem").AddComponent<Overcity.Engine.UI.EventSystem>();
         manager = InputManager.Instance;
+        if (manager.GetComponent<ThirdPersonInput>() == null)
+        {
+            manager.gameObject.AddComponent<ThirdPersonInput>();
+            manager.CollectPresets();
+        }
         new GameObject("InputDriver").AddComponent<InputDriver>();
         host.Step();
     }
