@@ -83,10 +83,23 @@ public sealed class MobileLayoutTests : IDisposable
     {
         var good = new Dictionary<string, object?>
         {
-            ["PositionX"] = 0.1, ["PositionY"] = "0.2", ["SizeX"] = 0.1, ["SizeY"] = 0.1, ["PreserveTextureRatio"] = true,
-            ["Side"] = 2L, ["Type"] = 3L, ["InputGroup"] = 3L, ["TouchIndex"] = -1L, ["TouchIndexAux"] = -1L,
-            ["InputKey0"] = "Jump", ["InputKey1"] = "", ["HideGUI"] = false, ["Priority"] = 1L,
-            ["Toggle"] = false, ["HoldDrag"] = false, ["HoldTimeout"] = 0.3,
+            ["PositionX"] = 0.1,
+            ["PositionY"] = "0.2",
+            ["SizeX"] = 0.1,
+            ["SizeY"] = 0.1,
+            ["PreserveTextureRatio"] = true,
+            ["Side"] = 2L,
+            ["Type"] = 3L,
+            ["InputGroup"] = 3L,
+            ["TouchIndex"] = -1L,
+            ["TouchIndexAux"] = -1L,
+            ["InputKey0"] = "Jump",
+            ["InputKey1"] = "",
+            ["HideGUI"] = false,
+            ["Priority"] = 1L,
+            ["Toggle"] = false,
+            ["HoldDrag"] = false,
+            ["HoldTimeout"] = 0.3,
         };
         var map = new Dictionary<string, object?>
         {
