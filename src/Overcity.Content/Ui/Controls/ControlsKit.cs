@@ -13,7 +13,7 @@ namespace Overcity.Content.Ui.Controls;
 public static class ControlsKit
 {
     public static readonly Color Face = new(0.08f, 0.1f, 0.2f, 0.62f);
-    public static readonly Color FacePressed = new(1f, 0.72f, 0.18f, 0.92f);
+    public static readonly Color FacePressed = new(0.9f, 0.42f, 0.08f, 0.94f);
     public static readonly Color Ring = new(1f, 1f, 1f, 0.55f);
     public static readonly Color KeyColor = new(1f, 0.82f, 0.4f, 1f);
     public static readonly Color Hint = new(1f, 1f, 1f, 0.5f);
