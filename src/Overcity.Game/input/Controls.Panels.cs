@@ -28,7 +28,17 @@ public static partial class Controls
         _ => ControlsType.None,
     };
 
-    public static void SetControlsByType(ControlsType controlsType) => ControlsPanelManager.Instance.SwitchPanel(controlsType);
+    /// <summary>Opens a panel; a scene without on-screen controls has nothing to switch.</summary>
+    public static void SetControlsByType(ControlsType controlsType)
+    {
+        if (ControlsPanelManager.TryGetInstance(out var manager))
+            manager.SwitchPanel(controlsType);
+    }
 
-    public static void SetControlsSubPanel(ControlsType controlsType, int index) => ControlsPanelManager.Instance.SwitchSubPanel(controlsType, index);
+    /// <summary>Opens a panel and its sub-panel (the hero's on-foot 0 and flying 1); nothing without on-screen controls.</summary>
+    public static void SetControlsSubPanel(ControlsType controlsType, int index)
+    {
+        if (ControlsPanelManager.TryGetInstance(out var manager))
+            manager.SwitchSubPanel(controlsType, index);
+    }
 }

@@ -37,6 +37,20 @@ public class ControlsPanelManager : Behaviour
         }
     }
 
+    /// <summary>The stored manager, else the one on <see cref="ObjectPath"/>; false when the scene has no controls (a test scene, for one).</summary>
+    public static bool TryGetInstance(out ControlsPanelManager manager)
+    {
+        if (instance == null)
+        {
+            var go = GameObject.Find(ObjectPath);
+            var found = go != null ? go.GetComponent<ControlsPanelManager>() : null;
+            if (found != null)
+                instance = found;
+        }
+        manager = instance!;
+        return instance != null;
+    }
+
     /// <summary>The live manager or null, without a scene lookup.</summary>
     public static ControlsPanelManager? Current => instance != null ? instance : null;
 
