@@ -201,4 +201,51 @@ public sealed class MobileLayoutTests : IDisposable
         scene.Step();
         Assert.True(m.GetInput(InputType.Jump, false));
     }
+
+    [Fact]
+    public void A_button_that_forbids_dragging_lets_go_when_the_finger_slides_more_than_three_pixels()
+    {
+        mobile.LoadLayout(MobileControls.Layout.ThirdPerson);
+        var jump = (MobileButton)Array.Find(mobile.GetControls(), c => c.InputKey0 == "Jump")!;
+        jump.InvalidateOnDrag = true;
+        var at = new Vector2((jump.Position.X + jump.Size.X / 2f) * 1280f, 720f - (jump.Position.Y + jump.Size.Y / 2f) * 720f);
+        Hold(0, at, 2);
+        scene.input.TouchMove(0, at + new Vector2(3f, 0f));
+        scene.Step();
+        Assert.True(mobile.GetButton("Jump"));
+        scene.input.TouchMove(0, at + new Vector2(4f, 0f));
+        scene.Step();
+        Assert.False(mobile.GetButton("Jump"));
+    }
+
+    [Fact]
+    public void Two_fingers_pan_only_after_moving_together_and_moving_apart_blocks_panning_for_a_second()
+    {
+        mobile.LoadLayout(MobileControls.Layout.RTS);
+        var a = new Vector2(600f, 500f);
+        var b = new Vector2(700f, 500f);
+        scene.input.TouchDown(0, a);
+        scene.input.TouchDown(1, b);
+        scene.Step(2);
+        var reported = -1;
+        for (var i = 1; i <= 12 && reported < 0; i++)
+        {
+            scene.input.TouchMove(0, a + new Vector2(0f, 6f * i));
+            scene.input.TouchMove(1, b + new Vector2(0f, 6f * i));
+            scene.Step();
+            if (mobile.GetPan("Pan") != Vector2.Zero)
+                reported = i;
+        }
+        Assert.InRange(reported, 4, 12);
+
+        // Apart: a pinch, no pan for a second.
+        var at = 6f * reported;
+        for (var i = 1; i <= 20; i++)
+        {
+            scene.input.TouchMove(0, a + new Vector2(-8f * i, at));
+            scene.input.TouchMove(1, b + new Vector2(8f * i, at));
+            scene.Step();
+        }
+        Assert.Equal(Vector2.Zero, mobile.GetPan("Pan"));
+    }
 }
