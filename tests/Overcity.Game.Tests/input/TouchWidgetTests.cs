@@ -71,6 +71,18 @@ public sealed class TouchWidgetTests : IDisposable
         Assert.Equal(0.08f * 12f, Controls.GetAxis("Horizontal_R"), 3);
     }
 
+    [Fact]
+    public void A_small_move_of_the_stick_counts_before_the_drag_threshold()
+    {
+        var stick = scene.Find<Joystick>(Hero + "MoveJoystick");
+        var baseCentre = Centre(stick.Base!.GetComponent<RectTransform>()!);
+        scene.input.TouchDown(1, baseCentre);
+        scene.Step();
+        scene.input.TouchMove(1, baseCentre + new Vector2(0f, -6f));
+        scene.Step();
+        Assert.Equal(-6f / stick.MovementRange, Controls.GetAxis("Vertical"), 3);
+    }
+
     [Theory]
     [InlineData(20f, 0f)]
     [InlineData(60f, 0.5f)]

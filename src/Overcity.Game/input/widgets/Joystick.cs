@@ -141,6 +141,13 @@ public class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDrag
         WidgetAxes.Set(verticalVirtualAxis, 0f);
     }
 
+    // Moves shorter than the event system's drag threshold send no drag; follow the held pointer here too.
+    protected override void Update()
+    {
+        if (held != null && held.pressed)
+            UpdateVirtualAxes(CalcInput(held.position));
+    }
+
     protected override void LateUpdate()
     {
         // Not touched: show what the keyboard or the controller puts on the same names.
