@@ -231,7 +231,7 @@ public class JoyPad : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHa
 
     private float Scale()
     {
-        var s = baseTransform != null && baseTransform.parent is not null ? baseTransform.parent.lossyScale.X : 1f;
+        var s = baseTransform != null && baseTransform.parent != null ? baseTransform.parent.lossyScale.X : 1f;
         return s > 0f ? s : 1f;
     }
 }

@@ -177,7 +177,7 @@ public class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDrag
 
     private float Scale()
     {
-        var s = baseTransform != null && baseTransform.parent is not null ? baseTransform.parent.lossyScale.X : 1f;
+        var s = baseTransform != null && baseTransform.parent != null ? baseTransform.parent.lossyScale.X : 1f;
         return s > 0f ? s : 1f;
     }
 }

@@ -20,7 +20,7 @@ public class LookControlsSwitcher : Behaviour, IPointerDownHandler, IPointerUpHa
 
     protected override void Awake()
     {
-        if (TouchPad == null && transform.parent is not null)
+        if (TouchPad == null && transform.parent != null)
         {
             var parent = transform.parent;
             for (var i = 0; i < parent.childCount && TouchPad == null; i++)

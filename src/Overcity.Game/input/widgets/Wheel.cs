@@ -58,7 +58,7 @@ public class Wheel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHan
     /// <summary>Screen pixels per local unit of <paramref name="rect"/>'s parent.</summary>
     public static float ScaleRatio(Transform rect)
     {
-        var s = rect.parent is not null ? rect.parent.lossyScale.X : 1f;
+        var s = rect.parent != null ? rect.parent.lossyScale.X : 1f;
         return s > 0f ? s : 1f;
     }
 
