@@ -19,6 +19,7 @@ public static partial class GameScene
         yield return 0.05f;
         NewCameraRig(plan);
         GameHud.Build();
+        BuildControls();
         var builder = new CitySceneBuilder(plan);
         foreach (var p in builder.Build())
             yield return 0.05f + p * 0.95f;
