@@ -62,6 +62,18 @@ public static class DesktopBindings
         ButtonKey("TurnRight", KeyCode.Period),
         ButtonPad("TurnRight", GamepadButton.RightShoulder),
 
+        ButtonKey("Weapon1", KeyCode.Alpha1),
+        ButtonKey("Weapon2", KeyCode.Alpha2),
+        ButtonKey("Weapon3", KeyCode.Alpha3),
+        ButtonKey("Weapon4", KeyCode.Alpha4),
+        ButtonKey("Weapon5", KeyCode.Alpha5),
+        ButtonKey("Weapon6", KeyCode.Alpha6),
+        ButtonKey("Weapon7", KeyCode.Alpha7),
+        AxisWheel("WeaponWheel", 1f),
+        ButtonPad("WeaponNext", GamepadButton.Start),
+        ButtonKey("WeaponPanel", KeyCode.Tab),
+        ButtonKey("Reload", KeyCode.R),
+
         // The general-purpose camera presets (orbit, role-playing, strategy).
         AxisKeys("ZoomIn", KeyCode.None, KeyCode.PageUp),
         AxisKeys("ZoomOut", KeyCode.None, KeyCode.PageDown),

@@ -32,6 +32,11 @@ public partial class WeaponController : Behaviour
     /// <summary>The hero's melee damage stat; 1 (no change) until the stats are first read.</summary>
     protected float meleeWeaponDamageMultipler = 1f;
 
+    /// <summary>Seconds of one camera kick of a shot, rise and return.</summary>
+    public float FireKickLength = 0.12f;
+
+    private Game.Character.CameraEffects.FireKick? fireKick;
+
     private readonly Weapon.AttackEvent performAttackHandler;
     private readonly Weapon.DamageEvent inflictDamageHandler;
     private readonly Weapon.AttackEvent ammoChangedHandler;
@@ -58,6 +63,9 @@ public partial class WeaponController : Behaviour
     public int AttacksPerformed { get; private set; }
 
     public int HitsDealt { get; private set; }
+
+    /// <summary>Told when a reload of the weapon in hand finishes (the hero's counters).</summary>
+    public Weapon.AttackEvent? RechargeFinishedHook;
 
     public float DamageDealt { get; private set; }
 
@@ -168,6 +176,7 @@ public partial class WeaponController : Behaviour
         {
             r.AmmoChangedEvent = ammoChangedHandler;
             r.RechargeStartedEvent = rechargeStartedHandler;
+            r.RechargeSuccessfullEvent = RechargeFinishedHook;
             SetAmmoTextShown(true);
             UpdateAmmoText(r);
         }
@@ -326,9 +335,17 @@ public partial class WeaponController : Behaviour
         var effects = Game.Character.CameraEffects.EffectManager.Instance;
         if (effects == null)
             return;
-        var kick = effects.Create<Game.Character.CameraEffects.FireKick>();
-        kick.KickAngle = kickPower;
-        kick.Play();
+        if (fireKick == null)
+        {
+            fireKick = effects.Create<Game.Character.CameraEffects.FireKick>();
+            fireKick.Length = FireKickLength;
+            fireKick.KickTime = FireKickLength * 0.3f;
+        }
+        // A kick restarted before it settled would keep its unsettled tilt: one at a time.
+        if (fireKick.Playing)
+            return;
+        fireKick.KickAngle = kickPower;
+        fireKick.Play();
     }
 
     private void SetAmmoTextShown(bool shown)
