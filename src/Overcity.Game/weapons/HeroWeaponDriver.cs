@@ -22,12 +22,12 @@ public class HeroWeaponDriver : Behaviour
     /// <summary>The slot keys: "Weapon1" chooses slot 0 and so on.</summary>
     public static readonly string[] SlotButtons = ["Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7"];
 
-    private static readonly int MeleeHash = Animator.StringToHash("Melee");
-    private static readonly int DoMeleeHash = Animator.StringToHash("DoMelee");
-    private static readonly int MeleeTypeHash = Animator.StringToHash("MeleeWeaponType");
-    private static readonly int RangedTypeHash = Animator.StringToHash("RangedWeaponType");
-    private static readonly int ShootHash = Animator.StringToHash("RangedWeaponShoot");
-    private static readonly int RechargeHash = Animator.StringToHash("RangedWeaponRecharge");
+    private static readonly int meleeHash = Animator.StringToHash("Melee");
+    private static readonly int doMeleeHash = Animator.StringToHash("DoMelee");
+    private static readonly int meleeTypeHash = Animator.StringToHash("MeleeWeaponType");
+    private static readonly int rangedTypeHash = Animator.StringToHash("RangedWeaponType");
+    private static readonly int shootHash = Animator.StringToHash("RangedWeaponShoot");
+    private static readonly int rechargeHash = Animator.StringToHash("RangedWeaponRecharge");
 
     public Player? Player;
     public WeaponController? Controller;
@@ -64,17 +64,17 @@ public class HeroWeaponDriver : Behaviour
             return;
         if (meleePulse && Animator != null)
         {
-            Animator.SetBool(DoMeleeHash, false);
+            Animator.SetBool(doMeleeHash, false);
             meleePulse = false;
         }
         var state = Player.CurrentAttackState;
         var weapon = Controller.CurrentWeapon;
         if (Animator != null)
         {
-            Animator.SetInteger(RangedTypeHash, (int)state.RangedWeaponType);
-            Animator.SetInteger(MeleeTypeHash, (int)state.MeleeWeaponType);
-            Animator.SetBool(RechargeHash, state.RangedAttackState == RangedAttackState.Recharge);
-            Animator.SetBool(ShootHash, state.RangedAttackState == RangedAttackState.Shoot);
+            Animator.SetInteger(rangedTypeHash, (int)state.RangedWeaponType);
+            Animator.SetInteger(meleeTypeHash, (int)state.MeleeWeaponType);
+            Animator.SetBool(rechargeHash, state.RangedAttackState == RangedAttackState.Recharge);
+            Animator.SetBool(shootHash, state.RangedAttackState == RangedAttackState.Shoot);
         }
         if (!state.CanAttack || weapon == null)
             return;
@@ -91,8 +91,8 @@ public class HeroWeaponDriver : Behaviour
             Strikes++;
             if (Animator != null)
             {
-                Animator.SetInteger(MeleeHash, (int)state.MeleeAttackState);
-                Animator.SetBool(DoMeleeHash, true);
+                Animator.SetInteger(meleeHash, (int)state.MeleeAttackState);
+                Animator.SetBool(doMeleeHash, true);
                 meleePulse = true;
             }
         }
