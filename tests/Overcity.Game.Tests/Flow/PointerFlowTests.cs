@@ -1,5 +1,5 @@
-using Game.GlobalComponent;
 using Game.Ads;
+using Game.GlobalComponent;
 using Game.Managers;
 using Overcity.Content;
 using Overcity.Content.Scenes;
