@@ -81,6 +81,10 @@ public sealed class DrivenGameTests : IDisposable
         using (var game = new DrivenGame(display, dir, 800, 600))
         {
             game.WaitFor("the 800x600 menu's PLAY", s => Near(s, game, playFace, IsAccent));
+            // 4:3 shows more height: the bar sits 40 reference pixels below the taller top edge.
+            var shot = game.Shot();
+            TextIn(shot, game, new Vector2(-620f, 420f), new Vector2(-360f, 460f), "the brand at 800x600");
+            TextIn(shot, game, new Vector2(140f, 420f), new Vector2(620f, 460f), "the wallet pills at 800x600");
             game.Click(settingsButton);
             game.WaitFor("the settings panel", s => Near(s, game, settingsBackFace, IsMuted));
             game.Drag(trafficTrackLeft, trafficTrackPastRight);
@@ -134,6 +138,14 @@ public sealed class DrivenGameTests : IDisposable
             return inner.RootElement.GetProperty("$content").GetInt32();
         }
         return -1;
+    }
+
+    /// <summary>Letters (with their counters) inside the reference box from its bottom-left to its top-right corner.</summary>
+    private static void TextIn(Snapshot shot, DrivenGame game, Vector2 from, Vector2 to, string what)
+    {
+        var (x0, top) = game.OnWindow(new Vector2(from.X, to.Y));
+        var (x1, bottom) = game.OnWindow(new Vector2(to.X, from.Y));
+        Flow.ScreenChecks.HasText(shot, x0, shot.height - bottom, x1 - x0, bottom - top, what);
     }
 
     /// <summary>Most of a few pixels around the reference spot pass <paramref name="test"/>.</summary>
