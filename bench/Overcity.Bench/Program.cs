@@ -11,6 +11,7 @@ public static class Program
         ["ui-hud"] = ("HUD of 300 elements, 40 texts changing per frame: ms and bytes per frame (--window, --frames N)", Overcity.Bench.UI.UiBench.Run),
         ["city"] = ("city generation and build time; fps at street level and flying, vs raw raylib", Overcity.Bench.City.CityBench.Run),
         ["animation"] = ("100 animated characters: ms and bytes per frame; a path across a 1 km grid ([characters] [frames] [cell m])", Overcity.Bench.Animation.AnimationBench.Run),
+        ["flow"] = ("the built game driven by the X pointer: start to consent, ACCEPT to menu, PLAY/level to city ([runs])", Overcity.Bench.Flow.FlowBench.Run),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
     };
 

@@ -115,7 +115,7 @@ public sealed class DrivenGame : IDisposable
         while (limit.Elapsed.TotalSeconds < timeout)
         {
             if (game.HasExited)
-                throw new Xunit.Sdk.XunitException("The game exited (" + game.ExitCode + ") waiting for " + what + "\n" + log);
+                throw new DrivenRunException("The game exited (" + game.ExitCode + ") waiting for " + what + "\n" + log);
             if (FindWindow() != null)
             {
                 shot = Shot();
@@ -129,9 +129,9 @@ public sealed class DrivenGame : IDisposable
             var keep = Path.Combine(Path.GetTempPath(), "overcity-driven-failed.png");
             Tool("import", "-window", Window(), keep);
             last?.Invoke(shot);
-            throw new Xunit.Sdk.XunitException("Never saw " + what + " within " + timeout + " s; the last screen is in " + keep + "\n" + log);
+            throw new DrivenRunException("Never saw " + what + " within " + timeout + " s; the last screen is in " + keep + "\n" + log);
         }
-        throw new Xunit.Sdk.XunitException("No game window appeared within " + timeout + " s\n" + log);
+        throw new DrivenRunException("No game window appeared within " + timeout + " s\n" + log);
     }
 
     /// <summary>Asks the game to end (SIGTERM) and waits; false if it had to be killed.</summary>
@@ -151,7 +151,7 @@ public sealed class DrivenGame : IDisposable
     /// <summary>Waits for the game to end by itself; false on time-out.</summary>
     public bool WaitForExit(int seconds) => game.WaitForExit(seconds * 1000);
 
-    private string Window() => FindWindow() ?? throw new Xunit.Sdk.XunitException("The game has no window\n" + log);
+    private string Window() => FindWindow() ?? throw new DrivenRunException("The game has no window\n" + log);
 
     private string? FindWindow()
     {
@@ -182,10 +182,10 @@ public sealed class DrivenGame : IDisposable
         if (!p.WaitForExit(15000))
         {
             p.Kill();
-            throw new Xunit.Sdk.XunitException(tool + " hung: " + string.Join(' ', args));
+            throw new DrivenRunException(tool + " hung: " + string.Join(' ', args));
         }
         if (p.ExitCode != 0 && !mayFail)
-            throw new Xunit.Sdk.XunitException(tool + " " + string.Join(' ', args) + " failed (" + p.ExitCode + "): " + stderr.Result);
+            throw new DrivenRunException(tool + " " + string.Join(' ', args) + " failed (" + p.ExitCode + "): " + stderr.Result);
         return stdout.Result;
     }
 

@@ -17,7 +17,7 @@ public sealed class PrivateDisplay : IDisposable
         {
             if (File.Exists("/tmp/.X" + n + "-lock") || File.Exists("/tmp/.X11-unix/X" + n))
                 continue;
-            var start = new ProcessStartInfo("Xvfb", ":" + n + " -screen 0 " + width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture) + "x24 -nolisten tcp")
+            var start = new ProcessStartInfo("Xvfb", ":" + n + " -screen 0 " + width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture) + "x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -29,7 +29,11 @@ public sealed class PrivateDisplay : IDisposable
             var watch = Stopwatch.StartNew();
             while (!p.HasExited && !File.Exists("/tmp/.X11-unix/X" + n) && watch.Elapsed.TotalSeconds < 10)
                 Thread.Sleep(20);
-            if (!p.HasExited && File.Exists("/tmp/.X11-unix/X" + n))
+            // Without -noreset the server resets whenever its last client leaves, and a client
+            // connecting meanwhile is refused; it also counts as up only once it answers.
+            while (!p.HasExited && !Answers(":" + n) && watch.Elapsed.TotalSeconds < 10)
+                Thread.Sleep(20);
+            if (!p.HasExited && Answers(":" + n))
             {
                 server = p;
                 name = ":" + n;
@@ -40,6 +44,21 @@ public sealed class PrivateDisplay : IDisposable
             p.Dispose();
         }
         throw new InvalidOperationException("no free X display between :140 and :199 for Xvfb");
+    }
+
+    private static bool Answers(string display)
+    {
+        var probe = new ProcessStartInfo("xdotool", "getdisplaygeometry")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        probe.Environment["DISPLAY"] = display;
+        using var p = Process.Start(probe)!;
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0;
     }
 
     /// <summary>The DISPLAY value, like ":140".</summary>
