@@ -16,8 +16,8 @@ public sealed class PointerFlowTests : IDisposable
     public PointerFlowTests()
     {
         GameContent.RegisterAll();
-        if (!SceneManager.IsRegistered("Game"))
-            SceneManager.RegisterScene("Game", () => new GameObject("CityStandIn"));
+        // The real city, with its HUD: other tests may have put a stand-in in its place.
+        SceneManager.RegisterScene(GameScene.Name, GameScene.Build);
         PrennikSdk.Bridge = ads;
         MApplication.MenuState = Constants.MenuState.None;
     }
