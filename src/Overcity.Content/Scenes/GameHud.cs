@@ -46,13 +46,19 @@ public static class GameHud
     // The city's hum, not tied to a place.
     private static void AddAmbience()
     {
-        var source = new GameObject("CityAmbience").AddComponent<Overcity.Engine.Audio.AudioSource>();
+        var holder = new GameObject("CityAmbience");
+        holder.SetActive(false);
+        var source = holder.AddComponent<Overcity.Engine.Audio.AudioSource>();
         source.clip = SoundBank.Default.Get(SoundNames.AmbienceCity);
         source.loop = true;
-        source.volume = 0.35f;
         source.spatialBlend = 0f;
         source.outputAudioMixerGroup = Overcity.Engine.Audio.AudioMixer.main.FindGroup("Sound");
         source.playOnAwake = true;
+        // A world sound: it follows the sound volume and goes quiet while the game is paused.
+        var follower = holder.AddComponent<Game.Managers.BaseSoundController>();
+        follower.VolumeEffect = 0.35f;
+        follower.IsInGameSound = true;
+        holder.SetActive(true);
     }
 
     /// <summary>Greets the player once the city's objects have woken (the pool exists then).</summary>

@@ -4,7 +4,7 @@ using Overcity.Engine.Rendering;
 namespace Overcity.Content.Scenes;
 
 /// <summary>The city: generated from <see cref="CitySeed"/>, seen through the free-fly camera until the camera rig is placed.</summary>
-public static class GameScene
+public static partial class GameScene
 {
     public const string Name = "Game";
 
@@ -22,6 +22,7 @@ public static class GameScene
         var builder = new CitySceneBuilder(plan);
         foreach (var p in builder.Build())
             yield return 0.05f + p * 0.95f;
+        PlaceManagers(builder);
     }
 
     /// <summary>The main camera at the player's start, at eye height, looking along the street.</summary>
