@@ -112,7 +112,7 @@ internal sealed class FlowDriver
 
     private static bool IsWithin(Transform t, Transform ancestor)
     {
-        for (var p = t; p is not null; p = p.parent)
+        for (var p = t; p != null; p = p.parent)
         {
             if (p == ancestor)
                 return true;
