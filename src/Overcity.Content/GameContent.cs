@@ -22,6 +22,7 @@ public static class GameContent
         Sounds.SoundBank.Prewarm();
         Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
         Localization.ChineseText.Register();
+        Scenes.CrosshatchShader.Register();
     }
 
     /// <summary>Per-loop set-up: call once after the engine loop (or headless host) is made.</summary>
