@@ -53,15 +53,20 @@ public static partial class GameHud
         var backImage = back.gameObject.AddComponent<Image>();
         backImage.color = new Color(0f, 0f, 0f, 0.55f);
         backImage.raycastTarget = false;
-        var fillRect = UiRect.Child(back, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-4f, -4f));
+        var area = UiRect.Child(back, "Fill Area", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-4f, -4f));
+        var fillRect = UiRect.Child(area, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var fill = fillRect.gameObject.AddComponent<Image>();
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
         fill.color = colour;
         fill.raycastTarget = false;
+        var slider = back.gameObject.AddComponent<Slider>();
+        slider.fillRect = fillRect;
+        slider.interactable = false;
+        slider.minValue = 0f;
+        slider.maxValue = 1f;
         var bar = back.gameObject.AddComponent<StatBar>();
-        bar.View = new HudBarView(fill);
-        bar.BarColor = new Vector4(colour.r, colour.g, colour.b, colour.a);
+        bar.slider = slider;
+        bar.fillImage = fill;
+        bar.BarColor = colour;
         bar.Setup(stat.Max, stat.Current);
         return bar;
     }
