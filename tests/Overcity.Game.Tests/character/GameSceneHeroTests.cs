@@ -9,7 +9,7 @@ namespace Overcity.Game.Tests.Character;
 public sealed class GameSceneHeroTests
 {
     [Fact]
-    public void In_the_loaded_city_the_W_key_runs_the_hero_and_the_camera_follows_it()
+    public void In_the_loaded_city_the_W_key_runs_the_hero_and_the_third_person_camera_follows_it()
     {
         GameContent.RegisterAll();
         using var host = new HeadlessHost();
@@ -19,8 +19,10 @@ public sealed class GameSceneHeroTests
         host.RunFrames(60);
         var hero = Object.FindObjectOfType<Player>()!;
         var camera = Overcity.Engine.Rendering.Camera.main!;
-        Assert.NotNull(camera.GetComponent<HeroChaseCamera>());
-        Assert.Null(camera.GetComponent<Overcity.Content.City.FreeFlyCamera>());
+        var rig = global::Game.Character.Modes.CameraManager.Instance!;
+        Assert.Equal(global::Game.Character.Modes.Type.ThirdPerson, rig.GetCurrentCameraMode()!.Type);
+        Assert.Same(hero.transform, rig.CameraTarget);
+        Assert.Null(camera.GetComponent<HeroChaseCamera>());
         Assert.Equal(hero.stats.stamina.Max, hero.stats.stamina.Current);
         var start = hero.transform.position;
         var backend = (HeadlessInputBackend)InputSystem.current.backend;
