@@ -18,7 +18,7 @@ public sealed class BenchHeroInput : GameInput
 
     public override InputPreset PresetType => InputPreset.ThirdPerson;
 
-    public override void UpdateInput(Input[] inputs)
+    public override void UpdateInput(global::Game.Character.Modes.Input[] inputs)
     {
         SetInput(inputs, InputType.Move, sticks[Stick]);
         SetInput(inputs, InputType.Sprint, Sprint ? on : off);

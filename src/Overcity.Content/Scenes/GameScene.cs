@@ -3,7 +3,7 @@ using Overcity.Engine.Rendering;
 
 namespace Overcity.Content.Scenes;
 
-/// <summary>The city: generated from <see cref="CitySeed"/>, played on foot by the hero at the player start, seen through the camera rig.</summary>
+/// <summary>The city: generated from <see cref="CitySeed"/>, played on foot by the hero at the player start through the camera rig.</summary>
 public static partial class GameScene
 {
     public const string Name = "Game";
@@ -19,6 +19,7 @@ public static partial class GameScene
         yield return 0.05f;
         NewCameraRig(plan);
         GameHud.Build();
+        BuildControls();
         var builder = new CitySceneBuilder(plan);
         foreach (var p in builder.Build())
             yield return 0.05f + p * 0.95f;

@@ -19,9 +19,11 @@ public sealed class GameSceneHeroTests
         host.RunFrames(60);
         var hero = Object.FindObjectOfType<Player>()!;
         var camera = Overcity.Engine.Rendering.Camera.main!;
-        var rig = global::Game.Character.Modes.CameraManager.Instance!;
+        var rig = global::Game.Character.Modes.CameraManager.Instance;
+        Assert.NotNull(rig);
         Assert.Equal(global::Game.Character.Modes.Type.ThirdPerson, rig.GetCurrentCameraMode()!.Type);
         Assert.Same(hero.transform, rig.CameraTarget);
+        Assert.Null(camera.GetComponent<Overcity.Content.City.FreeFlyCamera>());
         Assert.Null(camera.GetComponent<HeroChaseCamera>());
         Assert.Equal(hero.stats.stamina.Max, hero.stats.stamina.Current);
         var start = hero.transform.position;

@@ -7,7 +7,7 @@ public sealed class RunningInput : ThirdPersonInput
 {
     public override InputPreset PresetType => InputPreset.Custom;
 
-    public override void UpdateInput(Input[] inputs)
+    public override void UpdateInput(global::Game.Character.Modes.Input[] inputs)
     {
         SetInput(inputs, InputType.Rotate, Vector2.Zero);
         SetInput(inputs, InputType.Move, new Vector2(0f, 1f));
