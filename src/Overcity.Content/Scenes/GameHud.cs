@@ -6,9 +6,9 @@ using Overcity.Engine.UI;
 namespace Overcity.Content.Scenes;
 
 /// <summary>The city's screen: the message log, the point sounds and a controls hint.</summary>
-public static class GameHud
+public static partial class GameHud
 {
-    public const string ControlsHint = "WASD move   Q/E down/up   Shift faster   click: mouse look   Esc: free the mouse";
+    public const string ControlsHint = "WASD move   Shift sprint   Space jump (hold to charge)   C crouch   Alt walk   click: mouse look   Esc: free the mouse";
 
     public static void Build()
     {
@@ -18,7 +18,8 @@ public static class GameHud
         PointSounds.Configure(sounds);
         AddAmbience();
 
-        var canvasObject = new GameObject("UIGame", typeof(RectTransform));
+        var canvasObject = new GameObject(HudName, typeof(RectTransform));
+        Screen = canvasObject;
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;

@@ -12,5 +12,7 @@ public static partial class GameScene
         var managers = new GameObject("Managers");
         managers.AddComponent<QualityManager>();
         managers.AddComponent<StatisticsManager>();
+        managers.AddComponent<SkyboxRotate>();
+        managers.AddComponent<DeveloperKeys>();
     }
 }

@@ -3,7 +3,7 @@ using Overcity.Engine.Rendering;
 
 namespace Overcity.Content.Scenes;
 
-/// <summary>The city: generated from <see cref="CitySeed"/>, seen through the camera rig (free flight until the hero is its target).</summary>
+/// <summary>The city: generated from <see cref="CitySeed"/>, played on foot by the hero at the player start through the camera rig.</summary>
 public static partial class GameScene
 {
     public const string Name = "Game";
@@ -19,10 +19,12 @@ public static partial class GameScene
         yield return 0.05f;
         NewCameraRig(plan);
         GameHud.Build();
+        BuildControls();
         var builder = new CitySceneBuilder(plan);
         foreach (var p in builder.Build())
             yield return 0.05f + p * 0.95f;
         PlaceManagers(builder);
+        SpawnHero(plan);
     }
 
     /// <summary>

@@ -16,6 +16,10 @@ public sealed class MenuSettingsTests : IDisposable
     public MenuSettingsTests()
     {
         GameContent.RegisterAll();
+        // Another test may have put a stand-in city under the name.
+        MenuScene.Register();
+        GameScene.Register();
+        QualityManager.Backend = new EngineQualityBackend();
         PlayerPrefs.Load(dir);
         SoundManager.ResetForTests();
         // A returning player: measured and consented, so the menu opens on its home panel.
@@ -24,8 +28,11 @@ public sealed class MenuSettingsTests : IDisposable
         MApplication.MenuState = Constants.MenuState.None;
     }
 
+    private readonly IQualityBackend? backendBefore = QualityManager.Backend;
+
     public void Dispose()
     {
+        QualityManager.Backend = backendBefore;
         SoundManager.ResetForTests();
         PlayerPrefs.Reset();
         if (Directory.Exists(dir))

@@ -13,6 +13,7 @@ public sealed class MenuVolumeTests : IDisposable
     public MenuVolumeTests()
     {
         GameContent.RegisterAll();
+        MenuScene.Register();
         PlayerPrefs.Load(dir);
         SoundManager.ResetForTests();
         BaseProfile.StoreValue(true, "PerformanceDetected");

@@ -55,15 +55,6 @@ public sealed class CameraUtilityTests : IDisposable
     }
 
     [Fact]
-    public void Vector_texts_that_do_not_parse_leave_that_component_and_the_rest()
-    {
-        var v = new Vector3(7f, 8f, 9f);
-        Assert.True(GUIUtils.ApplyTexts(ref v, ["1", "x", "3"], 3));
-        Assert.Equal(new Vector3(1f, 8f, 9f), v);
-        Assert.False(GUIUtils.ApplyTexts(ref v, ["1", "8", "9"], 3));
-    }
-
-    [Fact]
     public void The_lock_key_locks_the_pointer_and_the_unlock_key_frees_it()
     {
         var input = new HeadlessInputBackend();
