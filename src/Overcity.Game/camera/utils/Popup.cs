@@ -33,7 +33,7 @@ public static class Popup
         {
             var texts = new string[list.Length];
             for (var i = 0; i < list.Length; i++)
-                texts[i] = list[i]?.ToString() ?? string.Empty;
+                texts[i] = list[i] is { } entry ? entry.ToString() ?? string.Empty : string.Empty;
             var rect = new Rect(position.x, position.y, position.width, 20f * list.Length);
             GUI.Box(rect, string.Empty, boxStyle);
             listEntry = GUI.SelectionGrid(rect, listEntry, texts, 1, listStyle);
