@@ -15,8 +15,12 @@ internal sealed unsafe partial class SurfaceShader
     private int shadowReceive;
     private int shadowParams;
     private int shadowFade;
+    private int shadowRect;
     private bool shadowsOn;
     private float lastReceive = float.NaN;
+
+    /// <summary>True when the program reads the map by depth compare (the map must be set up for it).</summary>
+    public bool compareShadows { get; }
 
     private void FindShadowLocations()
     {
@@ -25,6 +29,7 @@ internal sealed unsafe partial class SurfaceShader
         shadowReceive = GetShaderLocation(shader, "shadowReceive");
         shadowParams = GetShaderLocation(shader, "shadowParams");
         shadowFade = GetShaderLocation(shader, "shadowFade");
+        shadowRect = GetShaderLocation(shader, "shadowRect");
         shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowSlot] = GetShaderLocation(shader, "shadowMap");
         SetReceive(false);
     }
@@ -39,11 +44,20 @@ internal sealed unsafe partial class SurfaceShader
         if (!shadowsOn)
             return;
         var box = sun.box;
-        var depth = box.max.Z - box.min.Z;
+        var size = box.max - box.min;
+        var texel = 1f / sun.resolution;
+        // The map area under the casters, a filter's reach wider, and the depth of their sunward side.
+        var under = sun.casterBounds;
+        var rect = new Vector4(
+            (under.min.X - box.min.X) / size.X - 2f * texel,
+            (under.min.Y - box.min.Y) / size.Y - 2f * texel,
+            (under.max.X - box.min.X) / size.X + 2f * texel,
+            (under.max.Y - box.min.Y) / size.Y + 2f * texel);
         SetShaderValueMatrix(shader, shadowMatrix, Matrix4x4.Transpose(box.worldToShadow));
         SetShaderValue(shader, shadowNormalOffset, box.texelSize * SunShadow.NormalOffsetTexels, ShaderUniformDataType.Float);
-        SetShaderValue(shader, shadowParams, new Vector4(1f / sun.resolution, SunShadow.DepthBias / depth, sun.strength, sun.soft ? 1f : 0f), ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, shadowFade, new Vector2(sun.distance, MathF.Max(1f, sun.distance * 0.1f)), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, shadowParams, new Vector4(texel, SunShadow.DepthBias / size.Z, sun.strength, sun.soft ? 1f : 0f), ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, shadowRect, rect, ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, shadowFade, new Vector3(sun.distance, MathF.Max(1f, sun.distance * 0.1f), (under.min.Z - box.min.Z) / size.Z), ShaderUniformDataType.Vec3);
     }
 
     /// <summary>After the cameras: later draws (benchmark replays) read no map.</summary>

@@ -41,6 +41,13 @@ public sealed class SunShadow
     /// <summary>Soft shadows filter the map; hard ones read one texel.</summary>
     public bool soft { get; private set; }
 
+    /// <summary>
+    /// The light-space box around every caster. A caster shades only points behind it along
+    /// the sun's rays, so nothing outside this box's x and y (nor nearer the sun than it) can
+    /// be in shadow: surfaces there skip the map.
+    /// </summary>
+    public Bounds casterBounds { get; private set; }
+
     /// <summary>The casters drawn into the map this frame (one item per renderer).</summary>
     public IReadOnlyList<DrawItem> casters => casterList;
 
@@ -62,7 +69,8 @@ public sealed class SunShadow
         soft = light.shadows == LightShadows.Soft;
         var b = ShadowBox.Fit(cam, light.transform.rotation, distance, resolution, CasterReach);
         box = b;
-        world.CollectShadowCasters(b, light.cullingMask, casterList);
+        world.CollectShadowCasters(b, light.cullingMask, casterList, out var footprint);
+        casterBounds = footprint;
         active = casterList.Count > 0;
     }
 }
