@@ -73,7 +73,7 @@ public static class RenderBench
     /// </summary>
     public static ShadowTurns Alternate(WindowHost host, EngineLoop loop, SunShadow shadows, int frames)
     {
-        const int Block = 30;
+        const int Block = 100;
         var wall = new long[2];
         var cpu = new TimeSpan[2];
         var bytes = 0L;
@@ -84,7 +84,7 @@ public static class RenderBench
             var on = b % 2;
             shadows.enabled = on == 1;
             // Each switch settles for a few frames; the first pair only warms up.
-            for (var i = 0; i < 5; i++)
+            for (var i = 0; i < 30; i++)
                 host.Frame(loop, 1.0 / 60.0);
             process.Refresh();
             var cpuStart = process.TotalProcessorTime;

@@ -16,6 +16,7 @@ internal sealed unsafe partial class SurfaceShader
     private int shadowParams;
     private int shadowFade;
     private int shadowRect;
+    private int shadowSampler;
     private bool shadowsOn;
     private float lastReceive = float.NaN;
 
@@ -30,7 +31,8 @@ internal sealed unsafe partial class SurfaceShader
         shadowParams = GetShaderLocation(shader, "shadowParams");
         shadowFade = GetShaderLocation(shader, "shadowFade");
         shadowRect = GetShaderLocation(shader, "shadowRect");
-        shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowSlot] = GetShaderLocation(shader, "shadowMap");
+        shadowSampler = GetShaderLocation(shader, "shadowMap");
+        shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowSlot] = shadowSampler;
         SetReceive(false);
     }
 
@@ -42,7 +44,10 @@ internal sealed unsafe partial class SurfaceShader
         lastReceive = float.NaN;
         SetReceive(false);
         if (!shadowsOn)
+        {
+            PointSamplerAtAlbedo();
             return;
+        }
         var box = sun.box;
         var size = box.max - box.min;
         var texel = 1f / sun.resolution;
@@ -65,7 +70,16 @@ internal sealed unsafe partial class SurfaceShader
     {
         shadowsOn = false;
         material.Maps[ShadowSlot].Texture = default;
+        PointSamplerAtAlbedo();
         SetReceive(false);
+    }
+
+    // raylib points the sampler at the map's slot only while a map is bound; between maps it
+    // shares the albedo's slot rather than naming an empty one (it is not read then).
+    private void PointSamplerAtAlbedo()
+    {
+        if (shadowSampler >= 0)
+            SetShaderValue(shader, shadowSampler, 0, ShaderUniformDataType.Sampler2D);
     }
 
     /// <summary>Per draw: whether this surface is darkened by the map (only while one is bound).</summary>

@@ -85,6 +85,10 @@ public sealed class ShadowTests
             Assert.Contains(marked, casters);
             Assert.Contains(only, casters);
             Assert.Equal(2, world.stats.shadowCasters);
+            // The area the surfaces read the map in holds both casters, seen from the sun.
+            Assert.True(sun.casterBounds.Contains(sun.box.ToLight(marked.bounds.center)));
+            Assert.True(sun.casterBounds.Contains(sun.box.ToLight(only.bounds.max)));
+            Assert.False(sun.casterBounds.Contains(sun.box.ToLight(new Vector3(30f, 0f, 10f))));
             var list = ((HeadlessRenderBackend)world.backend!).lastLists[0];
             Assert.DoesNotContain(list.opaque, d => d.renderer == only);
             Assert.Contains(list.opaque, d => d.renderer == plain);
