@@ -18,6 +18,7 @@ internal sealed unsafe partial class SurfaceShader
     private int shadowRect;
     private int shadowSampler;
     private bool shadowsOn;
+    private Raylib_cs.Texture2D map;
     private float lastReceive = float.NaN;
 
     /// <summary>True when the program reads the map by depth compare (the map must be set up for it).</summary>
@@ -40,7 +41,8 @@ internal sealed unsafe partial class SurfaceShader
     public void SetShadows(SunShadow sun, uint depthTexture)
     {
         shadowsOn = sun.active && depthTexture != 0;
-        material.Maps[ShadowSlot].Texture = shadowsOn ? new Raylib_cs.Texture2D { Id = depthTexture, Width = sun.resolution, Height = sun.resolution, Mipmaps = 1 } : default;
+        map = shadowsOn ? new Raylib_cs.Texture2D { Id = depthTexture, Width = sun.resolution, Height = sun.resolution, Mipmaps = 1 } : default;
+        material.Maps[ShadowSlot].Texture = default;
         lastReceive = float.NaN;
         SetReceive(false);
         if (!shadowsOn)
@@ -69,6 +71,7 @@ internal sealed unsafe partial class SurfaceShader
     public void ClearShadows()
     {
         shadowsOn = false;
+        map = default;
         material.Maps[ShadowSlot].Texture = default;
         PointSamplerAtAlbedo();
         SetReceive(false);
@@ -90,5 +93,9 @@ internal sealed unsafe partial class SurfaceShader
             return;
         lastReceive = r;
         SetShaderValue(shader, shadowReceive, r, ShaderUniformDataType.Float);
+        // Only receiving draws bind the map: the others leave the software rasteriser one texture fewer to set up.
+        material.Maps[ShadowSlot].Texture = r > 0f ? map : default;
+        if (r == 0f)
+            PointSamplerAtAlbedo();
     }
 }

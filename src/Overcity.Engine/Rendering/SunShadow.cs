@@ -51,6 +51,23 @@ public sealed class SunShadow
     /// <summary>The casters drawn into the map this frame (one item per renderer).</summary>
     public IReadOnlyList<DrawItem> casters => casterList;
 
+    /// <summary>
+    /// Whether a surface with this world box can lie in a shadow this frame: it must reach
+    /// into the casters' footprint across the sun's rays, and lie beyond their sunward side.
+    /// Surfaces that cannot are drawn without reading the map.
+    /// </summary>
+    public bool CanShade(Bounds world)
+    {
+        if (!active)
+            return false;
+        var b = box;
+        var light = b.ToLight(world);
+        var lo = light.min;
+        var hi = light.max;
+        var under = casterBounds;
+        return hi.X >= under.min.X && lo.X <= under.max.X && hi.Y >= under.min.Y && lo.Y <= under.max.Y && hi.Z >= under.min.Z && lo.Z <= b.max.Z;
+    }
+
     internal void Update(RenderWorld world)
     {
         casterList.Clear();

@@ -100,6 +100,33 @@ public sealed class ShadowTests
         }
     }
 
+    [Fact]
+    public void Only_surfaces_behind_a_caster_along_the_sun_read_the_map()
+    {
+        using var host = new HeadlessHost();
+        var level = QualitySettings.GetQualityLevel();
+        QualitySettings.SetQualityLevel(3);
+        try
+        {
+            Scene();
+            var light = Object.FindObjectOfType<Light>()!;
+            light.transform.rotation = Quaternion.Euler(90f, 0f, 0f);
+            Cube(new Vector3(0f, 3f, 10f)).castShadows = true;
+            host.Step();
+            var sun = ServiceRegistry.Get<RenderWorld>().sunShadow;
+            Assert.True(sun.CanShade(new Bounds(new Vector3(0f, 0f, 10f), new Vector3(4f, 0.2f, 4f))), "the ground under the caster");
+            Assert.False(sun.CanShade(new Bounds(new Vector3(20f, 0f, 10f), new Vector3(4f, 0.2f, 4f))), "the ground beside it");
+            Assert.False(sun.CanShade(new Bounds(new Vector3(0f, 8f, 10f), new Vector3(1f, 1f, 1f))), "a roof above it, nearer the sun");
+            sun.enabled = false;
+            host.Step();
+            Assert.False(sun.CanShade(new Bounds(new Vector3(0f, 0f, 10f), new Vector3(4f, 0.2f, 4f))), "no map, no shade");
+        }
+        finally
+        {
+            QualitySettings.SetQualityLevel(level);
+        }
+    }
+
     [Theory]
     [InlineData(0, LightShadows.Soft, true, false)]
     [InlineData(1, LightShadows.Soft, true, false)]
