@@ -153,7 +153,7 @@ public sealed partial class RenderWorld : IEngineService, IDisposable
                 if (mat == null)
                     continue;
                 var item = new DrawItem { renderer = r, mesh = mesh, material = mat, matrix = matrix, distanceSq = d, queue = mat.renderQueue };
-                if (mat.isBlended)
+                if (mat.isBlended || r.isFadedByPropertyBlock)
                     list.blended.Add(item);
                 else
                     list.opaque.Add(item);

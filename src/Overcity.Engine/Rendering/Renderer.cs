@@ -19,6 +19,7 @@ public abstract class Renderer : Behaviour
     private bool receiving = true;
     private bool ownsCopies;
     private MaterialPropertyBlock? block;
+    private MaterialPropertyBlock? spareBlock;
     internal int worldSlot = -1;
 
     /// <summary>World-space box around what is drawn, for culling.</summary>
@@ -104,16 +105,27 @@ public abstract class Renderer : Behaviour
 
     internal MaterialPropertyBlock? propertyBlock => block;
 
+    /// <summary>
+    /// The block's "_Color" has alpha below 1: the renderer draws blended even with an opaque
+    /// material, so one object can fade while others sharing its material stay solid.
+    /// </summary>
+    public bool isFadedByPropertyBlock { get; private set; }
+
     /// <summary>Per-renderer values over the material's; null or an empty block clears them.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? properties)
     {
         if (properties == null || properties.isEmpty)
         {
+            // Keep the block object for reuse: a fade toggles it on and off every few frames.
+            block?.Clear();
             block = null;
+            isFadedByPropertyBlock = false;
             return;
         }
-        block ??= new MaterialPropertyBlock();
+        block ??= spareBlock ?? new MaterialPropertyBlock();
+        spareBlock = block;
         block.CopyFrom(properties);
+        isFadedByPropertyBlock = block.values.vectors.TryGetValue(Material.ColorId, out var c) && c.W < 1f;
     }
 
     public void GetPropertyBlock(MaterialPropertyBlock destination)
