@@ -1,3 +1,4 @@
+using Game.Character.CharacterController;
 using Game.Weapons;
 using Overcity.Content.Sounds;
 using Overcity.Engine.Rendering;
@@ -33,10 +34,30 @@ public static class WeaponTemplates
     {
         var m = go.AddComponent<MeleeWeapon>();
         m.MeleeType = kind.Melee;
-        m.WeaponDamageType = Game.Character.CharacterController.DamageType.MeleeHit;
+        m.WeaponDamageType = DamageType.MeleeHit;
         m.AttackDistance = 1.5f;
         if (kind.Length > 0f)
             Part(go.transform, "Blade", new Vector3(0f, 0f, kind.Length * 0.5f), new Vector3(0.05f, 0.05f, kind.Length), kind.Tint);
+        var tip = new GameObject("DamageTrigger");
+        tip.layer = ProjectLayers.Player;
+        tip.transform.SetParent(go.transform, false);
+        tip.transform.localPosition = new Vector3(0f, 0f, MathF.Max(0.2f, kind.Length));
+        var sphere = tip.AddComponent<Overcity.Engine.Physics.SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 0.55f;
+        var trigger = tip.AddComponent<MeleeDamageTrigger>();
+        trigger.DamageTrigger = sphere;
+        trigger.HitLayerMask = 1 << ProjectLayers.Character;
+        var strikes = kind.Melee switch
+        {
+            MeleeWeaponType.Knife => new[] { MeleeAttackState.StabRight1, MeleeAttackState.StabRight2, MeleeAttackState.StabRight3 },
+            MeleeWeaponType.DoubleHand => new[] { MeleeAttackState.DoubleArmHit1, MeleeAttackState.DoubleArmHit2, MeleeAttackState.DoubleArmHit3 },
+            MeleeWeaponType.BattleAxe => new[] { MeleeAttackState.BattleAxeHit1, MeleeAttackState.BattleAxeHit2 },
+            _ => new[] { MeleeAttackState.PunchRight2, MeleeAttackState.PunchRight3 },
+        };
+        m.MeleeAnimations = new MeleeAnim[strikes.Length];
+        for (var i = 0; i < strikes.Length; i++)
+            m.MeleeAnimations[i] = new MeleeAnim { AnimationState = strikes[i], DamageTrigger = trigger, AnimationLength = MathF.Max(0.4f, kind.Delay) };
         m.SoundAttack = Clip(SoundNames.Punch);
         m.SoundHit = Clip(SoundNames.Hit);
         return m;
@@ -62,7 +83,7 @@ public static class WeaponTemplates
         // The hand's pose turns the model; the shot follows the crosshair, not the model's nose.
         r.IgnoreMuzzleDirection = true;
         r.ShotSfx = kind.IsEnergy ? (kind.Ranged == RangedWeaponType.FireEyes ? ShotSFXType.AlternativeLaser : ShotSFXType.Laser) : ShotSFXType.Gun;
-        r.WeaponDamageType = kind.IsEnergy ? Game.Character.CharacterController.DamageType.Energy : Game.Character.CharacterController.DamageType.Bullet;
+        r.WeaponDamageType = kind.IsEnergy ? DamageType.Energy : DamageType.Bullet;
         if (r is EnergyAmmoRangedWeapon e)
         {
             e.EnergyPerShot = EnergyPerShot;

@@ -95,11 +95,16 @@ public class MeleeWeapon : Weapon
         base.Init();
         StartMelee();
         player = WeaponOwner as Player;
+        // A table filled after the weapon started still gets its triggers bound.
         foreach (var a in MeleeAnimations)
         {
+            if (a.DamageTrigger != null && !ReferenceEquals(a.DamageTrigger.parentWeapon, this))
+                a.DamageTrigger.Init(this);
             if (a.DamageTrigger != null)
                 a.DamageTrigger.owner = WeaponOwner;
         }
+        if (animationsLength.Length != MeleeAnimations.Length)
+            InitUpgrades();
         DamageTriggerActivator(true);
     }
 
