@@ -216,6 +216,8 @@ public static class WeaponRig
         var go = new GameObject(name);
         go.transform.SetParent(root, false);
         var ps = Particles(go, colour, 0.08f, 3f, 0.18f, 64);
+        ps.shape.cone = true;
+        ps.shape.angle = 12f;
         var sfx = go.AddComponent<GunSFX>();
         sfx.Particles = ps;
         return sfx;
@@ -240,6 +242,8 @@ public static class WeaponRig
         ps.main.maxParticles = max;
         ps.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.emission.enabled = false;
+        ps.shape.cone = false;
+        ps.shape.radius = 0.04f;
         ps.emissionRate = 0f;
         ps.startLifetime = life;
         ps.startSpeed = speed;
