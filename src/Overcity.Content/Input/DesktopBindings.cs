@@ -72,7 +72,7 @@ public static class DesktopBindings
         AxisWheel("WeaponWheel", 1f),
         ButtonPad("WeaponNext", GamepadButton.Start),
         ButtonKey("WeaponPanel", KeyCode.Tab),
-        ButtonKey("Reload", KeyCode.R),
+        ButtonKey("Reload", KeyCode.H),
 
         // The general-purpose camera presets (orbit, role-playing, strategy).
         AxisKeys("ZoomIn", KeyCode.None, KeyCode.PageUp),

@@ -13,20 +13,20 @@ public static class WeaponHud
 
     public static void Build(Transform screen, WeaponController wc, WeaponManager manager)
     {
-        var corner = UiRect.Child(screen, "WeaponCorner", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(200f, 80f));
-        corner.pivot = new Vector2(1f, 1f);
+        var corner = UiRect.Child(screen, "WeaponCorner", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -104f), new Vector2(220f, 76f));
+        corner.pivot = new Vector2(0f, 1f);
         var back = corner.gameObject.AddComponent<Image>();
         back.color = new Color(0f, 0f, 0f, 0.45f);
         back.raycastTarget = false;
-        var iconRect = UiRect.Child(corner, "WeaponImage", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 6f), new Vector2(96f, 48f));
+        var iconRect = UiRect.Child(corner, "WeaponImage", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 8f), new Vector2(96f, 48f));
         var icon = iconRect.gameObject.AddComponent<Image>();
         icon.raycastTarget = false;
         icon.color = new Color(0.95f, 0.95f, 1f, 1f);
-        var text = UiKit.Label(corner, "AmmoText", "", 22, UiKit.Paper, new Vector2(52f, -22f), new Vector2(90f, 30f), TextAnchor.MiddleRight);
+        var text = UiKit.Label(corner, "AmmoText", "", 22, UiKit.Paper, new Vector2(55f, 8f), new Vector2(100f, 30f), TextAnchor.MiddleRight);
         text.fontStyle = FontStyle.Bold;
         wc.WeaponImage = icon;
         wc.AmmoText = text;
-        UiKit.Label(corner, "WeaponKeys", "1-7 / wheel  R  Tab", 11, UiKit.Soft, new Vector2(0f, -52f), new Vector2(200f, 16f));
+        UiKit.Label(corner, "WeaponKeys", "1-7 / wheel: weapon   H: reload   Tab: panel", 11, UiKit.Soft, new Vector2(0f, -28f), new Vector2(220f, 16f));
 
         var panel = UiRect.Child(screen, PanelName, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 200f));
         var panelImage = UiKit.Shape(panel, UiKit.Card, 16);
