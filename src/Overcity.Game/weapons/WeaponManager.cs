@@ -13,6 +13,9 @@ public class WeaponManager : Behaviour
 {
     public const float TracerDestroyTime = 1.0f;
 
+    /// <summary>Pooled tracers out at once; a shot beyond them uses the scene's single tracer.</summary>
+    public const int MaxPooledTracers = 256;
+
     private static WeaponManager? instance;
 
     public Light? FlashLight;
@@ -33,6 +36,9 @@ public class WeaponManager : Behaviour
     private float flashTimeout;
     private bool isFlashing;
     private PoolManager? pool;
+    private readonly float[] tracerTakes = new float[MaxPooledTracers];
+    private int tracerNext;
+    private GameObject? tracerPoolOf;
 
     public static WeaponManager? Instance => instance != null ? instance : null;
 
@@ -110,8 +116,15 @@ public class WeaponManager : Behaviour
         if (traceLength * 0.001f < 0.01f)
             return;
         TracersStarted++;
-        if (traceSfx != null && pool != null)
+        if (traceSfx != null && pool != null && TracerFree())
         {
+            if (!ReferenceEquals(tracerPoolOf, traceSfx.gameObject))
+            {
+                pool.SetMaximumCount(traceSfx.gameObject, MaxPooledTracers + 8, 32);
+                tracerPoolOf = traceSfx.gameObject;
+            }
+            tracerTakes[tracerNext] = Time.time;
+            tracerNext = (tracerNext + 1) % MaxPooledTracers;
             var copy = pool.GetFromPool(traceSfx.gameObject);
             var t = copy.transform;
             t.SetParent(parent, false);
@@ -129,6 +142,9 @@ public class WeaponManager : Behaviour
         if (single != null)
             single.Emit(parent.position, shootDirection, traceLength);
     }
+
+    // Each copy is out for exactly TracerDestroyTime: the oldest take in the ring tells whether one is back.
+    private bool TracerFree() => Time.time - tracerTakes[tracerNext] >= TracerDestroyTime || tracerTakes[tracerNext] == 0f;
 
     /// <summary>A shot into the city itself: dust and sparks where it struck.</summary>
     public void WorldHit(Vector3 position)
