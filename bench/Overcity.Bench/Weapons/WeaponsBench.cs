@@ -21,9 +21,9 @@ public static class WeaponsBench
     private static readonly WeaponNameList[] Loadout =
     [
         WeaponNameList.Ak74, WeaponNameList.M4A1, WeaponNameList.Ak74, WeaponNameList.M4A1, WeaponNameList.PKM,
-        WeaponNameList.Uzi, WeaponNameList.Uzi, WeaponNameList.Uzi, WeaponNameList.Glock, WeaponNameList.DesertEagle,
+        WeaponNameList.Uzi, WeaponNameList.Uzi, WeaponNameList.Uzi, WeaponNameList.SPAS, WeaponNameList.DesertEagle,
         WeaponNameList.Shotgun, WeaponNameList.SPAS, WeaponNameList.Shotgun, WeaponNameList.SPAS, WeaponNameList.ShortShotgun,
-        WeaponNameList.Minigun, WeaponNameList.Lasergun, WeaponNameList.Ak74, WeaponNameList.Uzi, WeaponNameList.M4A1,
+        WeaponNameList.Minigun, WeaponNameList.Lasergun, WeaponNameList.SPAS, WeaponNameList.Uzi, WeaponNameList.SPAS,
     ];
 
     public static int Run(string[] args)
@@ -95,6 +95,8 @@ public static class WeaponsBench
                 r.IsFiniteAmmo = false;
                 r.RechargeDelay = 0.2f;
                 r.AfterAttackEvent = _ => rig.Rays++;
+                if (Environment.GetEnvironmentVariable("WEAPONS_BENCH_NO_TRACERS") == "1")
+                    r.Tracer = null;
             }
             if (w is MinigunRangedWeapon m)
                 m.RotateToShooting = 0f;

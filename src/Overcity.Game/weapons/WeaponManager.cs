@@ -36,8 +36,12 @@ public class WeaponManager : Behaviour
     private float flashTimeout;
     private bool isFlashing;
     private PoolManager? pool;
+    // The pooled tracers out, oldest first; each goes back TracerDestroyTime after its take.
     private readonly float[] tracerTakes = new float[MaxPooledTracers];
+    private readonly GameObject?[] tracersOut = new GameObject?[MaxPooledTracers];
     private int tracerNext;
+    private int tracerOldest;
+    private int tracerCount;
     private GameObject? tracerPoolOf;
 
     public static WeaponManager? Instance => instance != null ? instance : null;
@@ -87,6 +91,7 @@ public class WeaponManager : Behaviour
 
     protected override void Update()
     {
+        ReturnTracers();
         if (!DoFlash || !isFlashing)
             return;
         flashTimeout -= Time.deltaTime;
@@ -123,9 +128,11 @@ public class WeaponManager : Behaviour
                 pool.SetMaximumCount(traceSfx.gameObject, MaxPooledTracers + 8, 32);
                 tracerPoolOf = traceSfx.gameObject;
             }
-            tracerTakes[tracerNext] = Time.time;
-            tracerNext = (tracerNext + 1) % MaxPooledTracers;
             var copy = pool.GetFromPool(traceSfx.gameObject);
+            tracerTakes[tracerNext] = Time.time;
+            tracersOut[tracerNext] = copy;
+            tracerNext = (tracerNext + 1) % MaxPooledTracers;
+            tracerCount++;
             var t = copy.transform;
             t.SetParent(parent, false);
             t.localPosition = Vector3.Zero;
@@ -135,7 +142,6 @@ public class WeaponManager : Behaviour
             var tracer = copy.GetComponent<TraceSFX>();
             if (tracer != null)
                 tracer.Emit(parent.position, shootDirection, traceLength);
-            pool.ReturnToPoolWithDelay(copy, TracerDestroyTime);
             return;
         }
         var single = TraceSFX.Instance;
@@ -143,8 +149,23 @@ public class WeaponManager : Behaviour
             single.Emit(parent.position, shootDirection, traceLength);
     }
 
-    // Each copy is out for exactly TracerDestroyTime: the oldest take in the ring tells whether one is back.
-    private bool TracerFree() => Time.time - tracerTakes[tracerNext] >= TracerDestroyTime || tracerTakes[tracerNext] == 0f;
+    public int PooledTracersOut => tracerCount;
+
+    private bool TracerFree() => tracerCount < MaxPooledTracers;
+
+    // Returned here rather than by a delayed call per tracer, which would allocate per shot.
+    private void ReturnTracers()
+    {
+        while (tracerCount > 0 && Time.time - tracerTakes[tracerOldest] >= TracerDestroyTime)
+        {
+            var copy = tracersOut[tracerOldest];
+            tracersOut[tracerOldest] = null;
+            tracerOldest = (tracerOldest + 1) % MaxPooledTracers;
+            tracerCount--;
+            if (copy != null && pool != null)
+                pool.ReturnToPool(copy);
+        }
+    }
 
     /// <summary>A shot into the city itself: dust and sparks where it struck.</summary>
     public void WorldHit(Vector3 position)
