@@ -20,6 +20,7 @@ public static class GameContent
         Scenes.AnimationDemoScene.Register();
         Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
         Localization.ChineseText.Register();
+        Localization.InterfaceText.Register();
     }
 
     /// <summary>Per-loop set-up: call once after the engine loop (or headless host) is made.</summary>

@@ -22,6 +22,7 @@ public static partial class GameScene
         var builder = new CitySceneBuilder(plan);
         foreach (var p in builder.Build())
             yield return 0.05f + p * 0.95f;
+        Interface(plan, builder);
     }
 
     /// <summary>The main camera at the player's start, at eye height, looking along the street.</summary>

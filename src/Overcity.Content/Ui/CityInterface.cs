@@ -1,0 +1,97 @@
+using Game.GlobalComponent;
+using Game.UI;
+using Overcity.Content.City;
+using Overcity.Content.Scenes;
+using Overcity.Engine.Rendering;
+using Overcity.Engine.UI;
+
+namespace Overcity.Content.Ui;
+
+/// <summary>
+/// The city's interface: the screen controller with its HUD (values, bars, marks, warnings,
+/// radio), the pause, result, shop, weapon and profile panels, the yes/no panel and tooltip,
+/// the music player and radio, and the ambient zones of the generated city.
+/// </summary>
+public static partial class CityInterface
+{
+    public const string CanvasName = "GameScreen";
+
+    /// <summary>The screen, the parts other code and tests reach.</summary>
+    public sealed class Parts
+    {
+        public UIGame Screen = null!;
+        public RectTransform Hud = null!;
+        public UIMarkManager Marks = null!;
+        public UniversalYesNoPanel YesNo = null!;
+        public RadioManager Radio = null!;
+        public DangerIndicator Danger = null!;
+        public Transform QuestTarget = null!;
+        public Button PauseButton = null!;
+        public List<AmbientSoundPoint> Zones = new();
+    }
+
+    /// <summary>The parts of the last city built.</summary>
+    public static Parts? Last { get; private set; }
+
+    public static Parts Build(CityPlan plan, CitySceneBuilder builder, Camera camera)
+    {
+        var parts = new Parts();
+        StandInHero(camera);
+        MusicPlayer();
+        var canvas = UiKit.Canvas(CanvasName, 5);
+        parts.Screen = canvas.gameObject.AddComponent<UIGame>();
+        parts.Hud = UiKit.Fill(canvas, "Hud");
+        parts.Hud.gameObject.AddComponent<CanvasGroup>();
+        var hider = parts.Hud.gameObject.AddComponent<UIPanelHide>();
+        parts.Marks = BuildMarks(parts.Hud, camera, plan, parts);
+        BuildValues(parts.Hud, parts);
+        BuildWarnings(parts.Hud, parts);
+        parts.Radio = BuildRadio(parts.Hud);
+        BuildPanels(canvas, parts, hider);
+        parts.YesNo = BuildYesNo();
+        BuildTooltip();
+        parts.Zones.AddRange(builder.PlaceAmbience(AmbientTemplate()));
+        builder.PlaceAnimatedSign();
+        Last = parts;
+        return parts;
+    }
+
+    // The hero stands in at the camera until the hero body sets its own status.
+    private static void StandInHero(Camera camera)
+    {
+        var stand = camera.gameObject.AddComponent<HeroStand>();
+        var probe = new GameObject("HeroProbe") { tag = "Player", layer = ProjectLayers.IgnoreRaycast };
+        probe.transform.SetParent(camera.transform, false);
+        var body = probe.AddComponent<Overcity.Engine.Physics.Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var sphere = probe.AddComponent<Overcity.Engine.Physics.SphereCollider>();
+        sphere.radius = 0.3f;
+        sphere.isTrigger = true;
+        _ = stand;
+    }
+
+    private static void MusicPlayer()
+    {
+        if (BackgroundMusic.instance != null)
+            return;
+        var go = new GameObject("BackgroundMusic");
+        go.AddComponent<Overcity.Engine.Audio.AudioSource>();
+        var music = go.AddComponent<BackgroundMusic>();
+        music.Clips.AddRange(Sounds.RadioPrograms.MenuPlaylist);
+        music.TimeQuestClip = Sounds.RadioPrograms.QuestTrack;
+    }
+
+    private static GameObject AmbientTemplate()
+    {
+        var template = new GameObject("AmbientSoundSource");
+        template.SetActive(false);
+        var source = template.AddComponent<Overcity.Engine.Audio.AudioSource>();
+        source.playOnAwake = false;
+        source.loop = true;
+        source.spatialBlend = 1f;
+        source.minDistance = 4f;
+        source.outputAudioMixerGroup = Overcity.Engine.Audio.AudioMixer.main.FindGroup(Overcity.Engine.Audio.AudioMixer.SoundName);
+        return template;
+    }
+}
