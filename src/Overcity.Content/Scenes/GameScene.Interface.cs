@@ -1,6 +1,5 @@
 using Overcity.Content.City;
 using Overcity.Content.Ui;
-using Overcity.Engine.Rendering;
 
 namespace Overcity.Content.Scenes;
 
@@ -9,10 +8,7 @@ public static partial class GameScene
     /// <summary>The city's interface, music, radio and ambient zones, placed once the city stands.</summary>
     private static void Interface(CityPlan plan, CitySceneBuilder builder)
     {
-        var camera = Camera.main;
-        if (camera == null)
-            return;
-        var parts = CityInterface.Build(plan, builder, camera);
+        var parts = CityInterface.Build(plan, builder, null);
         var drowning = parts.Screen.gameObject.AddComponent<StandInDrowning>();
         if (plan.Water.Count > 0)
         {

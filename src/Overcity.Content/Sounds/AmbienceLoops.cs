@@ -12,14 +12,14 @@ public static class AmbienceLoops
 
     private const float LoopFade = 0.5f;
 
-    private static readonly Dictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
 
     /// <summary>The loop of that name, synthesized on first use.</summary>
     public static AudioClip Get(string name)
     {
-        lock (Made)
+        lock (made)
         {
-            if (Made.TryGetValue(name, out var clip))
+            if (made.TryGetValue(name, out var clip))
                 return clip;
             var r = new SynthRandom(SynthRandom.SeedFor(SoundBank.DefaultSeed, name));
             var samples = name switch
@@ -31,7 +31,7 @@ public static class AmbienceLoops
                 _ => throw new KeyNotFoundException("Wrong sound name " + name),
             };
             clip = AudioClip.FromSamples(name, samples, 1, Synth.Rate);
-            Made[name] = clip;
+            made[name] = clip;
             return clip;
         }
     }

@@ -9,7 +9,7 @@ namespace Overcity.Content.Sounds;
 /// </summary>
 public sealed class RadioSong
 {
-    private static readonly int[] Scale = [0, 3, 5, 7, 10, 12, 15];
+    private static readonly int[] scale = [0, 3, 5, 7, 10, 12, 15];
 
     private readonly float beat;
     private readonly int[] roots;
@@ -59,7 +59,7 @@ public sealed class RadioSong
         var h = Mix(seed, (uint)step);
         if ((h & 3) != 0)
         {
-            var note = root + 24 + Scale[(h >> 3) % (uint)Scale.Length];
+            var note = root + 24 + scale[(h >> 3) % (uint)scale.Length];
             v += 0.12f * brightness * Square(SoundParts.Note(note), t) * MathF.Exp(-eighth * 5f);
         }
         // Fade in and out over two seconds.

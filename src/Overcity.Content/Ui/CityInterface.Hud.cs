@@ -9,13 +9,13 @@ namespace Overcity.Content.Ui;
 
 public static partial class CityInterface
 {
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 topLeft = new(0f, 1f);
+    private static readonly Vector2 topRight = new(1f, 1f);
+    private static readonly Vector2 topCentre = new(0.5f, 1f);
+    private static readonly Vector2 bottomRight = new(1f, 0f);
+    private static readonly Vector2 bottomCentre = new(0.5f, 0f);
 
-    private static UIMarkManager BuildMarks(RectTransform hud, Camera camera, CityPlan plan, Parts parts)
+    private static UIMarkManager BuildMarks(RectTransform hud, Camera? camera, CityPlan plan, Parts parts)
     {
         var layer = UiKit.Fill(hud, "Marks");
         var marks = layer.gameObject.AddComponent<UIMarkManager>();
@@ -68,7 +68,7 @@ public static partial class CityInterface
     private static void BuildValues(RectTransform hud, Parts parts)
     {
         var screen = parts.Screen;
-        var card = UiKit.Rect(hud, "HeroCard", TopLeft, TopLeft, new Vector2(190f, -58f), new Vector2(340f, 92f));
+        var card = UiKit.Rect(hud, "HeroCard", topLeft, topLeft, new Vector2(190f, -58f), new Vector2(340f, 92f));
         UiKit.Shape(card, new Color(0f, 0f, 0f, 0.42f), 20).raycastTarget = false;
         HudKit.Icon(card, "Heart", HudIcons.Kind.Heart, UiKit.Coral, new Vector2(-140f, 18f), 30f);
         screen.HpBar = HudKit.Bar(card, "HpBar", new Vector2(0.5f, 0.5f), new Vector2(22f, 18f), new Vector2(270f, 22f), UiKit.Coral);
@@ -83,36 +83,36 @@ public static partial class CityInterface
         exp.SliderLink = HudKit.Bar(card, "ExpBar", new Vector2(0.5f, 0.5f), new Vector2(22f, -20f), new Vector2(270f, 16f), UiKit.Sky, 1000f);
         exp.TextLink = UiKit.Label(card, "ExpText", "0/1000", 14, UiKit.Paper, new Vector2(22f, -20f), new Vector2(260f, 16f));
 
-        var money = HudKit.Pill(hud, "Money", TopRight, new Vector2(-330f, -40f), 180f, HudIcons.Kind.Diamond, UiKit.Mint);
+        var money = HudKit.Pill(hud, "Money", topRight, new Vector2(-330f, -40f), 180f, HudIcons.Kind.Diamond, UiKit.Mint);
         AddValue(hud, "MoneyValue", PlayerInfoType.Money, "$ ", money);
-        var gems = HudKit.Pill(hud, "Gems", TopRight, new Vector2(-160f, -40f), 140f, HudIcons.Kind.Gem, UiKit.Sky);
+        var gems = HudKit.Pill(hud, "Gems", topRight, new Vector2(-160f, -40f), 140f, HudIcons.Kind.Gem, UiKit.Sky);
         AddValue(hud, "GemsValue", PlayerInfoType.Gems, "", gems);
         var vip = HudKit.Icon(hud, "VipIcon", HudIcons.Kind.Crown, UiKit.Accent, Vector2.Zero, 34f);
         var vipRect = (RectTransform)vip.transform;
-        vipRect.anchorMin = vipRect.anchorMax = TopRight;
+        vipRect.anchorMin = vipRect.anchorMax = topRight;
         vipRect.anchoredPosition = new Vector2(-442f, -40f);
         vip.enabled = false;
         var vipDisplay = vip.gameObject.AddComponent<PlayerVipLevelDisplay>();
         vipDisplay.ImageLink = vip;
         vipDisplay.VipIcons = [HudIcons.Get(HudIcons.Kind.Crown)];
 
-        parts.PauseButton = HudKit.RoundButton(hud, "PauseButton", TopRight, new Vector2(-48f, -40f), 56f, UiKit.Paper, SpriteFactory.IconSprite(SpriteFactory.Icon.Pause), screen.OpenPausePanel);
+        parts.PauseButton = HudKit.RoundButton(hud, "PauseButton", topRight, new Vector2(-48f, -40f), 56f, UiKit.Paper, SpriteFactory.IconSprite(SpriteFactory.Icon.Pause), screen.OpenPausePanel);
         parts.PauseButton.gameObject.AddComponent<BackButton>();
 
-        var levelUp = HudKit.RoundButton(hud, "LevelUpButton", TopLeft, new Vector2(392f, -40f), 50f, UiKit.Accent, SpriteFactory.IconSprite(SpriteFactory.Icon.Plus), ShowUpgradeHint);
+        var levelUp = HudKit.RoundButton(hud, "LevelUpButton", topLeft, new Vector2(392f, -40f), 50f, UiKit.Accent, SpriteFactory.IconSprite(SpriteFactory.Icon.Plus), ShowUpgradeHint);
         levelUp.gameObject.AddComponent<UIColorShine>();
         levelUp.gameObject.AddComponent<ShineAnimation>();
         levelUp.gameObject.AddComponent<LevelUpedButton>();
 
-        screen.Timer = UiKit.Label(UiKit.Rect(hud, "TimerBox", TopCentre, TopCentre, new Vector2(0f, -32f), new Vector2(200f, 40f)), "Timer", "", 30, UiKit.Paper, Vector2.Zero, new Vector2(200f, 40f));
+        screen.Timer = UiKit.Label(UiKit.Rect(hud, "TimerBox", topCentre, topCentre, new Vector2(0f, -32f), new Vector2(200f, 40f)), "Timer", "", 30, UiKit.Paper, Vector2.Zero, new Vector2(200f, 40f));
         screen.Timer.fontStyle = FontStyle.Bold;
-        screen.Score = UiKit.Label(UiKit.Rect(hud, "ScoreBox", TopCentre, TopCentre, new Vector2(0f, -64f), new Vector2(200f, 30f)), "Score", "", 22, UiKit.Accent, Vector2.Zero, new Vector2(200f, 30f));
-        screen.ProgeressBar = HudKit.Bar(hud, "ProgressBar", TopCentre, new Vector2(0f, -92f), new Vector2(260f, 12f), UiKit.Mint);
+        screen.Score = UiKit.Label(UiKit.Rect(hud, "ScoreBox", topCentre, topCentre, new Vector2(0f, -64f), new Vector2(200f, 30f)), "Score", "", 22, UiKit.Accent, Vector2.Zero, new Vector2(200f, 30f));
+        screen.ProgeressBar = HudKit.Bar(hud, "ProgressBar", topCentre, new Vector2(0f, -92f), new Vector2(260f, 12f), UiKit.Mint);
         screen.ProgeressBar.gameObject.SetActive(false);
-        screen.BossHpBar = HudKit.Bar(hud, "BossHpBar", TopCentre, new Vector2(0f, -118f), new Vector2(420f, 18f), new Color(0.75f, 0.2f, 0.9f, 1f));
+        screen.BossHpBar = HudKit.Bar(hud, "BossHpBar", topCentre, new Vector2(0f, -118f), new Vector2(420f, 18f), new Color(0.75f, 0.2f, 0.9f, 1f));
         screen.BossHpBar.gameObject.SetActive(false);
 
-        var weapon = HudKit.RoundButton(hud, "WeaponButton", BottomRight, new Vector2(-60f, 150f), 64f, UiKit.Sky, HudIcons.Get(HudIcons.Kind.Gun), OpenWeapons);
+        var weapon = HudKit.RoundButton(hud, "WeaponButton", bottomRight, new Vector2(-60f, 150f), 64f, UiKit.Sky, HudIcons.Get(HudIcons.Kind.Gun), OpenWeapons);
         weapon.gameObject.AddComponent<HideMe>().Models.Add(weapon.gameObject);
     }
 
@@ -128,13 +128,13 @@ public static partial class CityInterface
 
     private static void BuildWarnings(RectTransform hud, Parts parts)
     {
-        var panel = UiKit.Rect(hud, "DangerPanel", TopCentre, TopCentre, new Vector2(0f, -170f), new Vector2(520f, 64f));
+        var panel = UiKit.Rect(hud, "DangerPanel", topCentre, topCentre, new Vector2(0f, -170f), new Vector2(520f, 64f));
         var image = UiKit.Shape(panel, UiKit.Coral, 24);
         image.raycastTarget = false;
         HudKit.Icon(panel, "Warning", HudIcons.Kind.Warning, UiKit.Paper, new Vector2(-225f, 0f), 40f);
         var text = UiKit.Label(panel, "Text", "", 28, UiKit.Paper, new Vector2(20f, 0f), new Vector2(440f, 56f));
         text.fontStyle = FontStyle.Bold;
-        var holder = UiKit.Rect(hud, "DangerIndicator", TopCentre, TopCentre, Vector2.Zero, Vector2.Zero);
+        var holder = UiKit.Rect(hud, "DangerIndicator", topCentre, topCentre, Vector2.Zero, Vector2.Zero);
         holder.gameObject.SetActive(false);
         var danger = holder.gameObject.AddComponent<DangerIndicator>();
         danger.Panel = panel.gameObject;
@@ -147,7 +147,7 @@ public static partial class CityInterface
 
     private static RadioManager BuildRadio(RectTransform hud)
     {
-        var panel = UiKit.Rect(hud, "RadioPanel", BottomCentre, BottomCentre, new Vector2(0f, 96f), new Vector2(360f, 64f));
+        var panel = UiKit.Rect(hud, "RadioPanel", bottomCentre, bottomCentre, new Vector2(0f, 96f), new Vector2(360f, 64f));
         UiKit.Shape(panel, new Color(0f, 0f, 0f, 0.55f), 24).raycastTarget = false;
         var logo = UiKit.At(panel, "Logo", new Vector2(-146f, 0f), new Vector2(48f, 48f));
         var logoImage = logo.gameObject.AddComponent<Image>();

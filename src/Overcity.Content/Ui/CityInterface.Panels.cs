@@ -39,7 +39,7 @@ public static partial class CityInterface
     private static UIPanelAnimator ResultPanel(RectTransform canvas, string name, string title, Color color, bool won)
     {
         var (panel, card) = HudKit.Modal(canvas, name, new Vector2(560f, 420f), title);
-        card.GetComponentInChildren<Text>()!.color = color;
+        card.Find("Title")!.GetComponent<Text>()!.color = color;
         if (won)
         {
             var stars = card.gameObject.AddComponent<WinnerStarsController>();

@@ -33,10 +33,10 @@ public static partial class CityInterface
     /// <summary>The parts of the last city built.</summary>
     public static Parts? Last { get; private set; }
 
-    public static Parts Build(CityPlan plan, CitySceneBuilder builder, Camera camera)
+    public static Parts Build(CityPlan plan, CitySceneBuilder builder, Camera? camera)
     {
         var parts = new Parts();
-        StandInHero(camera);
+        ProgressManagers();
         MusicPlayer();
         var canvas = UiKit.Canvas(CanvasName, 5);
         parts.Screen = canvas.gameObject.AddComponent<UIGame>();
@@ -44,6 +44,7 @@ public static partial class CityInterface
         parts.Hud.gameObject.AddComponent<CanvasGroup>();
         var hider = parts.Hud.gameObject.AddComponent<UIPanelHide>();
         parts.Marks = BuildMarks(parts.Hud, camera, plan, parts);
+        canvas.gameObject.AddComponent<CameraBinding>().Marks = parts.Marks;
         BuildValues(parts.Hud, parts);
         BuildWarnings(parts.Hud, parts);
         parts.Radio = BuildRadio(parts.Hud);
@@ -56,19 +57,13 @@ public static partial class CityInterface
         return parts;
     }
 
-    // The hero stands in at the camera until the hero body sets its own status.
-    private static void StandInHero(Camera camera)
+    // Started straight into the city (developer runs), the values the HUD shows still need their managers.
+    private static void ProgressManagers()
     {
-        var stand = camera.gameObject.AddComponent<HeroStand>();
-        var probe = new GameObject("HeroProbe") { tag = "Player", layer = ProjectLayers.IgnoreRaycast };
-        probe.transform.SetParent(camera.transform, false);
-        var body = probe.AddComponent<Overcity.Engine.Physics.Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        var sphere = probe.AddComponent<Overcity.Engine.Physics.SphereCollider>();
-        sphere.radius = 0.3f;
-        sphere.isTrigger = true;
-        _ = stand;
+        if (PlayerInfoManager.Instance == null)
+            new GameObject("PlayerInfoManager").AddComponent<PlayerInfoManager>();
+        if (LevelManager.Instance == null)
+            new GameObject("LevelManager").AddComponent<LevelManager>();
     }
 
     private static void MusicPlayer()

@@ -20,11 +20,11 @@ public static class HudIcons
         Chevron,
     }
 
-    private static readonly Dictionary<(Kind, int), Sprite> Cache = new();
+    private static readonly Dictionary<(Kind, int), Sprite> cache = new();
 
     public static Sprite Get(Kind kind, int size = 64)
     {
-        if (Cache.TryGetValue((kind, size), out var sprite))
+        if (cache.TryGetValue((kind, size), out var sprite))
             return sprite;
         var texture = new UiTexture(size, size) { name = "Hud" + kind };
         for (var y = 0; y < size; y++)
@@ -40,7 +40,7 @@ public static class HudIcons
         texture.Apply();
         sprite = Sprite.Create(texture);
         sprite.name = texture.name;
-        Cache[(kind, size)] = sprite;
+        cache[(kind, size)] = sprite;
         return sprite;
     }
 

@@ -83,6 +83,7 @@ public static partial class ProfilePanels
         info.GetBonusButton = view.GetBonusButton;
         var back = UiKit.Button(card, "Back", HudKit.LocalizedTitle("Continue"), UiKit.Paper, new Vector2(150f, -220f), new Vector2(240f, 60f), () => Close(DailyBonusName));
         back.gameObject.AddComponent<BackButton>();
+        view.CloseButton = back.gameObject;
         view.Manager = DailyBonusCycle.Manager(panel.gameObject);
         return panel.gameObject;
     }

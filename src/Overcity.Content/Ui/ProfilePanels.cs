@@ -16,12 +16,12 @@ public static partial class ProfilePanels
     public const string AchievementsName = "AchievementsPanel";
     public const string DailyBonusName = "DailyBonusPanel";
 
-    private static readonly Dictionary<string, GameObject> Opened = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, GameObject> opened = new(StringComparer.Ordinal);
 
     /// <summary>Builds the three panels under <paramref name="canvas"/>; returns their objects.</summary>
     public static List<GameObject> Build(RectTransform canvas, UIPanelAnimator? returnTo)
     {
-        Opened.Clear();
+        opened.Clear();
         var made = new List<GameObject>
         {
             Statistics(canvas),
@@ -29,14 +29,14 @@ public static partial class ProfilePanels
             DailyBonusPanel(canvas),
         };
         foreach (var panel in made)
-            Opened[panel.name] = panel;
+            opened[panel.name] = panel;
         return made;
     }
 
     /// <summary>Opens a profile panel over the current one.</summary>
     public static void Open(string name)
     {
-        if (Opened.TryGetValue(name, out var panel) && panel != null)
+        if (opened.TryGetValue(name, out var panel) && panel != null)
         {
             panel.SetActive(true);
             var animator = panel.GetComponent<UIPanelAnimator>();
@@ -47,7 +47,7 @@ public static partial class ProfilePanels
 
     public static void Close(string name)
     {
-        if (Opened.TryGetValue(name, out var panel) && panel != null)
+        if (opened.TryGetValue(name, out var panel) && panel != null)
         {
             var animator = panel.GetComponent<UIPanelAnimator>();
             if (animator != null)

@@ -10,8 +10,8 @@ public sealed class UiMaterial
 {
     private const int MaxProperties = 8;
 
-    private static readonly Dictionary<string, int> Ids = new(StringComparer.Ordinal);
-    private static readonly List<string> IdNames = new();
+    private static readonly Dictionary<string, int> ids = new(StringComparer.Ordinal);
+    private static readonly List<string> idNames = new();
 
     private readonly int[] propertyIds = new int[MaxProperties];
     private readonly float[] propertyValues = new float[MaxProperties];
@@ -42,15 +42,15 @@ public sealed class UiMaterial
     /// <summary>The id of a property name, the same for every material.</summary>
     public static int PropertyToID(string name)
     {
-        if (Ids.TryGetValue(name, out var id))
+        if (ids.TryGetValue(name, out var id))
             return id;
-        id = IdNames.Count;
-        IdNames.Add(name);
-        Ids[name] = id;
+        id = idNames.Count;
+        idNames.Add(name);
+        ids[name] = id;
         return id;
     }
 
-    public static string PropertyName(int id) => IdNames[id];
+    public static string PropertyName(int id) => idNames[id];
 
     public void SetFloat(string property, float value) => SetFloat(PropertyToID(property), value);
 

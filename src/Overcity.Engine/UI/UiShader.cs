@@ -11,7 +11,7 @@ public sealed class UiShader
     public const string ShineName = "UI/Shine";
     public const string GreyScaleName = "UI/GreyScale";
 
-    private static readonly Dictionary<string, UiShader> Known = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, UiShader> known = new(StringComparer.Ordinal)
     {
         [DefaultName] = new UiShader(DefaultName),
         [ShineName] = new UiShader(ShineName),
@@ -25,8 +25,8 @@ public sealed class UiShader
     /// <summary>Every shader the engine knows can be drawn by the backends.</summary>
     public bool isSupported => true;
 
-    public static UiShader Default => Known[DefaultName];
+    public static UiShader Default => known[DefaultName];
 
     /// <summary>The shader of that name, or null when the engine has none.</summary>
-    public static UiShader? Find(string name) => Known.GetValueOrDefault(name);
+    public static UiShader? Find(string name) => known.GetValueOrDefault(name);
 }

@@ -17,7 +17,9 @@ public class BackgroundMusic : Behaviour
     public float MusicVolumeFactor = 0.5f;
     public bool playClips;
 
+#pragma warning disable IDE1006 // the field keeps its established name
     private AudioSource? _thisAudio;
+#pragma warning restore IDE1006
     private SoundManager.ValueChanged? onMusic;
     private Action<Scene, LoadSceneMode>? onSceneLoaded;
 

@@ -1,5 +1,5 @@
-using Overcity.Engine.UI;
 using Overcity.Engine.Audio;
+using Overcity.Engine.UI;
 
 namespace Game.GlobalComponent;
 

@@ -13,7 +13,9 @@ namespace Game.UI;
 public partial class UIGame : Behaviour
 {
     private static UIGame? instance;
+#pragma warning disable IDE1006 // the field keeps its established name
     private static bool _isCompleted;
+#pragma warning restore IDE1006
 
     /// <summary>Run by <see cref="Pause"/> before the game stops.</summary>
     public readonly List<Action> OnPausePanelOpen = new();

@@ -10,7 +10,7 @@ namespace Game.UI;
 /// </summary>
 public class BackButton : Behaviour
 {
-    private static readonly List<BackButton> Enabled_ = new();
+    private static readonly List<BackButton> enabledButtons = new();
     private static int handledFrame = -1;
 
     public static bool BackButtonsActive = true;
@@ -30,19 +30,19 @@ public class BackButton : Behaviour
 
     protected override void OnEnable()
     {
-        Enabled_.Remove(this);
-        Enabled_.Add(this);
+        enabledButtons.Remove(this);
+        enabledButtons.Add(this);
     }
 
-    protected override void OnDisable() => Enabled_.Remove(this);
+    protected override void OnDisable() => enabledButtons.Remove(this);
 
     protected override void Update()
     {
         if (!BackButtonsActive || handledFrame == Time.frameCount || !Input.GetKeyDown(KeyCode.Escape))
             return;
-        for (var i = Enabled_.Count - 1; i >= 0; i--)
+        for (var i = enabledButtons.Count - 1; i >= 0; i--)
         {
-            var candidate = Enabled_[i];
+            var candidate = enabledButtons[i];
             if (candidate == null || !candidate.Clickable())
                 continue;
             handledFrame = Time.frameCount;

@@ -11,7 +11,7 @@ namespace Game.UI;
 /// </summary>
 public class WorldStatBar : CharacterStatDisplay
 {
-    private static readonly string[] PercentTexts = BuildTexts();
+    private static readonly string[] percentTexts = BuildTexts();
 
     public Transform? CamTrf;
     public Transform? SpriteFrontTrf;
@@ -47,7 +47,7 @@ public class WorldStatBar : CharacterStatDisplay
         {
             var whole = (int)MathF.Round(percentage * 100f);
             TextMesh.text = ofHundredString == "/100" && whole >= 0 && whole <= 100
-                ? PercentTexts[whole]
+                ? percentTexts[whole]
                 : (percentage * 100f).ToString("F0", CultureInfo.InvariantCulture) + ofHundredString;
         }
         if (CamTrf != null)

@@ -6,7 +6,7 @@ namespace Game.UI;
 /// <summary>A mark with a distance label whose icon pulses between two colours on real time.</summary>
 public class UIMarkView : UIMarkViewBase
 {
-    private static readonly string[] DistanceTexts = BuildDistanceTexts(2000);
+    private static readonly string[] distanceTexts = BuildDistanceTexts(2000);
 
     public Text? m_DistanceLabel;
     public Color m_ColorA = Color.white;
@@ -21,7 +21,7 @@ public class UIMarkView : UIMarkViewBase
             return;
         lastDistance = distance;
         if (m_DistanceLabel != null)
-            m_DistanceLabel.text = distance >= 0 && distance < DistanceTexts.Length ? DistanceTexts[distance] : distance.ToString(CultureInfo.InvariantCulture) + " M";
+            m_DistanceLabel.text = distance >= 0 && distance < distanceTexts.Length ? distanceTexts[distance] : distance.ToString(CultureInfo.InvariantCulture) + " M";
     }
 
     protected override void Update() => IconColor = Color.Lerp(m_ColorA, m_ColorB, m_Curve.Evaluate(Time.realtimeSinceStartup));

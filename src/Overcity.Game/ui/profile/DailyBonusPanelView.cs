@@ -17,6 +17,9 @@ public class DailyBonusPanelView : Behaviour
     public Sprite? MoneyIcon;
     public Sprite? GemsIcon;
 
+    /// <summary>Hidden while the day's offer waits: the panel opened for a new day closes only by claiming.</summary>
+    public GameObject? CloseButton;
+
     public readonly List<DailyBonusUIButton> Buttons = new();
 
     private readonly List<KeyValuePair<string, Sprite?>> lines = new();
@@ -42,7 +45,12 @@ public class DailyBonusPanelView : Behaviour
     {
         if (Manager == null || !Manager.SomeBonusAvailable)
             return;
+        // Claimed from the pause panel: the manager resumes on claiming, the pause panel must stay paused.
+        var screen = UIGame.Instance;
+        var pausedByOthers = screen != null && screen.IsPaused && !Manager.PanelShown;
         Manager.ProceedCurrentBonus();
+        if (pausedByOthers && screen != null)
+            screen.Pause();
         Refresh();
     }
 
@@ -77,6 +85,8 @@ public class DailyBonusPanelView : Behaviour
         }
         if (GetBonusButton != null)
             GetBonusButton.interactable = Manager.SomeBonusAvailable;
+        if (CloseButton != null)
+            CloseButton.SetActive(!Manager.PanelShown);
         if (Manager.currentBonusIndex < Buttons.Count)
             Select(Buttons[Manager.currentBonusIndex]);
     }
