@@ -5,7 +5,8 @@ namespace Overcity.Content.Ui;
 /// <summary>The seven-day bonus cycle and its manager, which offers the panel on a new day.</summary>
 public static class DailyBonusCycle
 {
-    public static DailyBonusesManager Manager(GameObject panel)
+    /// <summary>The manager of the cycle; <paramref name="offerOnStart"/> false keeps it from offering by itself (the menu lists the cycle only).</summary>
+    public static DailyBonusesManager Manager(GameObject panel, bool offerOnStart)
     {
         var go = new GameObject("DailyBonusesManager");
         go.SetActive(false);
@@ -18,7 +19,7 @@ public static class DailyBonusCycle
         manager.Bonuses = new DailyBonus[money.Length];
         for (var i = 0; i < money.Length; i++)
             manager.Bonuses[i] = new DailyBonus { Icon = icon, ReceivedIcon = received, Money = money[i], Gems = gems[i] };
-        go.SetActive(true);
+        go.SetActive(offerOnStart);
         return manager;
     }
 }

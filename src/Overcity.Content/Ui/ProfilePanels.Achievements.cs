@@ -54,7 +54,7 @@ public static partial class ProfilePanels
         return row;
     }
 
-    private static GameObject DailyBonusPanel(RectTransform canvas)
+    private static GameObject DailyBonusPanel(RectTransform canvas, bool offerOnStart)
     {
         var size = new Vector2(900f, 560f);
         var (panel, card) = HudKit.Modal(canvas, DailyBonusName, size, "DAILY BONUS");
@@ -84,7 +84,7 @@ public static partial class ProfilePanels
         var back = UiKit.Button(card, "Back", HudKit.LocalizedTitle("Continue"), UiKit.Paper, new Vector2(150f, -220f), new Vector2(240f, 60f), () => Close(DailyBonusName));
         back.gameObject.AddComponent<BackButton>();
         view.CloseButton = back.gameObject;
-        view.Manager = DailyBonusCycle.Manager(panel.gameObject);
+        view.Manager = DailyBonusCycle.Manager(panel.gameObject, offerOnStart);
         return panel.gameObject;
     }
 

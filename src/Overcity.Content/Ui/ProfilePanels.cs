@@ -18,15 +18,15 @@ public static partial class ProfilePanels
 
     private static readonly Dictionary<string, GameObject> opened = new(StringComparer.Ordinal);
 
-    /// <summary>Builds the three panels under <paramref name="canvas"/>; returns their objects.</summary>
-    public static List<GameObject> Build(RectTransform canvas, UIPanelAnimator? returnTo)
+    /// <summary>Builds the three panels under <paramref name="canvas"/>; returns their objects. The city offers the day's bonus by itself.</summary>
+    public static List<GameObject> Build(RectTransform canvas, bool offerBonusOnStart)
     {
         opened.Clear();
         var made = new List<GameObject>
         {
             Statistics(canvas),
             Achievements(canvas),
-            DailyBonusPanel(canvas),
+            DailyBonusPanel(canvas, offerBonusOnStart),
         };
         foreach (var panel in made)
             opened[panel.name] = panel;
