@@ -43,7 +43,7 @@ public static class MarkPlacement
         return Vector3.Zero;
     }
 
-    /// <summary>The ordinary segment test: both parameters in 0..1 inclusive; parallel segments never cross.</summary>
+    /// <summary>The ordinary segment test: both parameters in 0..1 inclusive (within float rounding); parallel segments never cross.</summary>
     public static bool Cross(Vector2 a, Vector2 b, Vector2 c, Vector2 d, out Vector2 hit)
     {
         hit = Vector2.Zero;
@@ -55,7 +55,9 @@ public static class MarkPlacement
         var ac = c - a;
         var t = (ac.X * s.Y - ac.Y * s.X) / denominator;
         var u = (ac.X * r.Y - ac.Y * r.X) / denominator;
-        if (t < 0f || t > 1f || u < 0f || u > 1f)
+        // A hair of tolerance, so a line through a corner still meets the edges there.
+        const float slack = 1e-5f;
+        if (t < -slack || t > 1f + slack || u < -slack || u > 1f + slack)
             return false;
         hit = a + t * r;
         return true;
