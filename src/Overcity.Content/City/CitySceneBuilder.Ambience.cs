@@ -8,9 +8,12 @@ public sealed partial class CitySceneBuilder
     /// <summary>The most busy crossings that get their own traffic zone.</summary>
     public const int TrafficZones = 6;
 
+    /// <summary>Metres between the harbour zones strung along the water.</summary>
+    public const float HarbourSpacing = 70f;
+
     /// <summary>
     /// The ambient sound zones: a sphere per park (the first with a fountain zone nested in it),
-    /// a box along each waterfront, and spheres at the busiest crossings (where avenues meet).
+    /// a row of spheres along each stretch of water, and spheres at the busiest crossings (where avenues meet).
     /// Call after <see cref="Build"/>.
     /// </summary>
     public List<AmbientSoundPoint> PlaceAmbience(GameObject audioTemplate)
@@ -34,11 +37,15 @@ public sealed partial class CitySceneBuilder
         foreach (var area in plan.Water)
         {
             var size = area.Max - area.Min;
-            var centre = new Vector3((area.Min.X + area.Max.X) * 0.5f, area.Level + 4f, (area.Min.Y + area.Max.Y) * 0.5f);
-            var zone = Zone(holder, "HarbourZone", centre, audioTemplate, 0f, AmbienceLoops.Harbour, 0.9f, 0.3f);
-            zone.CurrZoneType = AmbientSoundPoint.ZoneType.Box;
-            zone.BoxRect = new Vector3(size.X + 24f, 16f, size.Y + 24f);
-            zones.Add(zone);
+            var along = size.X >= size.Y ? Vector2.UnitX : Vector2.UnitY;
+            var length = MathF.Max(size.X, size.Y);
+            var count = Math.Max(1, (int)MathF.Ceiling(length / HarbourSpacing));
+            for (var i = 0; i < count; i++)
+            {
+                var centre2 = area.Min + size * 0.5f + along * ((i + 0.5f) * length / count - length * 0.5f);
+                var centre = new Vector3(centre2.X, area.Level + 2f, centre2.Y);
+                zones.Add(Zone(holder, "HarbourZone" + i, centre, audioTemplate, HarbourSpacing * 0.6f + MathF.Min(size.X, size.Y) * 0.5f, AmbienceLoops.Harbour, 0.9f, 0.3f));
+            }
         }
         var placed = 0;
         foreach (var light in plan.TrafficLights)

@@ -6,7 +6,7 @@ namespace Overcity.Content.Ui;
 /// <summary>
 /// Binds the interface to the main camera once the city is live (the camera is not findable
 /// while the scene is being built): the marks project through it, and until the hero exists a
-/// stand-in hero rides on it.
+/// stand-in hero rides on it (it has no body, so box zones wait for the hero's).
 /// </summary>
 public sealed class CameraBinding : Behaviour
 {
@@ -26,14 +26,6 @@ public sealed class CameraBinding : Behaviour
         if (camera.GetComponent<HeroStand>() != null)
             return;
         camera.gameObject.AddComponent<HeroStand>();
-        var probe = new GameObject("HeroProbe") { tag = "Player", layer = ProjectLayers.IgnoreRaycast };
-        probe.transform.SetParent(camera.transform, false);
-        var body = probe.AddComponent<Overcity.Engine.Physics.Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        var sphere = probe.AddComponent<Overcity.Engine.Physics.SphereCollider>();
-        sphere.radius = 0.3f;
-        sphere.isTrigger = true;
         enabled = false;
     }
 }
