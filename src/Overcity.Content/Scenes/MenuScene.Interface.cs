@@ -8,7 +8,7 @@ namespace Overcity.Content.Scenes;
 
 public static partial class MenuScene
 {
-    private static readonly string[] LoadingHints =
+    private static readonly string[] loadingHints =
     [
         "Tip: ropes swing best between tall towers.",
         "Tip: the radio changes station when you let go of its key.",
@@ -105,9 +105,9 @@ public static partial class MenuScene
         if (old != null)
             old.gameObject.SetActive(false);
         var background = loading.gameObject.AddComponent<RandomTutorialBackground>();
-        for (var i = 0; i < LoadingHints.Length; i++)
+        for (var i = 0; i < loadingHints.Length; i++)
         {
-            var hint = UiKit.Label(loading, "Hint" + i, LoadingHints[i], 22, UiKit.Soft, new Vector2(0f, 40f), new Vector2(1000f, 36f));
+            var hint = UiKit.Label(loading, "Hint" + i, loadingHints[i], 22, UiKit.Soft, new Vector2(0f, 40f), new Vector2(1000f, 36f));
             hint.gameObject.SetActive(false);
             var tutorial = new Tutorial { name = "Hint" + i };
             tutorial.Objects.Add(hint.gameObject);

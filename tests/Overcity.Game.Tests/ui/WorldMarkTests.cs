@@ -7,7 +7,7 @@ namespace Overcity.Game.Tests.UI;
 
 public sealed class WorldMarkTests : IDisposable
 {
-    private static readonly Rect View = new(0.1f, 0.1f, 0.8f, 0.8f);
+    private static readonly Rect view = new(0.1f, 0.1f, 0.8f, 0.8f);
 
     private readonly HeadlessHost host = new(frameTime: 0.05f);
     private readonly UIMarkManager marks;
@@ -54,7 +54,7 @@ public sealed class WorldMarkTests : IDisposable
     public void A_target_is_marked_over_it_or_on_the_border_toward_it(float x, float y, float z, float ex, float ey)
     {
         var p = new Vector3(x, y, z);
-        var placed = MarkPlacement.Place(p, p, View);
+        var placed = MarkPlacement.Place(p, p, view);
         Assert.Equal(ex, placed.X, 3);
         Assert.Equal(ey, placed.Y, 3);
         Assert.Equal(0f, placed.Z);
