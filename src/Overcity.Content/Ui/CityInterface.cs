@@ -51,7 +51,10 @@ public static partial class CityInterface
         BuildPanels(canvas, parts, hider);
         parts.YesNo = BuildYesNo();
         BuildTooltip();
-        parts.Zones.AddRange(builder.PlaceAmbience(AmbientTemplate()));
+        var ambient = AmbientTemplate();
+        parts.Zones.AddRange(builder.PlaceAmbience(ambient));
+        // Every zone takes its sources at once: a pool filled up front is not refilled in the background for half a minute.
+        PoolManager.Instance.InitPoolingPrefab(ambient, parts.Zones.Count + 2);
         builder.PlaceAnimatedSign();
         Last = parts;
         return parts;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Ads;
 using Game.Managers;
 using Overcity.Engine.Audio;
@@ -10,6 +9,9 @@ public partial class UIGame
 {
     public const string ExitHeader = "Exit game";
     public const string ExitMessage = "Are you sure?";
+
+    private readonly NumberText timeText = new();
+    private readonly NumberText scoreText = new();
 
     public void SetProgress(float value)
     {
@@ -33,13 +35,13 @@ public partial class UIGame
     public void SetTime(DateTime time)
     {
         if (Timer != null)
-            Timer.text = time.ToString("mm:ss.f", CultureInfo.InvariantCulture);
+            Timer.text = timeText.FormatTime(time);
     }
 
     public void SetScore(int score)
     {
         if (Score != null)
-            Score.text = score.ToString(CultureInfo.InvariantCulture);
+            Score.text = scoreText.Format("", score);
     }
 
     public void Win() => Complete(true, 2);

@@ -18,6 +18,9 @@ public sealed class SearchProcess<T> : ISeachProcess where T : Component
     public Predicate<T> Condition;
     public DistanceComparer<T>? comparer;
 
+    // Squared distances beside the found objects: sorting by key reads each position once.
+    private float[] keys = [];
+
     public SearchProcess() => Condition = static _ => true;
 
     public SearchProcess(Predicate<T> condition) => Condition = condition;
@@ -26,6 +29,7 @@ public sealed class SearchProcess<T> : ISeachProcess where T : Component
     {
         comparer = new DistanceComparer<T>();
         m_Founded = new T[C_ARRAY_SIZE];
+        keys = new float[C_ARRAY_SIZE];
         var marks = UIMarkManager.Instance;
         if (marks == null)
             return;
@@ -42,7 +46,9 @@ public sealed class SearchProcess<T> : ISeachProcess where T : Component
         {
             var hero = HeroStatus.Current;
             comparer.playerPosition = hero != null ? hero.Position : Vector3.Zero;
-            Array.Sort(m_Founded, 0, n, comparer);
+            for (var i = 0; i < n; i++)
+                keys[i] = Vector3.DistanceSquared(m_Founded[i].transform.position, comparer.playerPosition);
+            Array.Sort(keys, m_Founded, 0, n);
         }
         var next = 0;
         for (var i = 0; i < n && next < containersMarks.Count; i++)
