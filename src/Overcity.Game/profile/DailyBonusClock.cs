@@ -14,8 +14,9 @@ public static class DailyBonusClock
     /// <summary>Today's local midnight as a file time.</summary>
     public static long TodayMidnight() => (GameClock.Now.Date - LocalOffset).ToFileTimeUtc();
 
-    // The clock's own offset, so a test clock's time zone is honoured.
-    private static TimeSpan LocalOffset => GameClock.Now - GameClock.UtcNow;
+    // The clock's own offset, so a test clock's time zone is honoured. Two reads of a running clock
+    // differ by a few ticks; rounded to whole minutes, a claim's midnight never reads as the day before.
+    private static TimeSpan LocalOffset => TimeSpan.FromMinutes(Math.Round((GameClock.Now - GameClock.UtcNow).TotalMinutes));
 
     private static DateTime ToLocal(long fileTime) => DateTime.FromFileTimeUtc(fileTime) + LocalOffset;
 }
