@@ -53,8 +53,9 @@ public static partial class CityInterface
         BuildTooltip();
         var ambient = AmbientTemplate();
         parts.Zones.AddRange(builder.PlaceAmbience(ambient));
-        // Every zone takes its sources at once: a pool filled up front is not refilled in the background for half a minute.
-        PoolManager.Instance.InitPoolingPrefab(ambient, parts.Zones.Count + 2);
+        var prefill = canvas.gameObject.AddComponent<PoolPrefill>();
+        prefill.Template = ambient;
+        prefill.Count = parts.Zones.Count + 2;
         builder.PlaceAnimatedSign();
         Last = parts;
         return parts;

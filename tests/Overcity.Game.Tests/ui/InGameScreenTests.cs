@@ -35,6 +35,7 @@ public sealed class InGameScreenTests : ProgressFixture
     public override void Dispose()
     {
         Time.timeScale = 1f;
+        MApplication.CurrentLevel = 1;
         SoundManager.ResetForTests();
         base.Dispose();
     }

@@ -18,6 +18,8 @@ public sealed class CityInterfaceTests : IDisposable
     {
         PlayerPrefs.Load(dir);
         GameContent.RegisterAll();
+        // Flow tests put a stand-in under the city's name; this test needs the real city.
+        Overcity.Content.Scenes.GameScene.Register();
         InputSystem.current.backend = input;
     }
 
@@ -34,15 +36,22 @@ public sealed class CityInterfaceTests : IDisposable
     [Fact]
     public void The_hero_claims_the_bonus_follows_the_quest_mark_drives_with_the_radio_and_pauses()
     {
+        var earlier = CityInterface.Last;
+        var sink = new MemoryLogSink();
+        Debug.AddSink(sink);
         SceneManager.LoadScene(Overcity.Content.Scenes.GameScene.Name);
-        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Game" && CityInterface.Last != null && HeroStatus.Current != null, 600));
+        var loaded = host.RunUntil(() => SceneManager.GetActiveScene().name == "Game" && CityInterface.Last != earlier && HeroStatus.Current != null, 600);
+        Debug.RemoveSink(sink);
+        Assert.True(loaded, "the city did not load: " + string.Join(" | ", sink.Entries.Select(e => e.Type + " " + e.Message + " " + e.Exception)));
         host.RunFrames(3);
         var parts = CityInterface.Last!;
 
         // A first day in the city: the bonus panel waits, the game is paused, the HUD hidden behind it.
         Assert.Equal(0f, Time.timeScale);
-        host.RunFrames(10);
-        Assert.Equal(0f, parts.Hud.GetComponent<CanvasGroup>()!.alpha);
+        host.RunFrames(20);
+        var bonusPanel = parts.Hud.parent!.Find(ProfilePanels.DailyBonusName)!;
+        Assert.True(bonusPanel.gameObject.activeSelf, "no bonus panel");
+        Assert.True(parts.Hud.GetComponent<CanvasGroup>()!.alpha == 0f, "hud alpha " + parts.Hud.GetComponent<CanvasGroup>()!.alpha + " unscaled dt " + Time.unscaledDeltaTime);
         Press("GetBonus");
         Assert.Equal(1f, Time.timeScale);
         Assert.True(PlayerInfoManager.Money >= 500);
