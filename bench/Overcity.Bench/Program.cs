@@ -12,6 +12,12 @@ public static class Program
         ["hud"] = ("the city's full HUD with values changing each frame: its share of the frame and bytes; a mark search over 200 pooled candidates (--window: fps over the city)", Overcity.Bench.UI.HudBench.Run),
         ["city"] = ("city generation and build time; fps at street level and flying, vs raw raylib", Overcity.Bench.City.CityBench.Run),
         ["animation"] = ("100 animated characters: ms and bytes per frame; a path across a 1 km grid ([characters] [frames] [cell m])", Overcity.Bench.Animation.AnimationBench.Run),
+        ["input"] = ("input update with every widget of the busiest panel held: ms and bytes per frame; key-to-slot latency in frames", Overcity.Bench.Input.InputBench.Run),
+        ["prefs-writes"] = ("file writes of the preference store to reach the menu and the city on a first start", Overcity.Bench.Core.PrefsBench.Writes),
+        ["prefs-start"] = ("loading a 1 MB profile: store load and headless game start to the menu", Overcity.Bench.Core.PrefsBench.Start),
+        ["prefs-trials"] = ("SIGKILL mid-save and several games on one folder ([--kills N] [--rounds N] [--writers K])", Overcity.Bench.Core.PrefsBench.Trials),
+        ["prefs-writer"] = ("child of prefs-trials: DIR [frames]", Overcity.Bench.Core.PrefsBench.Writer),
+        ["hero"] = ("the hero on foot: physics step and animation ms and bytes per frame, key-to-velocity latency ([frames])", Overcity.Bench.Hero.HeroBench.Run),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
     };
 

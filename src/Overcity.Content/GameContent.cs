@@ -7,10 +7,8 @@ public static class GameContent
 
     public static void RegisterAll()
     {
-        if (registered)
-            return;
-        registered = true;
-        Sounds.SoundBank.Prewarm();
+        // Scenes and the quality backend are set on every call: a stand-in put in their place
+        // (tests do) must not outlive the next caller that asks for the real content.
         Game.Managers.QualityManager.Backend ??= new Game.Managers.EngineQualityBackend();
         Scenes.ConsentScene.Register();
         Scenes.MenuScene.Register();
@@ -18,9 +16,14 @@ public static class GameContent
         Scenes.PlaceholderScene.Register();
         Scenes.GameScene.Register();
         Scenes.AnimationDemoScene.Register();
+        if (registered)
+            return;
+        registered = true;
+        Sounds.SoundBank.Prewarm();
         Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
         Localization.ChineseText.Register();
         Localization.InterfaceText.Register();
+        Scenes.CrosshatchShader.Register();
     }
 
     /// <summary>Per-loop set-up: call once after the engine loop (or headless host) is made.</summary>

@@ -12,9 +12,9 @@ public static class CommandLine
           --scene NAME             start in scene NAME (default Consent; also Menu, Game, AnimationDemo, Placeholder)
           --seed N                 seed the random numbers
           --data-dir DIR           keep saves and preferences in DIR
-          --screenshot FILE        save a PNG of the window to FILE
-          --screenshot-frame N     frame to take the screenshot at (default 30)
-          --width N, --height N    window size in pixels (default 1280 x 720)
+          --screenshot FILE        save a PNG of the window to FILE (.png); exits 1 if it cannot
+          --screenshot-frame N     frame to take the screenshot at (default 30; below --frames)
+          --width N, --height N    window size in pixels (default 1280 x 720; at most the display's)
           --help                   show this text
         """;
 
@@ -51,14 +51,16 @@ public static class CommandLine
                     o.screenshotFrame = sf;
                     break;
                 case "--width":
-                    if (!Int(args, ref i, flag, 64, out var w, out error))
+                    if (!Int(args, ref i, flag, 64, out var w, out error) || !AtMost(flag, w, Overcity.Engine.Raylib.DisplaySize.MaxSide, out error))
                         return null;
                     o.width = w;
+                    o.sizeGiven = true;
                     break;
                 case "--height":
-                    if (!Int(args, ref i, flag, 64, out var h, out error))
+                    if (!Int(args, ref i, flag, 64, out var h, out error) || !AtMost(flag, h, Overcity.Engine.Raylib.DisplaySize.MaxSide, out error))
                         return null;
                     o.height = h;
+                    o.sizeGiven = true;
                     break;
                 case "--scene":
                     if (!Text(args, ref i, flag, out var scene, out error))
@@ -73,6 +75,11 @@ public static class CommandLine
                 case "--screenshot":
                     if (!Text(args, ref i, flag, out var shot, out error))
                         return null;
+                    if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = "--screenshot needs a file name ending in .png, not '" + shot + "'";
+                        return null;
+                    }
                     o.screenshot = shot;
                     break;
                 default:
@@ -80,7 +87,18 @@ public static class CommandLine
                     return null;
             }
         }
+        if (o.screenshot != null && o.frames >= 0 && o.screenshotFrame >= o.frames)
+        {
+            error = "--screenshot-frame " + o.screenshotFrame.ToString(CultureInfo.InvariantCulture) + " is never reached with --frames " + o.frames.ToString(CultureInfo.InvariantCulture) + " (frames count from 0)";
+            return null;
+        }
         return o;
+    }
+
+    private static bool AtMost(string flag, int value, int max, out string? error)
+    {
+        error = value > max ? flag + " can be at most " + max.ToString(CultureInfo.InvariantCulture) + ", not " + value.ToString(CultureInfo.InvariantCulture) : null;
+        return error == null;
     }
 
     private static bool Text(string[] args, ref int i, string flag, out string value, out string? error)

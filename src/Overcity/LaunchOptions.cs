@@ -26,5 +26,8 @@ public sealed class LaunchOptions
 
     public int height { get; set; } = 720;
 
+    /// <summary>True when --width or --height was given: a size the display cannot show is then an error, not shrunk.</summary>
+    public bool sizeGiven { get; set; }
+
     public bool help { get; set; }
 }

@@ -20,6 +20,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "-1" }, "--frames needs a whole number of at least 0, not '-1'")]
     [InlineData(new[] { "--width", "10" }, "--width needs a whole number of at least 64, not '10'")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]
+    [InlineData(new[] { "--width", "32767" }, "--width can be at most 16384, not 32767")]
+    [InlineData(new[] { "--height", "2147483647" }, "--height can be at most 16384, not 2147483647")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not 'shot.jpg'")]
+    [InlineData(new[] { "--frames", "10", "--screenshot", "a.png", "--screenshot-frame", "10" }, "--screenshot-frame 10 is never reached with --frames 10 (frames count from 0)")]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "5" }, "--screenshot-frame 30 is never reached with --frames 5 (frames count from 0)")]
     public void Bad_flags_are_one_line_errors(string[] args, string message)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -49,5 +54,56 @@ public sealed class CommandLineTests
     public void Headless_runs_the_placeholder_and_exits_cleanly()
     {
         Assert.Equal(0, Program.Main(["--headless", "--frames", "5"]));
+    }
+
+    [Fact]
+    public void A_screenshot_asked_of_a_headless_run_exits_with_two()
+    {
+        Assert.Equal(2, Run(out var err, "--headless", "--frames", "60", "--screenshot", "a.png"));
+        Assert.StartsWith("Overcity: --screenshot needs a window", err);
+    }
+
+    [WindowFact]
+    public void A_window_the_display_cannot_show_exits_with_two_before_opening()
+    {
+        // The test display is 1280 x 720.
+        Assert.Equal(2, Run(out var err, "--width", "1281", "--height", "720", "--frames", "1"));
+        Assert.Equal("Overcity: a 1281 x 720 window does not fit the display (1280 x 720); use --width and --height within it", err.TrimEnd());
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_exits_with_two_and_the_reason()
+    {
+        var folder = Directory.CreateTempSubdirectory("overcity-shot-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "taken.png"));
+            Assert.Equal(2, Run(out var err, "--screenshot", Path.Combine(folder, "taken.png"), "--frames", "40"));
+            Assert.Contains("is a folder", err);
+
+            File.WriteAllText(Path.Combine(folder, "file"), "");
+            Assert.Equal(2, Run(out err, "--screenshot", Path.Combine(folder, "file", "a.png"), "--frames", "40"));
+            Assert.Contains("cannot be written", err);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static int Run(out string err, params string[] args)
+    {
+        var writer = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(writer);
+        try
+        {
+            return Program.Main(args);
+        }
+        finally
+        {
+            Console.SetError(saved);
+            err = writer.ToString();
+        }
     }
 }

@@ -35,7 +35,7 @@ public static class HudBench
         var dir = Path.Combine(Path.GetTempPath(), "overcity-hud-bench-" + Environment.ProcessId);
         PlayerPrefs.Load(dir);
         // Today's bonus already taken, so no panel covers the HUD.
-        BaseProfile.StoreValue(DailyBonusClock.TodayMidnight(), DailyBonusesManager.bonusReceivingTimeKey);
+        BaseProfile.StoreValue(TimeManager.TodayMidnight(), DailyBonusesManager.bonusReceivingTimeKey);
         GameContent.RegisterAll();
         var ok = true;
         if (window)

@@ -1,3 +1,4 @@
+using Game.Character.Modes;
 using Game.GlobalComponent;
 using Game.Traffic;
 using Overcity.Engine.Physics;
@@ -27,6 +28,8 @@ public sealed partial class CitySceneBuilder
             go.AddComponent<MeshRenderer>().sharedMaterial = opaque;
             Box(go, new Vector3(0f, size.Y * 0.5f, 0f), size);
             go.AddComponent<PseudoDynamicObject>().BodyMass = p.Kind == PropKind.Lamp ? 150 : 60;
+            // The camera looks through street furniture (it fades) instead of jumping in front of it.
+            go.AddComponent<TransparentCollision>();
             managed.Add(go);
         }
     }

@@ -61,6 +61,15 @@ public static class DesktopBindings
         ButtonPad("TurnLeft", GamepadButton.LeftShoulder),
         ButtonKey("TurnRight", KeyCode.Period),
         ButtonPad("TurnRight", GamepadButton.RightShoulder),
+
+        // The general-purpose camera presets (orbit, role-playing, strategy).
+        AxisKeys("ZoomIn", KeyCode.None, KeyCode.PageUp),
+        AxisKeys("ZoomOut", KeyCode.None, KeyCode.PageDown),
+        ButtonMouse("Pan", 2),
+        ButtonMouse("RotatePan", 1),
+        ButtonKey("RotateLeft", KeyCode.LeftBracket),
+        ButtonKey("RotateRight", KeyCode.RightBracket),
+        ButtonMouse("Waypoint", 0),
     ];
 
     /// <summary>Installs the table for the running loop; throws when a row names an unknown axis or button.</summary>

@@ -5,12 +5,13 @@ public static class InputNames
 {
     public static readonly string[] Axes =
     [
-        "Horizontal", "Vertical", "Horizontal_R", "Vertical_R", "Vertical_Heli", "Lean", "Radio",
+        "Horizontal", "Vertical", "Horizontal_R", "Vertical_R", "Vertical_Heli", "Lean", "Radio", "ZoomIn", "ZoomOut",
     ];
 
     public static readonly string[] Buttons =
     [
         "Aim", "Fire", "Fire2", "Jump", "Sprint", "Crouch", "Walk", "Reset", "ShootRope", "Fly",
         "Action", "Jab", "Cross", "Swim", "TurnLeft", "TurnRight", "SuperKick",
+        "Pan", "RotatePan", "RotateLeft", "RotateRight", "Waypoint",
     ];
 }

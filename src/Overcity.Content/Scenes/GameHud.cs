@@ -6,19 +6,20 @@ using Overcity.Engine.UI;
 namespace Overcity.Content.Scenes;
 
 /// <summary>The city's screen: the message log, the point sounds and a controls hint.</summary>
-public static class GameHud
+public static partial class GameHud
 {
-    public const string ControlsHint = "WASD move   Q/E down/up   Shift faster   click: mouse look   Esc: free the mouse";
+    public const string ControlsHint = "WASD move   Shift sprint   Space jump (hold to charge)   C crouch   Alt walk   click: mouse look   Esc: free the mouse";
 
     public static void Build()
     {
         new GameObject("PoolManager").AddComponent<PoolManager>();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        EventSystem.Ensure();
         var sounds = new GameObject("PointSoundManager").AddComponent<PointSoundManager>();
         PointSounds.Configure(sounds);
         AddAmbience();
 
-        var canvasObject = new GameObject("UIGame", typeof(RectTransform));
+        var canvasObject = new GameObject(HudName, typeof(RectTransform));
+        Screen = canvasObject;
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
@@ -46,13 +47,19 @@ public static class GameHud
     // The city's hum, not tied to a place.
     private static void AddAmbience()
     {
-        var source = new GameObject("CityAmbience").AddComponent<Overcity.Engine.Audio.AudioSource>();
+        var holder = new GameObject("CityAmbience");
+        holder.SetActive(false);
+        var source = holder.AddComponent<Overcity.Engine.Audio.AudioSource>();
         source.clip = SoundBank.Default.Get(SoundNames.AmbienceCity);
         source.loop = true;
-        source.volume = 0.35f;
         source.spatialBlend = 0f;
         source.outputAudioMixerGroup = Overcity.Engine.Audio.AudioMixer.main.FindGroup("Sound");
         source.playOnAwake = true;
+        // A world sound: it follows the sound volume and goes quiet while the game is paused.
+        var follower = holder.AddComponent<Game.Managers.BaseSoundController>();
+        follower.VolumeEffect = 0.35f;
+        follower.IsInGameSound = true;
+        holder.SetActive(true);
     }
 
     /// <summary>Greets the player once the city's objects have woken (the pool exists then).</summary>

@@ -3,7 +3,7 @@ using Overcity.Engine.Rendering;
 
 namespace Overcity.Content.Scenes;
 
-/// <summary>The city: generated from <see cref="CitySeed"/>, seen through the free-fly camera until the camera rig is placed.</summary>
+/// <summary>The city: generated from <see cref="CitySeed"/>, played on foot by the hero at the player start through the camera rig.</summary>
 public static partial class GameScene
 {
     public const string Name = "Game";
@@ -17,15 +17,21 @@ public static partial class GameScene
     {
         var plan = CityGenerator.Generate(CitySeed);
         yield return 0.05f;
-        NewCamera(plan);
+        NewCameraRig(plan);
         GameHud.Build();
+        BuildControls();
         var builder = new CitySceneBuilder(plan);
         foreach (var p in builder.Build())
             yield return 0.05f + p * 0.95f;
+        PlaceManagers(builder);
+        SpawnHero(plan);
         Interface(plan, builder);
     }
 
-    /// <summary>The main camera at the player's start, at eye height, looking along the street.</summary>
+    /// <summary>
+    /// A bare camera with the touring free-fly at the player's start, at eye height, looking
+    /// along the street: the city's benchmarks and window tests fly it; the game uses the rig.
+    /// </summary>
     public static Camera NewCamera(CityPlan plan)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };

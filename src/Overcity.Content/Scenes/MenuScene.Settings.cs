@@ -20,9 +20,36 @@ public static partial class MenuScene
         UiKit.Slider(card, "FarClip", "View distance", new Vector2(0f, 90f), 800f, UiKit.Sky).gameObject.AddComponent<QualitySlider>();
         var traffic = UiKit.Slider(card, "Traffic", "Traffic", new Vector2(0f, 30f), 800f, UiKit.Mint);
         traffic.gameObject.AddComponent<TrafficSlider>();
-        UiKit.Slider(card, "Sound", "Sound", new Vector2(0f, -30f), 800f, UiKit.Accent).gameObject.AddComponent<VolumeSlider>();
-        UiKit.Slider(card, "Music", "Music", new Vector2(0f, -90f), 800f, UiKit.Coral).gameObject.AddComponent<VolumeSlider>().Music = true;
+        var sounds = settings.gameObject.AddComponent<LocalSoundManager>();
+        VolumeRow(card, "Sound", SoundManager.SoundType.Sound, new Vector2(0f, -30f), UiKit.Accent, sounds.SetSoundVolume);
+        VolumeRow(card, "Music", SoundManager.SoundType.Music, new Vector2(0f, -90f), UiKit.Coral, sounds.SetMusicVolume);
         return settings;
+    }
+
+    // A volume slider bound to the live sound manager, with its channel's on/off toggle on the right.
+    private static void VolumeRow(Transform card, string name, SoundManager.SoundType type, Vector2 position, Color color, Action<float> setVolume)
+    {
+        var slider = UiKit.Slider(card, name, name, position - new Vector2(50f, 0f), 700f, color);
+        slider.minValue = 0f;
+        slider.maxValue = 1f;
+        slider.onValueChanged.AddListener(setVolume);
+        slider.gameObject.AddComponent<SoundSliderController>().SoundType = type;
+
+        var box = UiKit.At(card, name + "Toggle", position + new Vector2(395f, 0f), new Vector2(56f, 36f));
+        box.gameObject.SetActive(false);
+        var frame = UiKit.Shape(box, UiKit.Ink, 16);
+        var check = UiKit.Fill(box, "Check", 5f);
+        var mark = UiKit.Shape(check, color, 12);
+        mark.raycastTarget = false;
+        var toggle = box.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = frame;
+        toggle.graphic = mark;
+        toggle.SetIsOnWithoutNotify(true);
+        var widget = box.gameObject.AddComponent<SoundButtonToggle>();
+        widget.Type = type;
+        widget.ValueSlider = slider;
+        toggle.onValueChanged.AddListener(widget.ToggleAction);
+        box.gameObject.SetActive(true);
     }
 
     private static void PresetButton(Transform card, QualityLvls preset, Vector2 position)

@@ -34,6 +34,7 @@ public static class PerformanceDetectingScene
         var view = canvas.gameObject.AddComponent<PerformanceProgressView>();
         view.Detecting = detecting;
         view.Bar = UiKit.Bar(canvas, "Progress", new Vector2(0f, 0f), new Vector2(720f, 34f), UiKit.Accent);
+        view.BarRoot = view.Bar.transform.parent!.gameObject;
         view.Percent = UiKit.Label(canvas, "Percent", "0%", 30, UiKit.Paper, new Vector2(0f, -55f), new Vector2(300f, 44f));
         view.Memory = UiKit.Label(canvas, "Memory", "", 22, UiKit.Soft, new Vector2(0f, -100f), new Vector2(400f, 36f));
         detecting.ResultPanel = ResultPanel(canvas, detecting);

@@ -36,8 +36,7 @@ public static partial class UiKit
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = ReferenceResolution;
         scaler.matchWidthOrHeight = 0.5f;
-        if (EventSystem.current == null && Object.FindObjectOfType<EventSystem>() == null)
-            new GameObject("EventSystem").AddComponent<EventSystem>();
+        EventSystem.Ensure();
         return (RectTransform)go.transform;
     }
 

@@ -68,10 +68,13 @@ public static partial class CityInterface
     private static void BuildValues(RectTransform hud, Parts parts)
     {
         var screen = parts.Screen;
-        var card = UiKit.Rect(hud, "HeroCard", topLeft, topLeft, new Vector2(190f, -58f), new Vector2(340f, 92f));
+        // Below the hero's own health and stamina bars in the top-left corner.
+        var card = UiKit.Rect(hud, "HeroCard", topLeft, topLeft, new Vector2(190f, -108f), new Vector2(340f, 92f));
         UiKit.Shape(card, new Color(0f, 0f, 0f, 0.42f), 20).raycastTarget = false;
-        HudKit.Icon(card, "Heart", HudIcons.Kind.Heart, UiKit.Coral, new Vector2(-140f, 18f), 30f);
-        screen.HpBar = HudKit.Bar(card, "HpBar", new Vector2(0.5f, 0.5f), new Vector2(22f, 18f), new Vector2(270f, 22f), UiKit.Coral);
+        var healthRow = UiKit.Fill(card, "HealthRow");
+        HudKit.Icon(healthRow, "Heart", HudIcons.Kind.Heart, UiKit.Coral, new Vector2(-140f, 18f), 30f);
+        screen.HpBar = HudKit.Bar(healthRow, "HpBar", new Vector2(0.5f, 0.5f), new Vector2(22f, 18f), new Vector2(270f, 22f), UiKit.Coral);
+        parts.HealthRow = healthRow.gameObject;
         card.gameObject.AddComponent<HeroHealthFeed>();
         var level = UiKit.Label(card, "Level", "LV 1", 20, UiKit.Accent, new Vector2(-132f, -20f), new Vector2(60f, 30f));
         level.fontStyle = FontStyle.Bold;

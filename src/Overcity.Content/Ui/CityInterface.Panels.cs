@@ -15,7 +15,7 @@ public static partial class CityInterface
         screen.LoosePanel = ResultPanel(canvas, "LoosePanel", "YOU LOSE", UiKit.Coral, false);
         screen.ShopPanel = ShopPanel(canvas);
         var weapons = WeaponPanel(canvas);
-        var profile = ProfilePanels.Build(canvas, true);
+        var profile = ProfilePanels.Build(canvas, false);
         hider.m_ObservObjects.Add(screen.PausePanel.gameObject);
         hider.m_ObservObjects.Add(screen.WinPanel.gameObject);
         hider.m_ObservObjects.Add(screen.LoosePanel.gameObject);

@@ -27,6 +27,7 @@ public static partial class CityInterface
         public DangerIndicator Danger = null!;
         public Transform QuestTarget = null!;
         public Button PauseButton = null!;
+        public GameObject HealthRow = null!;
         public List<AmbientSoundPoint> Zones = new();
     }
 
@@ -44,8 +45,11 @@ public static partial class CityInterface
         parts.Hud.gameObject.AddComponent<CanvasGroup>();
         var hider = parts.Hud.gameObject.AddComponent<UIPanelHide>();
         parts.Marks = BuildMarks(parts.Hud, camera, plan, parts);
-        canvas.gameObject.AddComponent<CameraBinding>().Marks = parts.Marks;
+        var binding = canvas.gameObject.AddComponent<CameraBinding>();
+        binding.Marks = parts.Marks;
+        binding.Screen = parts.Screen;
         BuildValues(parts.Hud, parts);
+        binding.OwnHealthRow = parts.HealthRow;
         BuildWarnings(parts.Hud, parts);
         parts.Radio = BuildRadio(parts.Hud);
         BuildPanels(canvas, parts, hider);

@@ -22,11 +22,14 @@ public sealed class RaylibInputBackend : IInputBackend, IWindowPlugin
     {
         open = true;
         InputSystem.current.backend = this;
+        if (!GlfwEventHook.Install() && OperatingSystem.IsLinux())
+            Debug.LogWarning("Input: presses shorter than a frame may be missed (the window library's event hook is not available)");
     }
 
     public void OnWindowClosing()
     {
         open = false;
+        GlfwEventHook.Uninstall();
         var sys = ServiceRegistry.Peek<InputSystem>();
         if (sys is not null && ReferenceEquals(sys.backend, this))
             sys.backend = new HeadlessInputBackend();
@@ -44,17 +47,20 @@ public sealed class RaylibInputBackend : IInputBackend, IWindowPlugin
             if (code == 0)
                 continue;
             var key = (KeyboardKey)code;
+            // The hook's notes keep a press and release that both came since the last poll.
+            GlfwEventHook.TakeKey(code, out var pressed, out var released);
             into.keysHeld[k] = IsKeyDown(key);
-            into.keysPressed[k] = IsKeyPressed(key);
-            into.keysReleased[k] = IsKeyReleased(key);
+            into.keysPressed[k] = pressed || IsKeyPressed(key);
+            into.keysReleased[k] = released || IsKeyReleased(key);
         }
         for (var b = 0; b < 7; b++)
         {
             var k = (int)KeyCode.Mouse0 + b;
             var mb = (MouseButton)b;
+            GlfwEventHook.TakeMouse(b, out var pressed, out var released);
             into.keysHeld[k] = IsMouseButtonDown(mb);
-            into.keysPressed[k] = IsMouseButtonPressed(mb);
-            into.keysReleased[k] = IsMouseButtonReleased(mb);
+            into.keysPressed[k] = pressed || IsMouseButtonPressed(mb);
+            into.keysReleased[k] = released || IsMouseButtonReleased(mb);
         }
         var h = GetScreenHeight();
         var mp = GetMousePosition();

@@ -15,8 +15,6 @@ public sealed partial class RaylibRenderer
         if (DebugLines.enabled && (o.lineList.Count > 0 || o.shapeList.Count > 0))
             DrawDebugShapes(o);
         var texts = o.textList;
-        if (texts.Count == 0)
-            return;
         var h = GetRenderHeight();
         for (var i = 0; i < texts.Count; i++)
         {
@@ -24,6 +22,7 @@ public sealed partial class RaylibRenderer
             // Our points count from the bottom-left; raylib's text from the top-left.
             DrawUtf8(t.text, (int)t.position.X, h - (int)t.position.Y, Math.Max(1, t.size), RaylibColors.From(t.color));
         }
+        DrawNotice();
     }
 
     private unsafe void DrawUtf8(string text, int x, int y, int size, Raylib_cs.Color color)

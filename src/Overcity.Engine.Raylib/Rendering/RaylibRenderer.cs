@@ -59,6 +59,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         meshes.Dispose();
         textures.Dispose();
         post?.Dispose();
+        shadowPass?.Dispose();
         sky?.Dispose();
         surface?.Dispose();
     }
@@ -76,6 +77,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         var cams = w.cameraList;
         while (lists.Count < cams.Count)
             lists.Add(new DrawList());
+        DrawSunShadow();
         for (var i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
@@ -100,6 +102,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
                 DrawWithPasses(cam, lists[i]);
             }
         }
+        surface!.ClearShadows();
         lastSceneSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
@@ -118,6 +121,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     {
         // The batch holds this frame's last 2D drawing until flushed.
         Rlgl.DrawRenderBatchActive();
+        string? failure = null;
         try
         {
             var dir = Path.GetDirectoryName(path);
@@ -127,12 +131,15 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             var ok = ExportImage(image, path);
             UnloadImage(image);
             if (!ok)
-                Debug.LogError("The screenshot could not be written to " + path);
+                failure = "the picture could not be written to " + path;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError("The screenshot could not be written to " + path + ": " + e.Message);
+            failure = "the picture could not be written to " + path + ": " + e.Message;
         }
+        if (failure != null)
+            Debug.LogError("The screenshot failed: " + failure);
+        ScreenCapture.Report(path, failure);
     }
 
     private static int CountPasses(Camera cam)

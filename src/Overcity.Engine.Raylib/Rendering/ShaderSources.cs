@@ -12,13 +12,17 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 texST;
+        uniform mat4 shadowMatrix;
+        uniform float shadowNormalOffset;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         out float fragDist;
         out float fragU;
+        out vec3 fragShadow;
         void main()
         {
             fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
@@ -27,6 +31,9 @@ internal static class ShaderSources
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             fragDist = gl_Position.w;
+            // Where the sun's map holds this point, pushed off the surface against acne.
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragShadow = vec3(shadowMatrix * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0));
         }
         """;
 
@@ -46,7 +53,40 @@ internal static class ShaderSources
         uniform vec3 fogRange;
         uniform float useLight;
         uniform float progress;
+        uniform sampler2D shadowMap;
+        uniform float shadowReceive;
+        uniform vec4 shadowParams;
+        uniform vec2 shadowFade;
+        in vec3 fragShadow;
         out vec4 finalColor;
+        // 1 in sunlight, 0 in full shadow. shadowParams: texel (uv), depth bias, strength,
+        // soft (1: a 2 x 2 filtered lookup); shadowFade: shadow distance, fade length.
+        float sunVisible()
+        {
+            vec3 s = fragShadow;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            float fade = clamp((shadowFade.x - fragDist) / shadowFade.y, 0.0, 1.0);
+            if (fade <= 0.0) return 1.0;
+            float ref = s.z - shadowParams.y;
+            float lit;
+            if (shadowParams.w > 0.5)
+            {
+                float texel = shadowParams.x;
+                vec2 t = s.xy / texel - 0.5;
+                vec2 f = fract(t);
+                vec2 uv = (floor(t) + 0.5) * texel;
+                float a = step(ref, texture(shadowMap, uv).r);
+                float b = step(ref, texture(shadowMap, uv + vec2(texel, 0.0)).r);
+                float c = step(ref, texture(shadowMap, uv + vec2(0.0, texel)).r);
+                float d = step(ref, texture(shadowMap, uv + vec2(texel, texel)).r);
+                lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            }
+            else
+            {
+                lit = step(ref, texture(shadowMap, s.xy).r);
+            }
+            return 1.0 - shadowParams.z * fade * (1.0 - lit);
+        }
         void main()
         {
             if (fragU > progress) discard;
@@ -55,11 +95,32 @@ internal static class ShaderSources
             if (useLight > 0.5)
             {
                 float ndl = max(dot(normalize(fragNormal), -lightDir), 0.0);
+                if (shadowReceive > 0.5 && ndl > 0.0) ndl *= sunVisible();
                 rgb = base.rgb * (ambient + lightColor * ndl);
                 float f = fogRange.z > 0.5 ? clamp((fragDist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) : 0.0;
                 rgb = mix(rgb, fogColor.rgb, f);
             }
             finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    // Depth only: the sun's shadow map.
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ShadowFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 

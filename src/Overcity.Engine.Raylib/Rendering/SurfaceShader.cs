@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Overcity.Engine.Raylib.Rendering;
 
 /// <summary>The surface program and its uniform locations; per-draw values are set only when they change.</summary>
-internal sealed unsafe class SurfaceShader : IDisposable
+internal sealed unsafe partial class SurfaceShader : IDisposable
 {
     private readonly int texSt;
     private readonly int useLight;
@@ -33,6 +33,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         fogRange = GetShaderLocation(shader, "fogRange");
         material = LoadMaterialDefault();
         material.Shader = shader;
+        FindShadowLocations();
     }
 
     public Raylib_cs.Shader shader { get; }

@@ -5,6 +5,8 @@ public static partial class Application
     private static readonly object pathGate = new();
     private static string? dataDirectory;
     private static bool dataDirectoryOverridden;
+    private static string? probedDirectory;
+    private static string? probeResult;
 
     /// <summary>
     /// Where the game keeps what must survive between runs (preferences, saves):
@@ -60,6 +62,44 @@ public static partial class Application
         {
             dataDirectory = Path.GetFullPath(dir);
             dataDirectoryOverridden = true;
+        }
+    }
+
+    /// <summary>
+    /// Why the data directory cannot keep what the player earns (it cannot be created or
+    /// written), or null when it can. Checked once per directory, by writing a small file.
+    /// </summary>
+    public static string? dataDirectoryProblem
+    {
+        get
+        {
+            lock (pathGate)
+            {
+                dataDirectory ??= ResolveDataDirectory(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeDirectory());
+                if (!string.Equals(probedDirectory, dataDirectory, StringComparison.Ordinal))
+                {
+                    probeResult = CheckWritable(dataDirectory);
+                    probedDirectory = dataDirectory;
+                }
+                return probeResult;
+            }
+        }
+    }
+
+    /// <summary>Creates <paramref name="dir"/> if needed and writes a file there: null when that works, else why not.</summary>
+    public static string? CheckWritable(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return ex.Message;
         }
     }
 

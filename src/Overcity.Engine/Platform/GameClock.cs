@@ -15,6 +15,19 @@ public static class GameClock
     /// <summary>UTC date and time.</summary>
     public static DateTime UtcNow => clock.UtcNow;
 
+    /// <summary>The local time of a UTC moment, with the zone's offset at that moment.</summary>
+    public static DateTime ToLocal(DateTime utc) => DateTime.SpecifyKind(utc + clock.UtcOffset(utc), DateTimeKind.Local);
+
+    /// <summary>The UTC moment of a local wall time (the later reading where a clock change repeats it).</summary>
+    public static DateTime ToUtc(DateTime local)
+    {
+        var wall = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        // The offset depends on the moment it converts; two rounds settle it across a change.
+        var guess = wall - clock.UtcOffset(DateTime.SpecifyKind(wall, DateTimeKind.Utc));
+        guess = wall - clock.UtcOffset(guess);
+        return DateTime.SpecifyKind(guess, DateTimeKind.Utc);
+    }
+
     /// <summary>The clock in use.</summary>
     internal static IClock Clock => clock;
 

@@ -8,4 +8,7 @@ public interface IClock
 
     /// <summary>Coordinated universal time (DateTimeKind.Utc).</summary>
     DateTime UtcNow { get; }
+
+    /// <summary>Local time minus UTC at the UTC moment <paramref name="utc"/> (differs from today's on the far side of a clock change).</summary>
+    TimeSpan UtcOffset(DateTime utc);
 }

@@ -7,20 +7,32 @@ public static partial class PlayerPrefs
     /// <summary>The store's file name inside the data directory.</summary>
     internal const string FileName = "prefs.json";
 
-    private const string TempSuffix = ".tmp";
+    /// <summary>
+    /// Far above any real profile (a long-played one is a few hundred kilobytes): a file past it
+    /// is set aside unread instead of costing seconds and a gigabyte at start.
+    /// </summary>
+    internal const long MaxFileBytes = 16L * 1024 * 1024;
+
+    /// <summary>Skipped entries named one by one in the log; the rest are counted.</summary>
+    private const int SkippedLinesLogged = 20;
 
     private static string? directory;
     private static bool dirty;
-    private static bool saveBlocked;
-    private static bool saveBlockedReported;
 
-    /// <summary>Test hook: runs with the temp file's path after it is flushed and before it replaces the store.</summary>
-    internal static Action<string>? BeforeReplace { get; set; }
+    /// <summary>Why this session never writes the store (another game holds the folder, the file could not be read or set aside); null when it may.</summary>
+    private static string? readOnlyReason;
+    private static bool readOnlyReported;
 
     /// <summary>The directory the store was loaded from, or null before first use.</summary>
     internal static string? LoadedDirectory
     {
         get { lock (gate) return directory; }
+    }
+
+    /// <summary>True when this session will not write the store (read-only start).</summary>
+    internal static bool IsReadOnly
+    {
+        get { lock (gate) return readOnlyReason != null; }
     }
 
     /// <summary>
@@ -34,7 +46,7 @@ public static partial class PlayerPrefs
             LoadFrom(Path.GetFullPath(dir));
     }
 
-    /// <summary>Forgets everything in memory without saving; the next use loads again.</summary>
+    /// <summary>Forgets everything in memory without saving and lets go of the folder; the next use loads again.</summary>
     internal static void Reset()
     {
         lock (gate)
@@ -42,9 +54,13 @@ public static partial class PlayerPrefs
             values.Clear();
             directory = null;
             dirty = false;
-            saveBlocked = false;
-            saveBlockedReported = false;
+            scheduled = false;
+            readOnlyReason = null;
+            readOnlyReported = false;
+            ForgetFailure();
+            ReleaseFolder();
             BeforeReplace = null;
+            ProbeSeconds = DefaultProbeSeconds;
         }
     }
 
@@ -71,113 +87,132 @@ public static partial class PlayerPrefs
     private static void LoadFrom(string dir)
     {
         values.Clear();
+        ReleaseFolder();
         directory = dir;
         dirty = false;
-        saveBlocked = false;
-        saveBlockedReported = false;
+        scheduled = false;
+        readOnlyReason = null;
+        readOnlyReported = false;
+        ForgetFailure();
 
         var path = Path.Combine(dir, FileName);
-        DiscardLeftoverTemp(path + TempSuffix);
-        byte[] bytes;
-        try
+        HoldFolder(dir);
+        if (readOnlyReason == null)
+            DiscardLeftoverTemps(dir);
+
+        var read = PrefsFile.Read(path, MaxFileBytes, out var bytes, out var problem);
+        switch (read)
         {
-            if (!File.Exists(path))
+            case PrefsFile.Outcome.Missing:
                 return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable is not damaged: keep the file and do not overwrite it this session.
-            saveBlocked = true;
-            Debug.LogError("Preferences file " + path + " could not be read (" + ex.Message + "); the game starts with empty preferences and will not save them this session.");
-            return;
+            case PrefsFile.Outcome.Folder:
+                // Nothing to read or keep; saves report the folder in the way, once.
+                Debug.LogError("Preferences file " + path + " is a folder, not a file; the game starts with empty preferences and cannot save them until it is removed.");
+                return;
+            case PrefsFile.Outcome.NoFolder:
+                Debug.LogError("The data folder " + dir + " is a file, not a folder; the game starts with empty preferences and cannot save them until it is moved.");
+                return;
+            case PrefsFile.Outcome.Unreadable:
+                // Unreadable is not damaged: keep the file and do not overwrite it this session.
+                readOnlyReason = "so that the unreadable " + path + " is not overwritten";
+                Debug.LogError("Preferences file " + path + " could not be read (" + problem + "); the game starts with empty preferences and will not save them this session.");
+                return;
+            case PrefsFile.Outcome.Refused:
+                SetAside(path, problem!);
+                return;
         }
 
+        var skipped = new List<string>();
         try
         {
-            PrefsDocument.Read(bytes, values);
+            PrefsDocument.Read(bytes, values, skipped);
         }
         catch (InvalidDataException ex)
         {
             values.Clear();
-            SetAside(path, ex.Message);
+            SetAside(path, "it could not be parsed: " + ex.Message);
+            return;
+        }
+        if (skipped.Count > 0)
+            ReportSkipped(path, bytes, skipped);
+    }
+
+    private static void ReportSkipped(string path, byte[] original, List<string> skipped)
+    {
+        var shown = Math.Min(skipped.Count, SkippedLinesLogged);
+        for (var i = 0; i < shown; i++)
+            Debug.LogWarning("Preferences file " + path + ": skipped " + skipped[i] + ".");
+        if (skipped.Count > shown)
+            Debug.LogWarning("Preferences file " + path + ": " + (skipped.Count - shown).ToString(CultureInfo.InvariantCulture) + " more entries skipped.");
+
+        // The good entries stay in use; the file as it was is kept for whoever wants to mend it.
+        var target = AsideName(path);
+        var count = skipped.Count.ToString(CultureInfo.InvariantCulture) + (skipped.Count == 1 ? " entry" : " entries");
+        try
+        {
+            using (var copy = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                copy.Write(original);
+                copy.Flush(flushToDisk: true);
+            }
+            Debug.LogError("Preferences file " + path + " had " + count + " that could not be read; they were skipped, the other " + values.Count.ToString(CultureInfo.InvariantCulture) + " kept, and the original was copied to " + target + ".");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            readOnlyReason = "so that " + path + ", whose unreadable entries could not be copied aside, is not overwritten";
+            Debug.LogError("Preferences file " + path + " had " + count + " that could not be read and could not be copied to " + target + " (" + ex.Message + "); the other entries are used but the file will not be overwritten this session.");
         }
     }
 
     private static void SetAside(string path, string reason)
     {
+        var target = AsideName(path);
+        try
+        {
+            File.Move(path, target, overwrite: false);
+            Debug.LogError("Preferences file " + path + " was not used (" + reason + "); it was moved to " + target + " and the game starts with empty preferences.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            readOnlyReason = "so that " + path + " is not overwritten";
+            Debug.LogError("Preferences file " + path + " was not used (" + reason + ") and could not be moved to " + target + " (" + ex.Message + "); the game starts with empty preferences and will not overwrite the file this session.");
+        }
+    }
+
+    private static string AsideName(string path)
+    {
         var stamp = GameClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = path + ".damaged-" + stamp;
         for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
             target = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, target, overwrite: false);
-            Debug.LogError("Preferences file " + path + " could not be parsed (" + reason + "); it was moved to " + target + " and the game starts with empty preferences.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            saveBlocked = true;
-            Debug.LogError("Preferences file " + path + " could not be parsed (" + reason + ") and could not be moved to " + target + " (" + ex.Message + "); the game starts with empty preferences and will not overwrite the file this session.");
-        }
+        return target;
     }
 
-    private static void DiscardLeftoverTemp(string temp)
+    /// <summary>Temp files of saves that never finished (this game's or an older one's); only the folder's holder deletes them.</summary>
+    private static void DiscardLeftoverTemps(string dir)
     {
+        string[] temps;
         try
         {
-            if (!File.Exists(temp))
+            if (!Directory.Exists(dir))
                 return;
-            File.Delete(temp);
-            Debug.LogWarning("Discarded " + temp + ", left by an interrupted preferences save; the previous preferences are kept.");
+            temps = Directory.GetFiles(dir, FileName + "*" + TempSuffix);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("Could not delete " + temp + " (" + ex.Message + "); it is ignored.");
-        }
-    }
-
-    private static void WriteFile()
-    {
-        var dir = directory!;
-        var path = Path.Combine(dir, FileName);
-        if (saveBlocked)
-        {
-            if (!saveBlockedReported)
-                Debug.LogError("Preferences are not saved this session so that " + path + " is not overwritten.");
-            saveBlockedReported = true;
             return;
         }
-
-        var temp = path + TempSuffix;
-        try
+        foreach (var temp in temps)
         {
-            Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            try
             {
-                PrefsDocument.Write(stream, values);
-                stream.Flush(flushToDisk: true);
+                File.Delete(temp);
+                Debug.LogWarning("Discarded " + temp + ", left by an interrupted preferences save; the previous preferences are kept.");
             }
-            BeforeReplace?.Invoke(temp);
-            File.Move(temp, path, overwrite: true);
-            dirty = false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            Debug.LogError("Preferences could not be saved to " + path + " (" + ex.Message + "); the previous file is kept.");
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // The next load discards it.
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning("Could not delete " + temp + " (" + ex.Message + "); it is ignored.");
+            }
         }
     }
 }

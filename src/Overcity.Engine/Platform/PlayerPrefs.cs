@@ -4,10 +4,13 @@ namespace Overcity.Engine;
 /// The preference store: named int, float and string values kept in one file,
 /// "prefs.json" under <see cref="Application.persistentDataPath"/>. Keys are case-sensitive;
 /// a key holds one kind of value, and reading it as another kind gives the default.
-/// The file is read on first use. Changes stay in memory until <see cref="Save"/>, which
-/// replaces the file atomically; <see cref="Application.Quit()"/> and the host's shutdown
-/// save pending changes too. Text is stored as UTF-8, so an unpaired surrogate in a key or
-/// value reads back as U+FFFD. Safe to call from any thread.
+/// The file is read on first use, entry by entry: an entry that cannot be used is logged and
+/// skipped, and the original file is copied aside. Changes stay in memory until
+/// <see cref="Save"/> or <see cref="ScheduleSave"/> (one write at the end of the frame), which
+/// replace the file atomically; <see cref="Application.Quit()"/> and the host's shutdown save
+/// pending changes too. One game at a time writes a data folder: a second one on the same
+/// folder reads it but never saves. Text is stored as UTF-8, so an unpaired surrogate in a key
+/// or value reads back as U+FFFD. Safe to call from any thread.
 /// </summary>
 public static partial class PlayerPrefs
 {
@@ -85,15 +88,17 @@ public static partial class PlayerPrefs
     }
 
     /// <summary>
-    /// Writes every value to disk now: a temp file beside the store is written and flushed to
-    /// the device, then renamed over "prefs.json", so a crash leaves either the old or the new
-    /// file whole. A failure is logged and the previous file is kept; it never throws.
+    /// Writes every value to disk now: a temp file of its own beside the store is written and
+    /// flushed to the device, renamed over "prefs.json", and the folder flushed, so a crash or a
+    /// power cut leaves either the old or the new file whole. A failure is logged (once per
+    /// cause), shown to the player once, and the previous file is kept; it never throws.
     /// </summary>
     public static void Save()
     {
         lock (gate)
         {
             EnsureLoaded();
+            saveRequests++;
             WriteFile();
         }
     }

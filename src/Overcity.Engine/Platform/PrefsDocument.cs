@@ -67,12 +67,19 @@ internal static class PrefsDocument
         writer.WriteEndObject();
     }
 
-    /// <summary>Fills <paramref name="values"/> from a document. Throws <see cref="InvalidDataException"/> when it is not one.</summary>
-    public static void Read(ReadOnlySpan<byte> json, Dictionary<string, PrefValue> values)
+    /// <summary>
+    /// Fills <paramref name="values"/> from a document, entry by entry: an entry that cannot be
+    /// used is skipped and described in <paramref name="skipped"/> (its key, or its place when it
+    /// has none, and why), the rest are kept. A leading UTF-8 byte-order mark is accepted.
+    /// Throws <see cref="InvalidDataException"/> when the text is not such a document at all.
+    /// </summary>
+    public static void Read(ReadOnlySpan<byte> json, Dictionary<string, PrefValue> values, List<string> skipped)
     {
+        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            json = json[3..];
         try
         {
-            ReadDocument(json, values);
+            ReadDocument(json, values, skipped);
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or OverflowException)
         {
@@ -80,7 +87,7 @@ internal static class PrefsDocument
         }
     }
 
-    private static void ReadDocument(ReadOnlySpan<byte> json, Dictionary<string, PrefValue> values)
+    private static void ReadDocument(ReadOnlySpan<byte> json, Dictionary<string, PrefValue> values, List<string> skipped)
     {
         var reader = new Utf8JsonReader(json, readerOptions);
         Expect(ref reader, JsonTokenType.StartObject);
@@ -91,13 +98,16 @@ internal static class PrefsDocument
             if (reader.ValueTextEquals("version"))
             {
                 reader.Read();
-                version = reader.GetInt32();
+                version = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var v) ? v : -1;
+                if (version == -1)
+                    reader.Skip();
             }
             else if (reader.ValueTextEquals("entries"))
             {
                 Expect(ref reader, JsonTokenType.StartArray);
+                var index = 0;
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    ReadEntry(ref reader, values);
+                    ReadEntry(ref reader, index++, values, skipped);
                 sawEntries = true;
             }
             else
@@ -116,25 +126,39 @@ internal static class PrefsDocument
             throw new InvalidDataException("the document has no entries list");
     }
 
-    private static void ReadEntry(ref Utf8JsonReader reader, Dictionary<string, PrefValue> values)
+    private static void ReadEntry(ref Utf8JsonReader reader, int index, Dictionary<string, PrefValue> values, List<string> skipped)
     {
+        var place = "entry " + index.ToString(CultureInfo.InvariantCulture);
         if (reader.TokenType != JsonTokenType.StartObject)
-            throw new InvalidDataException("an entry is not an object");
+        {
+            reader.Skip();
+            skipped.Add(place + ": not an object");
+            return;
+        }
         string? key = null;
         string? type = null;
         string? text = null;
         byte[]? number = null;
+        string? problem = null;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             if (reader.ValueTextEquals("key"))
             {
-                Expect(ref reader, JsonTokenType.String);
-                key = reader.GetString();
+                reader.Read();
+                if (reader.TokenType == JsonTokenType.String)
+                    key = reader.GetString();
+                else
+                    problem ??= "the key is not text";
+                reader.Skip();
             }
             else if (reader.ValueTextEquals("type"))
             {
-                Expect(ref reader, JsonTokenType.String);
-                type = reader.GetString();
+                reader.Read();
+                if (reader.TokenType == JsonTokenType.String)
+                    type = reader.GetString();
+                else
+                    problem ??= "the type is not text";
+                reader.Skip();
             }
             else if (reader.ValueTextEquals("value"))
             {
@@ -144,7 +168,8 @@ internal static class PrefsDocument
                 else if (reader.TokenType == JsonTokenType.Number)
                     number = reader.ValueSpan.ToArray();
                 else
-                    throw new InvalidDataException("an entry value is neither text nor a number");
+                    problem ??= "the value is neither text nor a number";
+                reader.Skip();
             }
             else
             {
@@ -153,17 +178,58 @@ internal static class PrefsDocument
             }
         }
         if (key == null)
-            throw new InvalidDataException("an entry has no key");
-        var value = type switch
         {
-            "int" when number != null => PrefValue.Of(int.Parse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)),
-            "float" when number != null => PrefValue.Of(float.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture)),
-            "float" when text is "NaN" or "Infinity" or "-Infinity" => PrefValue.Of(float.Parse(text, CultureInfo.InvariantCulture)),
-            "string" when text != null => PrefValue.Of(text),
-            _ => throw new InvalidDataException("entry \"" + key + "\" has no valid " + (type ?? "typed") + " value"),
-        };
+            skipped.Add(place + ": no key");
+            return;
+        }
+        var name = "\"" + key + "\"";
+        var value = default(PrefValue);
+        if (problem == null && !TryValue(type, text, number, out value, out problem))
+            problem ??= "no valid " + (type ?? "typed") + " value";
+        if (problem != null)
+        {
+            skipped.Add(name + ": " + problem);
+            return;
+        }
         if (!values.TryAdd(key, value))
-            throw new InvalidDataException("key \"" + key + "\" appears twice");
+            skipped.Add(name + ": appears twice, the first is kept");
+    }
+
+    private static bool TryValue(string? type, string? text, byte[]? number, out PrefValue value, out string? problem)
+    {
+        value = default;
+        problem = null;
+        switch (type)
+        {
+            case "int" when number != null:
+                if (int.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i))
+                {
+                    value = PrefValue.Of(i);
+                    return true;
+                }
+                problem = "int value " + System.Text.Encoding.UTF8.GetString(number) + " is not a whole number that fits";
+                return false;
+            case "float" when number != null:
+                // A double that overflows a float is refused rather than read as infinity.
+                if (float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
+                {
+                    value = PrefValue.Of(f);
+                    return true;
+                }
+                problem = "float value " + System.Text.Encoding.UTF8.GetString(number) + " does not fit a float";
+                return false;
+            case "float" when text is "NaN" or "Infinity" or "-Infinity":
+                value = PrefValue.Of(float.Parse(text, CultureInfo.InvariantCulture));
+                return true;
+            case "string" when text != null:
+                value = PrefValue.Of(text);
+                return true;
+            case "int" or "float" or "string":
+                return false;
+            default:
+                problem = "unknown type " + (type == null ? "(none)" : "\"" + type + "\"");
+                return false;
+        }
     }
 
     private static void Expect(ref Utf8JsonReader reader, JsonTokenType type)

@@ -2,7 +2,7 @@ namespace Overcity.Engine.Rendering;
 
 /// <summary>
 /// A light. The renderer uses one: the first enabled directional light, shining along its
-/// transform's forward. Other kinds are kept (range, spot angle) but not drawn.
+/// transform's forward, and only it throws shadows. Other kinds are kept (range, spot angle) but not drawn.
 /// </summary>
 public sealed class Light : Behaviour
 {
@@ -19,9 +19,10 @@ public sealed class Light : Behaviour
 
     public float spotAngle { get; set; } = 30f;
 
-    /// <summary>Accepted for the API; no shadows are drawn.</summary>
+    /// <summary>Whether the sun throws shadows (see <see cref="SunShadow"/>); other lights throw none.</summary>
     public LightShadows shadows { get; set; }
 
+    /// <summary>0..1: how much of this light a shadow takes away.</summary>
     public float shadowStrength { get; set; } = 1f;
 
     public int cullingMask { get; set; } = -1;

@@ -29,6 +29,18 @@ public sealed class MaterialPropertyBlock
 
     public Color GetColor(string propertyName) => GetVector(propertyName);
 
+    public Color GetColor(int id) => values.vectors.TryGetValue(id, out var v) ? v : Vector4.Zero;
+
+    public bool HasColor(int id) => values.vectors.ContainsKey(id);
+
+    /// <summary>Drops one value of any kind, so the material's shows again.</summary>
+    public void Remove(int id)
+    {
+        values.floats.Remove(id);
+        values.vectors.Remove(id);
+        values.textures.Remove(id);
+    }
+
     public void SetTexture(string propertyName, Texture? value) => values.textures[Shader.PropertyToID(propertyName)] = value;
 
     internal void CopyFrom(MaterialPropertyBlock other) => values.CopyFrom(other.values);

@@ -3,6 +3,8 @@ namespace Overcity.Engine.Rendering;
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws.</summary>
 public sealed class MeshFilter : Component
 {
+    // Serialized so a copy of a template draws the same mesh.
+    [SerializeField]
     private Mesh? meshValue;
     private bool ownsCopy;
 

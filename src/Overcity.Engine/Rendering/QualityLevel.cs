@@ -3,7 +3,7 @@ namespace Overcity.Engine.Rendering;
 /// <summary>One preset of <see cref="QualitySettings"/>.</summary>
 public sealed class QualityLevel
 {
-    public QualityLevel(string name, float farClip, bool postEffects, float detail, float shadowDistance, int antiAliasing, float particleScale)
+    public QualityLevel(string name, float farClip, bool postEffects, float detail, float shadowDistance, int antiAliasing, float particleScale, int shadowResolution = -1)
     {
         this.name = name;
         this.farClip = farClip;
@@ -12,6 +12,7 @@ public sealed class QualityLevel
         this.shadowDistance = shadowDistance;
         this.antiAliasing = antiAliasing;
         this.particleScale = particleScale;
+        this.shadowResolution = shadowResolution >= 0 ? shadowResolution : ShadowMapSizeFor(shadowDistance);
     }
 
     public string name { get; }
@@ -32,4 +33,10 @@ public sealed class QualityLevel
 
     /// <summary>Multiplies particle emission.</summary>
     public float particleScale { get; }
+
+    /// <summary>Side of the sun's shadow map in texels; 0 draws no shadows.</summary>
+    public int shadowResolution { get; }
+
+    /// <summary>The map size a level gets when it names none: none without a shadow distance, more texels for longer ones.</summary>
+    public static int ShadowMapSizeFor(float shadowDistance) => shadowDistance <= 0f ? 0 : shadowDistance < 60f ? 1024 : 2048;
 }

@@ -8,12 +8,12 @@ public static class QualitySettings
 {
     private static QualityLevel[] table =
     [
-        new("Fastest", 150f, false, 0.3f, 0f, 0, 0.25f),
-        new("Fast", 250f, false, 0.5f, 20f, 0, 0.5f),
-        new("Simple", 400f, true, 0.7f, 40f, 0, 0.75f),
-        new("Good", 600f, true, 1f, 70f, 0, 1f),
-        new("Beautiful", 800f, true, 1.5f, 100f, 2, 1f),
-        new("Fantastic", 1000f, true, 2f, 150f, 4, 1f),
+        new("Fastest", 150f, false, 0.3f, 0f, 0, 0.25f, 0),
+        new("Fast", 250f, false, 0.5f, 20f, 0, 0.5f, 0),
+        new("Simple", 400f, true, 0.7f, 40f, 0, 0.75f, 1024),
+        new("Good", 600f, true, 1f, 70f, 0, 1f, 1024),
+        new("Beautiful", 800f, true, 1.5f, 100f, 2, 1f, 2048),
+        new("Fantastic", 1000f, true, 2f, 150f, 4, 1f, 2048),
     ];
 
     private static int level = 3;
@@ -34,6 +34,9 @@ public static class QualitySettings
     public static float shadowDistance => table[level].shadowDistance;
 
     public static int antiAliasing => table[level].antiAliasing;
+
+    /// <summary>Side of the sun's shadow map at this level; 0 means no shadows.</summary>
+    public static int shadowResolution => table[level].shadowResolution;
 
     /// <summary>0: no vertical sync; 1: every refresh.</summary>
     public static int vSyncCount { get; set; }

@@ -13,10 +13,14 @@ public sealed class RenderStats
 
     public int frames { get; internal set; }
 
+    /// <summary>Renderers drawn into the sun's shadow map.</summary>
+    public int shadowCasters { get; internal set; }
+
     internal void Reset()
     {
         cameras = 0;
         drawItems = 0;
         culled = 0;
+        shadowCasters = 0;
     }
 }

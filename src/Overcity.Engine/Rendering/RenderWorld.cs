@@ -118,6 +118,7 @@ public sealed partial class RenderWorld : IEngineService, IDisposable
             CollectGizmos();
         stats.Reset();
         stats.frames++;
+        sunShadow.Update(this);
     }
 
     /// <summary>
@@ -133,7 +134,7 @@ public sealed partial class RenderWorld : IEngineService, IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.isPartOfStaticBatch || (mask & (1 << r.gameObject.layer)) == 0)
+            if (r.isPartOfStaticBatch || (mask & (1 << r.gameObject.layer)) == 0 || r.shadowCastingMode == ShadowCastingMode.ShadowsOnly)
                 continue;
             var mats = r.drawMaterials;
             if (mats.Length == 0 || !r.TryGetDrawMesh(out var mesh, out var matrix))
@@ -152,7 +153,7 @@ public sealed partial class RenderWorld : IEngineService, IDisposable
                 if (mat == null)
                     continue;
                 var item = new DrawItem { renderer = r, mesh = mesh, material = mat, matrix = matrix, distanceSq = d, queue = mat.renderQueue };
-                if (mat.isBlended)
+                if (mat.isBlended || r.isFadedByPropertyBlock)
                     list.blended.Add(item);
                 else
                     list.opaque.Add(item);

@@ -9,9 +9,17 @@ namespace Overcity.Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     private static readonly Material[] noMaterials = [];
+
+    // Serialized so copies of a template draw with its materials and shadow switches.
+    [SerializeField]
     private Material[] shared = noMaterials;
+    [SerializeField]
+    private ShadowCastingMode castingMode;
+    [SerializeField]
+    private bool receiving = true;
     private bool ownsCopies;
     private MaterialPropertyBlock? block;
+    private MaterialPropertyBlock? spareBlock;
     internal int worldSlot = -1;
 
     /// <summary>World-space box around what is drawn, for culling.</summary>
@@ -20,11 +28,29 @@ public abstract class Renderer : Behaviour
     /// <summary>True when a camera drew this renderer in the last rendered frame (or, headless, would have).</summary>
     public bool isVisible { get; internal set; }
 
-    /// <summary>Accepted for the API; the renderer casts no shadows.</summary>
-    public ShadowCastingMode shadowCastingMode { get; set; } = ShadowCastingMode.On;
+    /// <summary>
+    /// Whether the sun's shadow map sees this renderer. Off by default (the city neither
+    /// casts nor needs to); skinned characters cast. ShadowsOnly casts without being drawn.
+    /// </summary>
+    public ShadowCastingMode shadowCastingMode
+    {
+        get => castingMode;
+        set => castingMode = value;
+    }
 
-    /// <summary>Accepted for the API; the renderer receives no shadows.</summary>
-    public bool receiveShadows { get; set; } = true;
+    /// <summary>Shorthand for <see cref="shadowCastingMode"/> On or Off.</summary>
+    public bool castShadows
+    {
+        get => castingMode != ShadowCastingMode.Off;
+        set => castingMode = value ? ShadowCastingMode.On : ShadowCastingMode.Off;
+    }
+
+    /// <summary>Whether the sun's shadows darken this renderer (on by default; skinned characters receive none).</summary>
+    public bool receiveShadows
+    {
+        get => receiving;
+        set => receiving = value;
+    }
 
     /// <summary>Order among blended renderers of the same queue (higher draws later).</summary>
     public int sortingOrder { get; set; }
@@ -79,16 +105,27 @@ public abstract class Renderer : Behaviour
 
     internal MaterialPropertyBlock? propertyBlock => block;
 
+    /// <summary>
+    /// The block's "_Color" has alpha below 1: the renderer draws blended even with an opaque
+    /// material, so one object can fade while others sharing its material stay solid.
+    /// </summary>
+    public bool isFadedByPropertyBlock { get; private set; }
+
     /// <summary>Per-renderer values over the material's; null or an empty block clears them.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? properties)
     {
         if (properties == null || properties.isEmpty)
         {
+            // Keep the block object for reuse: a fade toggles it on and off every few frames.
+            block?.Clear();
             block = null;
+            isFadedByPropertyBlock = false;
             return;
         }
-        block ??= new MaterialPropertyBlock();
+        block ??= spareBlock ?? new MaterialPropertyBlock();
+        spareBlock = block;
         block.CopyFrom(properties);
+        isFadedByPropertyBlock = block.values.vectors.TryGetValue(Material.ColorId, out var c) && c.W < 1f;
     }
 
     public void GetPropertyBlock(MaterialPropertyBlock destination)

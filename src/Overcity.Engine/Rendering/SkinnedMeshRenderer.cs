@@ -7,13 +7,25 @@ namespace Overcity.Engine.Rendering;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    // Serialized so a copy of a character template bends its own copied bones.
+    [SerializeField]
     private Mesh? source;
+    [SerializeField]
     private Transform[] boneList = [];
+    [SerializeField]
+    private Transform? rootBoneValue;
     private Matrix4x4[] boneMatrices = [];
     private Mesh? baked;
     private Vector3[] skinnedPositions = [];
     private Vector3[] skinnedNormals = [];
     private int bakedFrame = -1;
+
+    public SkinnedMeshRenderer()
+    {
+        // Characters read on the street by their shadow; their own faces stay unshadowed.
+        shadowCastingMode = ShadowCastingMode.On;
+        receiveShadows = false;
+    }
 
     public Mesh? sharedMesh
     {
@@ -37,7 +49,11 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
-    public Transform? rootBone { get; set; }
+    public Transform? rootBone
+    {
+        get => rootBoneValue;
+        set => rootBoneValue = value;
+    }
 
     /// <summary>When false, off-screen meshes are skinned only when they come into view again.</summary>
     public bool updateWhenOffscreen { get; set; } = true;
@@ -97,6 +113,8 @@ public sealed class SkinnedMeshRenderer : Renderer
             baked.MarkDynamic();
             baked.SetRaw(skinnedPositions, skinnedNormals, src.uvData, src.colorData, src.indexData);
         }
+        if (boneMatrices.Length != boneList.Length)
+            boneMatrices = new Matrix4x4[boneList.Length];
         var binds = src.bindposeData;
         var rigid = transform.localToWorldMatrix;
         for (var i = 0; i < boneList.Length; i++)

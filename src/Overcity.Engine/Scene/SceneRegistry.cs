@@ -21,6 +21,24 @@ internal sealed class SceneRegistry
     /// <summary>The scene whose builder is running; new objects go there.</summary>
     public SceneData? building { get; private set; }
 
+    /// <summary>How the scene being built will load: a single load drops every scene but the persistent one.</summary>
+    public LoadSceneMode buildingMode { get; private set; }
+
+    /// <summary>
+    /// True when <paramref name="sd"/> is still loaded once the scene being built activates
+    /// (always true outside a build).
+    /// </summary>
+    public bool Outlives(SceneData sd)
+    {
+        if (ReferenceEquals(sd, building))
+            return true;
+        if (!sd.isLoaded)
+            return false;
+        if (building is null || ReferenceEquals(sd, persistent))
+            return true;
+        return buildingMode == LoadSceneMode.Additive;
+    }
+
     public void CreateDefaultScene()
     {
         var sd = new SceneData("Untitled", -1) { activated = true, isLoaded = true };
@@ -116,6 +134,7 @@ internal sealed class SceneRegistry
             do
             {
                 building = r.scene;
+                buildingMode = r.mode;
                 bool more;
                 try
                 {

@@ -9,6 +9,9 @@ internal static class SceneSearch
         foreach (var sd in reg.loaded)
             yield return sd;
         yield return reg.persistent;
+        // Set-up code sees the objects of the scene it is building (they wake on activation).
+        if (reg.building is not null)
+            yield return reg.building;
     }
 
     private static IEnumerable<GameObject> All(bool includeInactive)

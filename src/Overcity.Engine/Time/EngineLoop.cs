@@ -77,21 +77,30 @@ public sealed partial class EngineLoop
     {
         if (shutDown)
             throw new InvalidOperationException("The engine loop was shut down");
-        AdvanceTime(realDeltaSeconds);
-        Scenes.ProcessRequests();
-        RunFixedSteps();
-        stages[(int)FrameStage.InputPoll].Run();
-        stages[(int)FrameStage.UiEvents].Run();
-        RunPendingStarts();
-        updateList.RunUpdate();
-        Routines.ResumeFrame();
-        Invokes.Run();
-        stages[(int)FrameStage.Animation].Run();
-        lateList.RunLateUpdate();
-        stages[(int)FrameStage.Render].Run();
-        Routines.ResumeEndOfFrame();
-        Destroyer.Flush();
-        stages[(int)FrameStage.FrameEnd].Run();
+        // Whatever a frame stores reaches disk in one write, at its end.
+        PlayerPrefs.BeginFrame();
+        try
+        {
+            AdvanceTime(realDeltaSeconds);
+            Scenes.ProcessRequests();
+            RunFixedSteps();
+            stages[(int)FrameStage.InputPoll].Run();
+            stages[(int)FrameStage.UiEvents].Run();
+            RunPendingStarts();
+            updateList.RunUpdate();
+            Routines.ResumeFrame();
+            Invokes.Run();
+            stages[(int)FrameStage.Animation].Run();
+            lateList.RunLateUpdate();
+            stages[(int)FrameStage.Render].Run();
+            Routines.ResumeEndOfFrame();
+            Destroyer.Flush();
+            stages[(int)FrameStage.FrameEnd].Run();
+        }
+        finally
+        {
+            PlayerPrefs.EndFrame();
+        }
     }
 
     /// <summary>Calls OnGUI of every live behaviour that has one; the GUI layer calls this while it draws.</summary>

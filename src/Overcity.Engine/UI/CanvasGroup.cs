@@ -6,20 +6,54 @@ namespace Overcity.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : UIBehaviour
 {
+    private static readonly List<Selectable> below = new();
+
     public float alpha = 1f;
-    public bool interactable = true;
+
+    [SerializeField]
+    private bool interactableValue = true;
+
+    /// <summary>Whether widgets under the group take input; a change shows on them at once.</summary>
+    public bool interactable
+    {
+        get => interactableValue;
+        set
+        {
+            if (interactableValue == value)
+                return;
+            interactableValue = value;
+            RefreshSelectables();
+        }
+    }
 
     /// <summary>When false, nothing under the group is hit by the pointer (it passes through).</summary>
     public bool blocksRaycasts = true;
 
     public bool ignoreParentGroups;
 
-    internal override void EngineEnable() => rectTransform.group = this;
+    internal override void EngineEnable()
+    {
+        rectTransform.group = this;
+        RefreshSelectables();
+    }
 
     internal override void EngineDisable()
     {
         if (transform is RectTransform rt && ReferenceEquals(rt.group, this))
             rt.group = null;
+        RefreshSelectables();
+    }
+
+    // Widgets below show their disabled look only while the groups above say so.
+    private void RefreshSelectables()
+    {
+        var go = gameObjectOrNull;
+        if (go is null || !go.activeInHierarchy)
+            return;
+        go.GetComponentsInChildren(false, below);
+        for (var i = 0; i < below.Count; i++)
+            below[i].RefreshState();
+        below.Clear();
     }
 
     /// <summary>Whether everything above <paramref name="t"/> lets it be interacted with.</summary>

@@ -116,6 +116,9 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
         Refresh(false);
     }
 
+    /// <summary>Shows the state again (a canvas group above changed).</summary>
+    internal void RefreshState() => Refresh(false);
+
     /// <summary>Shows the current state on the target graphic.</summary>
     protected void Refresh(bool instant)
     {

@@ -9,5 +9,8 @@ public static class CameraInputs
     public static ICameraInput? Current { get; set; }
 
     /// <summary>The input manager when it is set and not destroyed, else null.</summary>
-    public static ICameraInput? Live => Current is Object o ? (o != null ? Current : null) : Current;
+    public static ICameraInput? Live => IsAlive(Current) ? Current : null;
+
+    /// <summary>Null-or-destroyed test that honours engine objects behind the interface.</summary>
+    public static bool IsAlive(ICameraInput? input) => input is Object o ? o != null : input != null;
 }

@@ -28,6 +28,9 @@ public abstract class CameraMode : Behaviour
 
     protected bool disableInput;
 
+    /// <summary>The debug sphere at the look-at point, when created.</summary>
+    protected GameObject? targetDummy;
+
     public abstract Type Type { get; }
 
     public Config.Config? Configuration => config;
@@ -73,6 +76,7 @@ public abstract class CameraMode : Behaviour
     {
         if (OrthoToggleKeyDown != null && OrthoToggleKeyDown())
             EnableOrthoCamera(!IsOrthoCamera());
+        UpdateTargetDummy();
         if (config == null)
             return;
         config.EnableLiveGUI(EnableLiveGUI);
@@ -132,6 +136,47 @@ public abstract class CameraMode : Behaviour
         if (CameraLenses.IsAlive(RenderCamera))
             d = RenderCamera!.orthographic ? RenderCamera.orthographicSize : Vector3.Distance(RenderCamera.transform.position, cameraTarget);
         return d > 1f ? d / (MathF.Log(d) + 1f) : d;
+    }
+
+    /// <summary>A magenta sphere "TargetDummy" at the look-at point, shown while <see cref="ShowTargetDummy"/>.</summary>
+    public void CreateTargetDummy()
+    {
+        if (targetDummy != null)
+            return;
+        targetDummy = GameObject.CreatePrimitive(Overcity.Engine.Rendering.PrimitiveType.Sphere);
+        targetDummy.name = "TargetDummy";
+        var c = targetDummy.GetComponent<Overcity.Engine.Physics.Collider>();
+        if (c != null)
+            Destroy(c);
+        targetDummy.transform.SetParent(transform, false);
+        var r = targetDummy.GetComponent<Overcity.Engine.Rendering.MeshRenderer>();
+        if (r != null)
+            r.sharedMaterial = new Overcity.Engine.Rendering.Material(Utils.Shaders.Find("Diffuse", "Standard")) { color = Color.magenta };
+        targetDummy.transform.position = cameraTarget;
+        targetDummy.SetActive(ShowTargetDummy);
+    }
+
+    /// <summary>Shows or hides the sphere, scales it with the camera's distance (full size at 70 m) and puts it at the look-at point.</summary>
+    public void UpdateTargetDummy()
+    {
+        if (targetDummy == null)
+            return;
+        if (targetDummy.activeSelf != ShowTargetDummy)
+            targetDummy.SetActive(ShowTargetDummy);
+        var d = CameraLenses.IsAlive(RenderCamera) ? Vector3.Distance(RenderCamera!.transform.position, cameraTarget) : 70f;
+        targetDummy.transform.localScale = new Vector3(MathF.Min(d, 70f) / 70f);
+        targetDummy.transform.position = cameraTarget;
+    }
+
+    /// <summary>A red line to the look-at point, green along the camera's up and yellow along its right from there.</summary>
+    public void DebugDraw()
+    {
+        if (!CameraLenses.IsAlive(RenderCamera))
+            return;
+        var t = RenderCamera!.transform;
+        Debug.DrawLine(t.position, cameraTarget, Color.red);
+        Debug.DrawRay(cameraTarget, t.up, Color.green);
+        Debug.DrawRay(cameraTarget, t.right, Color.yellow);
     }
 
     /// <summary>Makes the configuration the mode's own: only the mode steps its blend.</summary>

@@ -8,4 +8,7 @@ public interface ICameraInput
 
     /// <summary>True when the crouch slot holds a valid value that is true.</summary>
     bool IsCrouching { get; }
+
+    /// <summary>The slot's value when it is valid, else <paramref name="defaultValue"/>.</summary>
+    T GetInput<T>(InputType type, T defaultValue);
 }

@@ -1,3 +1,5 @@
+using Game.Managers;
+
 namespace Game.GlobalComponent;
 
 /// <summary>Pausing and resuming the game through the time scale.</summary>
@@ -5,9 +7,6 @@ public static class GameplayUtils
 {
     /// <summary>The time scale in force before the last pause that started from a running game.</summary>
     public static float _currentTimeScale = 1f;
-
-    /// <summary>Mutes (true) or unmutes the game sounds; the sound manager installs it.</summary>
-    public static Action<bool> GameSoundMuted = static _ => { };
 
     public static bool OnPause => Time.timeScale == 0f;
 
@@ -17,13 +16,13 @@ public static class GameplayUtils
         if (Time.timeScale > 0f)
             _currentTimeScale = Time.timeScale;
         Time.timeScale = 0f;
-        GameSoundMuted(true);
+        SoundManager.instance.GameSoundMuted = true;
         GC.Collect();
     }
 
     public static void ResumeGame()
     {
-        GameSoundMuted(false);
+        SoundManager.instance.GameSoundMuted = false;
         Time.timeScale = _currentTimeScale;
     }
 

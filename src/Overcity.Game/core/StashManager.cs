@@ -64,17 +64,29 @@ public class StashManager : Behaviour
     public void SectorsToStash(int[] sectors) => ToggleSectorsObjects(sectors, false);
 
     /// <summary>
-    /// Collects the active respawn points, physical props under <see cref="RootCity"/> and other
-    /// managed objects into <see cref="ObjectsToManage"/>, keeping earlier entries that still exist.
+    /// Collects the active physical props under <see cref="RootCity"/>, respawn points and other
+    /// managed objects (traffic lights, effect areas) into <see cref="ObjectsToManage"/>, keeping earlier entries that still exist.
     /// </summary>
     public void UpdateObjects()
     {
         var found = new List<GameObject>();
+        var seen = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+        if (RootCity != null)
+        {
+            foreach (var p in RootCity.GetComponentsInChildren<PseudoDynamicObject>())
+            {
+                if (seen.Add(p.gameObject))
+                    found.Add(p.gameObject);
+            }
+        }
         foreach (var r in FindObjectsOfType<ObjectRespawner>())
-            found.Add(r.gameObject);
+        {
+            if (seen.Add(r.gameObject))
+                found.Add(r.gameObject);
+        }
         foreach (var m in FindObjectsOfType<StashManaged>())
         {
-            if (RootCity == null || !m.RequiresCityRoot || m.transform.IsChildOf(RootCity.transform))
+            if ((RootCity == null || !m.RequiresCityRoot || m.transform.IsChildOf(RootCity.transform)) && seen.Add(m.gameObject))
                 found.Add(m.gameObject);
         }
         var result = new List<GameObject>();

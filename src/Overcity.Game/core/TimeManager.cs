@@ -8,6 +8,9 @@ public static class TimeManager
 {
     private const long TicksPerSecond = 10_000_000;
 
+    // The last stamp whose local date exists in every zone.
+    private static readonly long maxFileTime = DateTime.MaxValue.AddDays(-2).ToFileTimeUtc();
+
     /// <summary>True while now is before <paramref name="start"/> + <paramref name="cooldown"/> seconds.</summary>
     public static bool OnCoolDown(long start, long cooldown) => Now() < start + cooldown * TicksPerSecond;
 
@@ -18,20 +21,20 @@ public static class TimeManager
         return (int)seconds;
     }
 
-    /// <summary>True when today's local date is later than the local date of <paramref name="start"/>.</summary>
+    /// <summary>
+    /// True when today's local date is later than the local date of <paramref name="start"/>,
+    /// which is read with the zone's offset at that moment; 0 (never) always counts, and so does
+    /// a stamp no calendar can hold.
+    /// </summary>
     public static bool AnotherDay(long start)
     {
-        var startDay = LocalDate(start);
-        return GameClock.Now.Date > startDay;
+        if (start <= 0 || start > maxFileTime)
+            return true;
+        return GameClock.Now.Date > GameClock.ToLocal(DateTime.FromFileTimeUtc(start)).Date;
     }
+
+    /// <summary>Today's local midnight as a file time.</summary>
+    public static long TodayMidnight() => GameClock.ToUtc(GameClock.Now.Date).ToFileTimeUtc();
 
     private static long Now() => GameClock.UtcNow.ToFileTimeUtc();
-
-    private static DateTime LocalDate(long fileTime)
-    {
-        var utc = DateTime.FromFileTimeUtc(fileTime);
-        // The two reads of a running clock differ by a hair; zones are whole minutes.
-        var offset = TimeSpan.FromMinutes(Math.Round((GameClock.Now - GameClock.UtcNow).TotalMinutes));
-        return (utc + offset).Date;
-    }
 }

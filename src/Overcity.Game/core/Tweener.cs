@@ -1,8 +1,11 @@
+using Game.Character.Modes;
+
 namespace Game.GlobalComponent;
 
 /// <summary>
 /// Moves and turns transforms over time, one step per physics step, in start order; a tween
-/// whose time is up calls its callback in that step and is dropped. Created on first use.
+/// whose time is up calls its callback in that step and is dropped. Created on first use under
+/// the camera root.
 /// </summary>
 public class Tweener : Behaviour
 {
@@ -16,10 +19,7 @@ public class Tweener : Behaviour
         get
         {
             if (instance == null)
-            {
-                var existing = GameObject.Find("Tweener");
-                instance = existing != null && existing.GetComponent<Tweener>() != null ? existing.GetComponent<Tweener>() : new GameObject("Tweener").AddComponent<Tweener>();
-            }
+                instance = CameraInstance.CreateInstance<Tweener>("Tweener");
             return instance!;
         }
     }

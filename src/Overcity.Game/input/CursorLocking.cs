@@ -2,7 +2,11 @@ using Overcity.Engine.Input;
 
 namespace Game.Character.Modes;
 
-/// <summary>Holds the pointer locked (mouse look) while <see cref="LockCursor"/> is set; the lock and unlock keys switch it.</summary>
+/// <summary>
+/// Holds the pointer locked (mouse look) while <see cref="LockCursor"/> is set; the lock and
+/// unlock keys switch it, and on desktop a click into the world (not on an on-screen control)
+/// locks it too.
+/// </summary>
 public class CursorLocking : Behaviour
 {
     private static CursorLocking? instance;
@@ -10,6 +14,9 @@ public class CursorLocking : Behaviour
     public bool LockCursor;
     public KeyCode LockKey = KeyCode.None;
     public KeyCode UnlockKey = KeyCode.Escape;
+
+    /// <summary>A left click that no interface element takes locks the pointer.</summary>
+    public bool LockOnWorldClick;
 
     /// <summary>Whether the pointer is locked, as of this frame's update.</summary>
     public static bool IsLocked { get; private set; }
@@ -41,6 +48,8 @@ public class CursorLocking : Behaviour
         IsLocked = Cursor.lockState == CursorLockMode.Locked;
         if (LockKey != KeyCode.None && Overcity.Engine.Input.Input.GetKeyDown(LockKey))
             Lock();
+        if (LockOnWorldClick && !IsLocked && Overcity.Engine.Input.Input.GetMouseButtonDown(0) && !OverUi())
+            Lock();
         if (UnlockKey != KeyCode.None && Overcity.Engine.Input.Input.GetKeyDown(UnlockKey))
             Unlock();
         if (Cursor.lockState != CursorLockMode.Locked)
@@ -52,5 +61,14 @@ public class CursorLocking : Behaviour
         if (ReferenceEquals(instance, this))
             instance = null;
         IsLocked = false;
+        // The next scene starts with a free pointer, whatever this one left.
+        Cursor.lockState = CursorLockMode.None;
+        Cursor.visible = true;
+    }
+
+    private static bool OverUi()
+    {
+        var events = Overcity.Engine.UI.EventSystem.current;
+        return events != null && events.IsPointerOverGameObject();
     }
 }

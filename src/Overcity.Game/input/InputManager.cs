@@ -18,7 +18,7 @@ public partial class InputManager : Behaviour, ICameraInput
     /// <summary>The wanted preset; changing it switches on the next <see cref="GameUpdate"/>.</summary>
     public InputPreset InputPreset = InputPreset.ThirdPerson;
 
-    /// <summary>The on-screen controls are in use.</summary>
+    /// <summary>The layout-based touch layer is in use (the general presets read it first); off on a desktop unless the scene sets it.</summary>
     public bool MobileInput;
 
     public GameInput[] GameInputs = [];
@@ -136,6 +136,16 @@ public partial class InputManager : Behaviour, ICameraInput
             inputs[i] = new Input((InputType)i);
         CollectPresets();
         EnableInputGroup(InputGroup.All, true);
+    }
+
+    // A desktop build plays like the development editor: the layout touch layer starts only when the scene asks for it.
+    protected override void Start()
+    {
+        if (!MobileInput)
+            return;
+        var mobile = Mobile.MobileControls.Instance;
+        mobile.gameObject.SetActive(true);
+        mobile.enabled = true;
     }
 
     protected override void OnDestroy()

@@ -22,9 +22,6 @@ public class ThirdPersonInput : GameInput
     public const string FlyName = "Fly";
     public const string ActionName = "Action";
 
-    protected InputFilter mouseFilter = new(10, 0.5f);
-    protected InputFilter padFilter = new(10, 0.6f);
-
     public override InputPreset PresetType => InputPreset.ThirdPerson;
 
     public override void UpdateInput(Input[] inputs)

@@ -18,7 +18,7 @@ public static partial class BaseProfile
         DeleteNames(Enum.GetNames<WeaponNameList>());
         DeleteNames(Enum.GetNames<QwestProfileList>());
         PlayerPrefs.DeleteKey(SerializationPrefix + "SkipTraining");
-        PlayerPrefs.Save();
+        PlayerPrefs.ScheduleSave();
 
         TrainingManager.ClearCompletedTrainingsInfo();
         ShopManager.ClearBI();

@@ -4,12 +4,15 @@ namespace Game.GlobalComponent;
 
 /// <summary>
 /// The save store: every value is one string entry of the preference store, named
-/// "v1_3_" + key and holding the value's JSON text. Every write flushes the store, so a
-/// value is on disk when the call returns. Main thread only.
+/// "v1_3_" + key and holding the value's JSON text. Every write schedules a save of the store:
+/// everything written during one frame reaches disk in one atomic write at the frame's end
+/// (at once outside a frame), so a purchase and its price land together. Main thread only.
 /// </summary>
 public static partial class BaseProfile
 {
     public const string SerializationPrefix = "v1_3_";
+
+    private static readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
 
     public static float SoundVolume
     {
@@ -32,7 +35,7 @@ public static partial class BaseProfile
     public static void StoreValue<T>(T value, string key)
     {
         PlayerPrefs.SetString(SerializationPrefix + key, CorlundSerializier.JSONSerialize(value));
-        PlayerPrefs.Save();
+        PlayerPrefs.ScheduleSave();
     }
 
     /// <summary>Reads a value; a missing or unreadable entry is written with the default, which is returned.</summary>
@@ -44,6 +47,8 @@ public static partial class BaseProfile
             var parsed = Parse(text);
             if (parsed != null)
                 return ConvertTo<T>(parsed);
+            if (text.Length > 0)
+                ReportUnconverted(key, typeof(T), "replaced by its default");
         }
         catch (Exception)
         {
@@ -59,7 +64,10 @@ public static partial class BaseProfile
     {
         try
         {
-            var parsed = Parse(ReadText(key));
+            var text = ReadText(key);
+            var parsed = Parse(text);
+            if (parsed == null && text.Length > 0)
+                ReportUnconverted(key, typeof(T), "read as empty");
             return parsed == null ? default : ConvertTo<T>(parsed);
         }
         catch (Exception)
@@ -100,18 +108,30 @@ public static partial class BaseProfile
 
     public static bool HasKey(string key) => PlayerPrefs.HasKey(SerializationPrefix + key);
 
-    /// <summary>Deletes the entry and flushes, so the deletion survives a crash like a write does.</summary>
+    /// <summary>Deletes the entry and schedules a save, so the deletion survives a crash like a write does.</summary>
     public static void ClearValue(string key)
     {
         PlayerPrefs.DeleteKey(SerializationPrefix + key);
-        PlayerPrefs.Save();
+        PlayerPrefs.ScheduleSave();
     }
 
     /// <summary>Deletes every entry of the preference store, plain entries included.</summary>
     public static void ClearProfile()
     {
         PlayerPrefs.DeleteAll();
-        PlayerPrefs.Save();
+        PlayerPrefs.ScheduleSave();
+    }
+
+    // JSON that parses but builds nothing (a number too large for its type, a reference loop)
+    // used to turn into the default silently; once per key is enough, reads repeat every frame.
+    private static void ReportUnconverted(string key, Type type, string outcome)
+    {
+        lock (reportedKeys)
+        {
+            if (!reportedKeys.Add(key))
+                return;
+        }
+        Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "BaseProfile: value with key = {0} could not be converted to {1}; {2}", key, type.Name, outcome));
     }
 
     private static string ReadText(string key) => PlayerPrefs.GetString(SerializationPrefix + key, "");

@@ -39,7 +39,7 @@ public class DailyBonusesManager : Behaviour
         }
     }
 
-    public bool SomeBonusAvailable => DailyBonusClock.AnotherDay(bonusReceivingTime);
+    public bool SomeBonusAvailable => TimeManager.AnotherDay(bonusReceivingTime);
 
     public bool PanelShown { get; private set; }
 
@@ -69,7 +69,7 @@ public class DailyBonusesManager : Behaviour
         if (bonus.Item != null)
             ShopManager.Instance.Give(bonus.Item, false);
         currentBonusIndex = todayBonusIndex + 1 >= Bonuses.Length ? 0 : todayBonusIndex + 1;
-        bonusReceivingTime = DailyBonusClock.TodayMidnight();
+        bonusReceivingTime = TimeManager.TodayMidnight();
         BaseProfile.StoreValue(currentBonusIndex, currentBonusIndexKey);
         BaseProfile.StoreValue(bonusReceivingTime, bonusReceivingTimeKey);
         HidePanel();
@@ -98,7 +98,9 @@ public class DailyBonusesManager : Behaviour
         Init();
         if (Bonuses.Length == 0 || !SomeBonusAvailable)
             return;
-        UIGame.Instance?.Pause();
+        var screen = UIGame.Instance;
+        if (screen != null)
+            screen.Pause();
         BackButton.ChangeBackButtonsStatus(false);
         PanelShown = true;
         if (Panel != null)
@@ -108,7 +110,9 @@ public class DailyBonusesManager : Behaviour
 
     private void HidePanel()
     {
-        UIGame.Instance?.Resume();
+        var screen = UIGame.Instance;
+        if (screen != null)
+            screen.Resume();
         BackButton.ChangeBackButtonsStatus(true);
         PanelShown = false;
         if (Panel != null)

@@ -1,25 +1,36 @@
+using Overcity.Engine.Animation;
+using Overcity.Engine.UI;
+
 namespace Game.GlobalComponent;
 
-/// <summary>A bar display; blinks in its colour on each change, or once when shown again after a hidden change.</summary>
+/// <summary>
+/// A bar display: its slider shows the value, its fill takes <see cref="BarColor"/>, and it
+/// blinks in its colour on each change (once when shown again after a hidden change).
+/// Missing parts are logged and leave the bar without colour, blink or (no slider) switched off.
+/// </summary>
 public class StatBar : CharacterStatDisplay
 {
-    public static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
-    public static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
+    public static readonly Color Red = new(1f, 0f, 0f, 1f);
+    public static readonly Color Green = new(0f, 1f, 0f, 1f);
+
+    private static readonly int blinkId = Animator.StringToHash("Blink");
 
     public bool DoSetColor;
-    public Vector4 BarColor = Vector4.One;
+    public Color BarColor = Color.white;
     public float fillAmountPercent = 1f;
+    public Image? fillImage;
+    public Slider? slider;
     public bool DoBlink = true;
+    public Animator? BlinkingAnimator;
+    public Image? blinkingImage;
     public bool delayedBlink;
     public float dx;
-
-    /// <summary>The slider, fill and blink widgets; set by whoever builds the bar.</summary>
-    public IStatBarView? View;
 
     public override void UpdateDisplayValue()
     {
         dx = Math.Clamp(current / max, 0f, 1f);
-        View?.SetSliderValue(dx * fillAmountPercent);
+        if (slider != null)
+            slider.value = dx * fillAmountPercent;
     }
 
     public override void OnChanged(float amount)
@@ -32,37 +43,73 @@ public class StatBar : CharacterStatDisplay
 
     public void BlinkGreen() => Blink(Green);
 
-    public void Blink(Vector4 color)
+    public void Blink(Color color)
     {
-        if (View == null || !View.CanBlink)
+        if (BlinkingAnimator == null || blinkingImage == null)
             return;
         // The animation raises the alpha itself.
         if (DoSetColor)
-            View.BlinkImageColor = new Vector4(color.X, color.Y, color.Z, 0f);
+            blinkingImage.color = new Color(color.r, color.g, color.b, 0f);
         if (gameObject.activeInHierarchy && enabled)
-            View.TriggerBlink();
+            BlinkingAnimator.SetTrigger(blinkId);
         else
             delayedBlink = true;
     }
 
+    // At start, as the base does, so a bar built in code is set up with its settings.
     protected override void Start()
     {
-        if (View == null)
+        if (slider == null)
+            slider = GetComponent<Slider>();
+        if (DoSetColor)
+            SetColor();
+        FindBlink();
+        if (slider == null)
         {
             Debug.LogError("Can't find Slider");
             enabled = false;
             return;
         }
-        if (DoSetColor)
-            View.SetFillColor(BarColor);
         base.Start();
     }
 
     protected override void OnEnable()
     {
-        if (!delayedBlink || View == null)
+        if (!delayedBlink || blinkingImage == null)
             return;
         delayedBlink = false;
-        Blink(View.BlinkImageColor);
+        Blink(blinkingImage.color);
+    }
+
+    private void SetColor()
+    {
+        if (slider == null || slider.fillRect == null)
+        {
+            Debug.LogError("Can't set the color because fillRect is null");
+            return;
+        }
+        if (fillImage == null)
+            fillImage = slider.fillRect.GetComponent<Image>();
+        if (fillImage == null)
+        {
+            Debug.LogError("Can't set the color because can't find Image");
+            return;
+        }
+        fillImage.color = BarColor;
+    }
+
+    private void FindBlink()
+    {
+        if (BlinkingAnimator == null)
+            BlinkingAnimator = GetComponentInChildren<Animator>();
+        if (BlinkingAnimator == null)
+        {
+            Debug.LogError("Can't find blinkingAnimator");
+            return;
+        }
+        if (blinkingImage == null)
+            blinkingImage = BlinkingAnimator.GetComponent<Image>();
+        if (blinkingImage == null)
+            Debug.LogError("Can't find blinkingImage");
     }
 }

@@ -1,9 +1,10 @@
 namespace Game.GlobalComponent;
 
 /// <summary>The list asset of stat icons.</summary>
-public class StatIconList : ScriptableObject
+public class StatIconList : BaseListScriptable<StatIcon>
 {
-    public List<StatIcon> List = new();
+    /// <summary>The elements (an asset without a list gets an empty one).</summary>
+    public List<StatIcon> List => m_Details ??= new();
 
     /// <summary>The first entry of the stat, or an empty record (no icon, Health, no name).</summary>
     public StatIcon GetDefinition(StatsList stat)

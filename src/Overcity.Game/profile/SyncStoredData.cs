@@ -61,7 +61,7 @@ public class SyncStoredData : Behaviour
             PlayerInfoManager.UpgradePoints = currentSP;
         }
         PlayerPrefs.SetString(VersionKeyHesh, VersionKey);
-        PlayerPrefs.Save();
+        PlayerPrefs.ScheduleSave();
         DebugText = string.Format(CultureInfo.InvariantCulture, "old money {0}, new money {1} ", currentMoney, newMoney) + "\n"
             + string.Format(CultureInfo.InvariantCulture, " old exp {2}, new exp {3}", currentMoney, newMoney, currentExp, newExp);
     }

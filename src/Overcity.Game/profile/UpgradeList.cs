@@ -1,10 +1,12 @@
 namespace Game.GlobalComponent;
 
 /// <summary>The list asset of upgradable stats.</summary>
-public class UpgradeList : ScriptableObject
+public class UpgradeList : BaseListScriptable<StatsMas>
 {
-    public List<StatsMas> List = new();
     public bool ResetValues;
+
+    /// <summary>The elements (an asset without a list gets an empty one).</summary>
+    public List<StatsMas> List => m_Details ??= new();
 
     public StatsMas? GetStatMas(StatsList stat)
     {

@@ -1,3 +1,6 @@
+using Game.UI;
+using Overcity.Engine.UI;
+
 namespace Game.GlobalComponent.Qwest;
 
 /// <summary>
@@ -15,6 +18,8 @@ public class GameEventManager : Behaviour
     public GameObject? achievmentUI;
 
     private readonly AchievementReports reports;
+    private Action? saveOnPause;
+    private UIGame? pauseScreen;
 
     public GameEventManager() => reports = new AchievementReports(activeAchievements);
 
@@ -45,7 +50,19 @@ public class GameEventManager : Behaviour
         achievmentUI.SetActive(true);
         var picture = achievmentUI.transform.Find("Picture");
         if (picture != null)
+        {
             picture.gameObject.SetActive(achievement.achievementPicture != null);
+            var image = picture.GetComponent<Image>();
+            if (image != null && achievement.achievementPicture != null)
+                image.sprite = achievement.achievementPicture;
+        }
+        var name = achievmentUI.transform.Find("AchevmentNameText");
+        if (name != null)
+        {
+            var text = name.GetComponent<Text>();
+            if (text != null)
+                text.text = achievement.achievementName;
+        }
     }
 
     protected override void Awake()
@@ -64,6 +81,22 @@ public class GameEventManager : Behaviour
             if (!achievement.achiveParams.isDone)
                 activeAchievements.Add(achievement);
         }
+    }
+
+    // The in-game screen is found once the scene's objects have woken.
+    protected override void Start()
+    {
+        pauseScreen = UIGame.Instance;
+        if (pauseScreen != null)
+            pauseScreen.OnPausePanelOpen.Add(saveOnPause = SaveAchievements);
+    }
+
+    // Leaving the city for the menu unloads the runner with its scene: progress goes with it otherwise.
+    protected override void OnDestroy()
+    {
+        if (pauseScreen != null && saveOnPause != null)
+            pauseScreen.OnPausePanelOpen.Remove(saveOnPause);
+        SaveAchievements();
     }
 
     protected override void OnApplicationPause(bool pauseStatus) => SaveAchievements();

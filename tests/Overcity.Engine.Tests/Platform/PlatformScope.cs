@@ -13,6 +13,7 @@ public sealed class PlatformScope : IDisposable
         Directory.CreateDirectory(DataDir);
         Application.SetDataDirectory(DataDir);
         PlayerPrefs.Reset();
+        SystemNotice.Reset();
         GameClock.SetClock(Clock);
         Debug.AddSink(Log);
     }
@@ -38,6 +39,7 @@ public sealed class PlatformScope : IDisposable
     {
         Debug.RemoveSink(Log);
         PlayerPrefs.Reset();
+        SystemNotice.Reset();
         Application.Reset();
         Application.SetDataDirectory(TestDataDirectory.Path);
         Resources.Reset();

@@ -33,7 +33,7 @@ public sealed class PlayerPrefsRecoveryTests : IDisposable
         PlayerPrefs.Save();
 
         Assert.Equal(before, File.ReadAllBytes(scope.PrefsPath));
-        Assert.False(File.Exists(TempPath));
+        Assert.Empty(Directory.GetFiles(scope.DataDir, "*.tmp"));
         Assert.Contains(scope.Log.Entries, e => e.Type == LogType.Error && e.Message.Contains("disk pulled out"));
 
         // Still dirty: the next flush tries again and succeeds.
@@ -49,10 +49,6 @@ public sealed class PlayerPrefsRecoveryTests : IDisposable
     [InlineData("{\"version\":1,\"entries\":[{\"key\":\"a\",\"type\":\"int\",\"value\":1}")]
     [InlineData("{\"version\":2,\"entries\":[]}")]
     [InlineData("{\"version\":1}")]
-    [InlineData("{\"version\":1,\"entries\":[{\"key\":\"a\",\"type\":\"int\",\"value\":1.5}]}")]
-    [InlineData("{\"version\":1,\"entries\":[{\"key\":\"a\",\"type\":\"int\",\"value\":\"1\"}]}")]
-    [InlineData("{\"version\":1,\"entries\":[{\"key\":\"a\",\"type\":\"bool\",\"value\":true}]}")]
-    [InlineData("{\"version\":1,\"entries\":[{\"key\":\"a\",\"type\":\"int\",\"value\":1},{\"key\":\"a\",\"type\":\"int\",\"value\":2}]}")]
     [InlineData("{\"version\":1,\"entries\":[]} trailing")]
     public void DamagedFileIsMovedAsideUnchangedAndReported(string content)
     {

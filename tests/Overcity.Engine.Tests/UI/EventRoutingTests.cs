@@ -173,4 +173,66 @@ public class EventRoutingTests : IDisposable
         scene.Click(new Vector2(50, 20));
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void APressAndReleaseBetweenTwoFramesClicksExactlyOnce()
+    {
+        var target = Target("t", scene.canvas.transform, 100, 100);
+        var clicks = 0;
+        target.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        scene.input.MoveMouse(new Vector2(150, 150));
+        scene.host.Step();
+
+        scene.input.PressMouse(0);
+        scene.input.ReleaseMouse(0);
+        scene.host.Step();
+        Assert.Equal(1, clicks);
+        Assert.Equal(["enter -1", "down -1", "up -1", "click -1"], target.log);
+
+        scene.host.RunFrames(3);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void AReleaseAndNewPressInOneFrameEndsTheOldPressAndKeepsTheNewOneHeld()
+    {
+        var target = Target("t", scene.canvas.transform, 100, 100);
+        var clicks = 0;
+        target.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        scene.input.MoveMouse(new Vector2(150, 150));
+        scene.input.PressMouse(0);
+        scene.host.Step();
+
+        scene.input.ReleaseMouse(0);
+        scene.input.PressMouse(0);
+        scene.host.Step();
+        Assert.Equal(1, clicks);
+
+        scene.input.ReleaseMouse(0);
+        scene.host.Step();
+        Assert.Equal(2, clicks);
+        Assert.Equal(["enter -1", "down -1", "up -1", "click -1", "down -1", "up -1", "click -1"], target.log);
+    }
+
+    [Fact]
+    public void AButtonUnderAGroupShowsItsStateWhenTheGroupChanges()
+    {
+        var group = UiScene.Box("group", scene.canvas.transform, 0, 0, 400, 400).gameObject.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        var b = UiScene.NewButton("b", group.transform, 10, 10);
+        scene.host.Step();
+        Assert.Equal(b.colors.disabledColor, b.targetGraphic!.CurrentTint());
+
+        group.interactable = true;
+        scene.host.RunFrames(30);
+        Assert.Equal(b.colors.normalColor, b.targetGraphic.CurrentTint());
+
+        group.enabled = false;
+        group.interactable = false;
+        scene.host.RunFrames(30);
+        Assert.Equal(b.colors.normalColor, b.targetGraphic.CurrentTint());
+        group.enabled = true;
+        scene.host.RunFrames(30);
+        Assert.Equal(b.colors.disabledColor, b.targetGraphic.CurrentTint());
+    }
 }

@@ -11,6 +11,6 @@ public sealed class DailyBonusMidnightTests
     public void A_claim_on_the_system_clock_is_never_taken_for_another_day()
     {
         for (var i = 0; i < 20000; i++)
-            Assert.False(DailyBonusClock.AnotherDay(DailyBonusClock.TodayMidnight()));
+            Assert.False(TimeManager.AnotherDay(TimeManager.TodayMidnight()));
     }
 }

@@ -94,6 +94,35 @@ public sealed class CameraEffectTests : IDisposable
         Assert.Equal(-deepest, lowest, 3);
     }
 
+    // The fade weighs the spring's displacement (0..1); fading by the displacement itself would
+    // square it, throwing the camera past the spring's reach and jumping at the fade edges.
+    [Fact]
+    public void A_stomp_never_moves_the_camera_beyond_its_spring_nor_jumps_at_the_fade_edges()
+    {
+        var stomp = Effects.Create<Stomp>();
+        stomp.Mass = 1f;
+        stomp.Distance = 2f;
+        stomp.Strength = 1f;
+        stomp.Damping = 0.1f;
+        stomp.Length = 1f;
+        stomp.FadeIn = 0.25f;
+        stomp.FadeOut = 0.25f;
+        stomp.Play();
+        var previous = 0f;
+        var largestStep = 0f;
+        var furthest = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            rig.Host.Step();
+            var y = rig.Lens.transform.position.Y;
+            furthest = MathF.Max(furthest, MathF.Abs(y));
+            largestStep = MathF.Max(largestStep, MathF.Abs(y - previous));
+            previous = y;
+        }
+        Assert.InRange(furthest, 1.5f, 2f);
+        Assert.True(largestStep < 0.75f, "the camera jumped " + largestStep + " m in one frame");
+    }
+
     [Fact]
     public void Stop_all_stops_every_effect_and_a_second_play_restarts_from_zero()
     {

@@ -100,6 +100,8 @@ internal sealed class RecordingInput : ICameraInput
     public bool IsCrouching { get; set; }
 
     public void GameUpdate() => Log.Add("input");
+
+    public T GetInput<T>(InputType type, T defaultValue) => type == InputType.Crouch && IsCrouching && typeof(T) == typeof(bool) ? (T)(object)true : defaultValue;
 }
 
 /// <summary>Records the fade of a unit quantity and the camera position it sees.</summary>

@@ -131,4 +131,33 @@ public sealed class ConfigDocumentTests : IDisposable
         Assert.Equal(8f, config.GetFloat("Distance"));
         Assert.Equal(60f, config.GetFloat("FOV"));
     }
+
+    [Theory]
+    [InlineData("Default", "FOV", "[\"Vector3\", 1, 2, 3]", "is a Vector3 but the key holds a Range")]
+    [InlineData("Default", "FOV", "[\"Bool\", true]", "is a Bool but the key holds a Range")]
+    [InlineData("Aim", "FOV", "[\"String\", \"wide\"]", "is a String but the key holds a Range")]
+    [InlineData("NewMode", "FOV", "[\"Vector2\", 1, 2]", "is a Vector2 but the key holds a Range")]
+    [InlineData("Default", "FOV", "[\"Range\", \"NaN\", 20, 100]", "is not a finite number")]
+    [InlineData("Default", "FOV", "[\"Range\", 1e39, 20, 100]", "is not a finite number")]
+    [InlineData("Default", "FOV", "[\"Range\", 45, \"-Infinity\", 100]", "is not a finite number")]
+    public void An_entry_of_another_kind_or_a_number_that_is_not_finite_keeps_the_default_and_is_logged(string mode, string key, string entry, string reason)
+    {
+        var config = Make(nameof(ThirdPersonConfig));
+        config.ResourceAsset = new TextAsset("{ \"" + mode + "\": { \"" + key + "\": " + entry + ", \"Distance\": [\"Range\", 3, 0, 10] } }");
+        config.LoadDefault();
+
+        var line = Assert.Single(log.Entries, e => e.Type == LogType.Warning);
+        Assert.Contains("Camera configuration ThirdPersonConfig", line.Message);
+        Assert.Contains("\"" + mode + "\"/\"" + key + "\"", line.Message);
+        Assert.Contains(reason, line.Message);
+        // The default stands and every read of the key works, in the mode that was named too.
+        Assert.Equal(60f, config.GetFloat("FOV"));
+        if (config.Params.ContainsKey(mode))
+        {
+            config.SetCameraMode(mode);
+            config.StepBlend(1f);
+            Assert.True(float.IsFinite(config.GetFloat("FOV")));
+        }
+        Assert.Equal(3f, config.GetFloat(mode, "Distance"));
+    }
 }

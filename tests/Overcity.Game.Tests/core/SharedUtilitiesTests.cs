@@ -1,4 +1,5 @@
 using Game.GlobalComponent;
+using Game.Managers;
 
 namespace Overcity.Game.Tests.Core;
 
@@ -9,6 +10,7 @@ public sealed class SharedUtilitiesTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        SoundManager.ResetForTests();
         Time.timeScale = 1f;
         GameplayUtils._currentTimeScale = 1f;
     }
@@ -16,16 +18,19 @@ public sealed class SharedUtilitiesTests : IDisposable
     [Fact]
     public void Pausing_twice_then_resuming_restores_the_scale_before_the_first_pause()
     {
-        var muted = new List<bool>();
-        GameplayUtils.GameSoundMuted = muted.Add;
+        SoundManager.ResetForTests();
+        var heard = new List<float>();
+        SoundManager.instance.AddValueChangeByType(SoundManager.SoundType.GameSound, heard.Add);
         Time.timeScale = 0.5f;
         GameplayUtils.PauseGame();
+        Assert.True(SoundManager.instance.GameSoundMuted);
         GameplayUtils.PauseGame();
         Assert.True(GameplayUtils.OnPause);
         GameplayUtils.ResumeGame();
         Assert.Equal(0.5f, Time.timeScale);
-        Assert.Equal(new[] { true, true, false }, muted);
-        GameplayUtils.GameSoundMuted = static _ => { };
+        Assert.False(SoundManager.instance.GameSoundMuted);
+        // The world sounds hear silence on each pause and their volume again on the resume.
+        Assert.Equal(new[] { 0f, 0f, SoundManager.instance.GetSoundValue() }, heard);
     }
 
     [Fact]

@@ -65,6 +65,28 @@ public sealed class StashManagerTests : IDisposable
         Assert.Equal("Added 2/3 Managing objects found. \nManaging objects: 4", log.Entries.Single().Message);
     }
 
+    [Fact]
+    public void The_collection_tool_finds_every_physical_prop_under_the_city_root()
+    {
+        var city = new GameObject("City");
+        var stash = city.AddComponent<StashManager>();
+        stash.RootCity = city;
+        var street = Placed("Street", Vector3.Zero, city);
+        var bench = Placed("Bench", Vector3.Zero, street);
+        bench.AddComponent<PseudoDynamicObject>();
+        var marked = Placed("Bin", Vector3.Zero, city);
+        marked.AddComponent<PseudoDynamicObject>();
+        marked.AddComponent<StashManaged>().RequiresCityRoot = true;
+        var hidden = Placed("Hidden", Vector3.Zero, city);
+        hidden.AddComponent<PseudoDynamicObject>();
+        hidden.SetActive(false);
+        new GameObject("Elsewhere").AddComponent<PseudoDynamicObject>();
+
+        stash.UpdateObjects();
+
+        Assert.Equal(new[] { "Bench", "Bin" }, stash.ObjectsToManage!.Select(o => o!.name).OrderBy(n => n));
+    }
+
     private static GameObject Placed(string name, Vector3 position, GameObject parent)
     {
         var go = new GameObject(name);

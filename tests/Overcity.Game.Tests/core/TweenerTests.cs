@@ -27,6 +27,7 @@ public sealed class TweenerTests : IDisposable
         Assert.Equal(new Vector3(64f, 0f, 0f), t.position);
         Assert.Equal(0, Tweener.Instance.Count);
         Assert.Equal("Tweener", Tweener.Instance.name);
+        Assert.Equal(global::Game.Character.Modes.CameraInstance.RootName, Tweener.Instance.transform.parent!.name);
     }
 
     [Fact]

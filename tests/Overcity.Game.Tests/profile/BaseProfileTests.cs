@@ -175,4 +175,25 @@ public sealed class BaseProfileTests : IDisposable
         Assert.Equal(value, BaseProfile.ResolveValueWitoutDefault<T>(key));
         Assert.Equal(value, BaseProfile.GetValue<T>(key));
     }
+
+    [Theory]
+    [InlineData("{\"$content\":99999999999,\"$type\":\"System.Int32\"}")]
+    [InlineData("{\"$id\":\"1\",\"a\":{\"$ref\":\"1\"},\"$type\":\"System.Int32\"}")]
+    [InlineData("{\"$content\":\"abc\",\"$type\":\"System.Int32\"}")]
+    public void A_value_that_parses_but_does_not_convert_is_logged_once_with_its_key(string text)
+    {
+        // Keys of their own per case: the once-per-key memory lasts the process.
+        var odd = "Odd" + text.Length;
+        var kept = "Kept" + text.Length;
+        PlayerPrefs.SetString("v1_3_" + odd, text);
+        PlayerPrefs.SetString("v1_3_" + kept, text);
+
+        Assert.Equal(0, BaseProfile.ResolveValueWitoutDefault<int>(odd));
+        Assert.Equal(0, BaseProfile.ResolveValueWitoutDefault<int>(odd));
+        Assert.Equal(3, BaseProfile.ResolveValue(kept, 3));
+        Assert.Equal(3, BaseProfile.ResolveValue(kept, 3));
+
+        Assert.Single(log.Entries, e => e.Message.Contains("key = " + odd + " "));
+        Assert.Single(log.Entries, e => e.Message.Contains("key = " + kept + " "));
+    }
 }

@@ -91,11 +91,16 @@ public sealed partial class EventSystem
         p.pointerCurrentRaycast = hitGo;
         if (hovers || held || down || up)
             Hover(p, hitGo);
+        // Both edges in one frame: a click shorter than a frame when the button ended up, a
+        // release and a new press when it is held again.
+        var pressedAgain = down && up && held;
+        if (pressedAgain && p.pressed)
+            Release(p, hitGo);
         if (down)
             Press(p, hitGo);
         if (p.pressed && (held || up))
             Move(p);
-        if (up && p.pressed)
+        if (up && !pressedAgain && p.pressed)
             Release(p, hitGo);
     }
 

@@ -11,6 +11,10 @@ public sealed partial class EventSystem : UIBehaviour
 {
     private static EventSystem? currentSystem;
 
+    // Enabled systems, latest last: when the current one goes, the latest other takes over.
+    private static readonly List<EventSystem> enabledSystems = new();
+    private static readonly List<EventSystem> sceneScratch = new();
+
     /// <summary>Pixels a press may move and still click; past it a drag begins.</summary>
     public int pixelDragThreshold = 10;
 
@@ -34,15 +38,90 @@ public sealed partial class EventSystem : UIBehaviour
 
     protected override void OnEnable()
     {
+        enabledSystems.Remove(this);
+        enabledSystems.Add(this);
         currentSystem = this;
         _ = UiSystem.current;
     }
 
     protected override void OnDisable()
     {
+        enabledSystems.Remove(this);
         if (ReferenceEquals(currentSystem, this))
-            currentSystem = null;
+            currentSystem = LatestEnabled();
         ReleaseAll();
+    }
+
+    private static EventSystem? LatestEnabled()
+    {
+        for (var i = enabledSystems.Count - 1; i >= 0; i--)
+        {
+            var es = enabledSystems[i];
+            if (es != null && es.isActiveAndEnabled)
+                return es;
+            enabledSystems.RemoveAt(i);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The event system the scene being set up will route with: the one it already has, else a
+    /// live one in a scene that stays loaded after this load (the persistent scene; any loaded
+    /// scene for an additive load), else a new one made in it. Scene builders call this rather
+    /// than making their own, so each loaded scene ends with exactly one live system whatever
+    /// the order of loads. Outside a build the active scene is the one set up.
+    /// </summary>
+    public static EventSystem Ensure()
+    {
+        var scenes = EngineLoop.Current.Scenes;
+        var target = scenes.building ?? scenes.active;
+        if (target is not null)
+        {
+            var own = FirstIn(target);
+            if (own != null)
+                return own;
+        }
+        for (var i = enabledSystems.Count - 1; i >= 0; i--)
+        {
+            var es = enabledSystems[i];
+            if (es != null && es.isActiveAndEnabled && scenes.Outlives(es.gameObject.sceneData))
+                return es;
+        }
+        return new GameObject("EventSystem").AddComponent<EventSystem>();
+    }
+
+    /// <summary>An enabled system on an active object of the scene, awake yet or not.</summary>
+    private static EventSystem? FirstIn(SceneData scene)
+    {
+        var roots = scene.roots;
+        for (var r = 0; r < roots.Count; r++)
+        {
+            var root = roots[r];
+            if (root.destroyed)
+                continue;
+            root.GetComponentsInChildren(true, sceneScratch);
+            for (var i = 0; i < sceneScratch.Count; i++)
+            {
+                var es = sceneScratch[i];
+                if (es.enabled && ActiveIgnoringScene(es.gameObject))
+                {
+                    sceneScratch.Clear();
+                    return es;
+                }
+            }
+        }
+        sceneScratch.Clear();
+        return null;
+    }
+
+    private static bool ActiveIgnoringScene(GameObject go)
+    {
+        for (var t = go.transform; t is not null; t = t.parent)
+        {
+            if (!t.gameObject.activeSelf)
+                return false;
+        }
+        return true;
     }
 
     public void SetSelectedGameObject(GameObject? go)

@@ -152,8 +152,10 @@ public partial class Config : Behaviour
 
     public void DeleteMode(string name)
     {
-        if (Params.Remove(name))
-            Transitions.Remove(name);
+        // A name that is not stored changes nothing, the editor's choice included.
+        if (!Params.Remove(name))
+            return;
+        Transitions.Remove(name);
         ModeIndex = 0;
     }
 

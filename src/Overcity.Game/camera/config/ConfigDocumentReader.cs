@@ -5,7 +5,8 @@ namespace Game.Character.Config;
 /// <summary>
 /// Reads a camera configuration document as a plain JSON tree. The serializer's "$type" and
 /// "$content" wrappers are unwrapped and ignored: a document never chooses what gets built.
-/// Nothing is applied when the text is not JSON; a malformed entry is skipped on its own.
+/// Nothing is applied when the text is not JSON; a malformed entry, one whose kind differs from
+/// the key's, or one with a number that is not finite is logged and skipped on its own.
 /// </summary>
 internal static class ConfigDocumentReader
 {
@@ -73,6 +74,13 @@ internal static class ConfigDocumentReader
                 Debug.LogWarning("Camera configuration " + owner + ": \"" + mode + "\"/\"" + entry.Name + "\" is malformed (" + problem + "); it keeps its default.");
                 continue;
             }
+            // Getters cast by key: a parameter of another kind would throw on every read.
+            var expected = ExpectedKind(config, mode, entry.Name);
+            if (expected != null && expected != param.Type)
+            {
+                Debug.LogWarning("Camera configuration " + owner + ": \"" + mode + "\"/\"" + entry.Name + "\" is a " + param.Type + " but the key holds a " + expected + "; it keeps its default.");
+                continue;
+            }
             if (!config.Params.TryGetValue(mode, out var keys))
             {
                 keys = new OrderedDictionary<string, Config.Param>(StringComparer.Ordinal);
@@ -80,6 +88,21 @@ internal static class ConfigDocumentReader
             }
             keys[entry.Name] = param;
         }
+    }
+
+    /// <summary>The kind the key has in the mode, else in "Default" (which new modes copy), else in any mode; null for a key nobody has.</summary>
+    private static Config.ConfigValue? ExpectedKind(Config config, string mode, string key)
+    {
+        if (config.Params.TryGetValue(mode, out var own) && own.TryGetValue(key, out var p))
+            return p.Type;
+        if (config.Params.TryGetValue("Default", out var defaults) && defaults.TryGetValue(key, out p))
+            return p.Type;
+        foreach (var (_, keys) in config.Params)
+        {
+            if (keys.TryGetValue(key, out p))
+                return p.Type;
+        }
+        return null;
     }
 
     private static Config.Param? ReadParam(JsonElement value, out string problem)

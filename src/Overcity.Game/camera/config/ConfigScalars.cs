@@ -2,18 +2,23 @@ using System.Globalization;
 
 namespace Game.Character.Config;
 
-/// <summary>Lenient conversion of document values: integers and decimals both read as numbers.</summary>
+/// <summary>Lenient conversion of document values: integers and decimals both read as numbers; never NaN or an infinity.</summary>
 internal static class ConfigScalars
 {
-    public static float ToFloat(object? value) => value switch
+    /// <exception cref="FormatException">Not a number, or one a float holds only as NaN or an infinity ("NaN", 1e39).</exception>
+    public static float ToFloat(object? value)
     {
-        double d => (float)d,
-        float f => f,
-        long l => l,
-        int i => i,
-        string s when float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) => parsed,
-        _ => throw new FormatException("\"" + value + "\" is not a number"),
-    };
+        var f = value switch
+        {
+            double d => (float)d,
+            float single => single,
+            long l => l,
+            int i => i,
+            string s when float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) => parsed,
+            _ => throw new FormatException("\"" + value + "\" is not a number"),
+        };
+        return float.IsFinite(f) ? f : throw new FormatException("\"" + value + "\" is not a finite number");
+    }
 
     public static int ToInt(object? value) => value switch
     {

@@ -31,7 +31,8 @@ public class InstantiateTest : PerformanceTest
 
     protected override void FixedUpdate()
     {
-        if (IsEnd || InstantiateObjectsCount <= 0f)
+        // A test with nothing to create ends in its first step.
+        if (IsEnd)
             return;
         if (timer <= 0f)
         {

@@ -40,6 +40,9 @@ public class PerformanceDetecting : Behaviour
 
     public float ProgressValue { get; private set; }
 
+    /// <summary>Whether the progress bar shows: from the start of the test until it reads 100%.</summary>
+    public bool ProgressBarShown { get; private set; }
+
     public string MemoryText { get; private set; } = "";
 
     public float Average()
@@ -98,8 +101,10 @@ public class PerformanceDetecting : Behaviour
         {
             ProgressText = "100%";
             ProgressValue = detectingTimeMax;
+            ProgressBarShown = false;
             return;
         }
+        ProgressBarShown = true;
         var done = 1f - detectingTime / detectingTimeMax;
         ProgressValue = done * detectingTimeMax;
         ProgressText = Game.UI.PercentTexts.For(done);

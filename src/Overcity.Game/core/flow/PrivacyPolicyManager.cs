@@ -37,7 +37,7 @@ public class PrivacyPolicyManager : Behaviour
         public static void SetBool(string key, bool state)
         {
             PlayerPrefs.SetInt(key, state ? 1 : 0);
-            PlayerPrefs.Save();
+            PlayerPrefs.ScheduleSave();
         }
     }
 }

@@ -1,4 +1,5 @@
 using Game.Traffic;
+using Game.UI;
 
 namespace Game.Managers;
 
@@ -133,12 +134,14 @@ public partial class QualityManager : Behaviour
     public static void SetCountPedestrians(int value)
     {
         CountPedestrians = value;
+        TrafficSlider.UpdteValue();
         ApplyPedestrians(value);
     }
 
     public static void SetCountVehicles(int value)
     {
         CountVehicles = value;
+        TrafficSlider.UpdteValue();
         ApplyVehicles(value);
     }
 
@@ -149,7 +152,11 @@ public partial class QualityManager : Behaviour
         ChangeFog(false);
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        if (instance == null)
+            instance = this;
+    }
 
     protected override void Start() => SetQuality(QualityLevel, FarClipPlane, true);
 

@@ -1,9 +1,12 @@
 using Game.Character.CharacterController;
+using Game.Character.Modes;
 using Game.Enemy;
 using Game.GlobalComponent.Qwest;
 using Game.Items;
 using Game.UI;
 using Game.Vehicle;
+using Overcity.Engine.Rendering;
+using Overcity.Engine.UI;
 
 namespace Game.GlobalComponent;
 
@@ -18,8 +21,8 @@ public class Achievement : Behaviour, IEvent
     public string achievementName = "NoNameAchievment";
     public string achievementDiscription = "NoNameAchievment";
 
-    /// <summary>The sprite; typed once the UI toolkit's sprite exists.</summary>
-    public object? achievementPicture;
+    /// <summary>The picture of the banner and the lists; none hides the banner's picture.</summary>
+    public Sprite? achievementPicture;
     public SaveLoadAchievmentStruct achiveParams = new();
     public UniversalReward Rewards = new();
 
@@ -89,13 +92,30 @@ public class Achievement : Behaviour, IEvent
     {
         achiveParams.isDone = true;
         var runner = GameEventManager.Current;
-        runner?.activeAchievements.Remove(this);
+        if (runner != null)
+            runner.activeAchievements.Remove(this);
         SaveAchiev();
-        runner?.ShowAchievementBanner(this);
-        PointSoundManager.Instance?.PlaySoundAtPoint(transform.position, TypeOfSound.GetAchievment);
+        if (runner != null)
+            runner.ShowAchievementBanner(this);
+        var sounds = PointSoundManager.Instance;
+        if (sounds != null)
+            sounds.PlaySoundAtPoint(PlayerPosition(), TypeOfSound.GetAchievment);
         Rewards.GiveReward();
         if (QwestCompletePanel.Exists)
             QwestCompletePanel.Instance.ShowCompletedQwestInfo(UnlockedHeader, Rewards);
+    }
+
+    /// <summary>
+    /// Where the player is: the camera rig's target (the hero), else the camera the player
+    /// steers, else the achievement itself.
+    /// </summary>
+    public Vector3 PlayerPosition()
+    {
+        var rig = CameraManager.Instance;
+        if (rig != null && rig.CameraTarget != null)
+            return rig.CameraTarget.position;
+        var camera = Camera.main;
+        return camera != null ? camera.transform.position : transform.position;
     }
 
     /// <summary>Counts towards the target; completes as soon as the target is reached.</summary>

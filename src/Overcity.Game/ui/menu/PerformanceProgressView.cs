@@ -8,6 +8,9 @@ public class PerformanceProgressView : Behaviour
 {
     public PerformanceDetecting? Detecting;
     public Image? Bar;
+
+    /// <summary>The bar's track, hidden once the test reads 100%.</summary>
+    public GameObject? BarRoot;
     public Text? Percent;
     public Text? Memory;
 
@@ -19,6 +22,8 @@ public class PerformanceProgressView : Behaviour
             return;
         if (Bar != null)
             Bar.fillAmount = Detecting.detectingTimeMax > 0f ? Detecting.ProgressValue / Detecting.detectingTimeMax : 0f;
+        if (BarRoot != null && BarRoot.activeSelf != Detecting.ProgressBarShown && Detecting.ProgressText.Length > 0)
+            BarRoot.SetActive(Detecting.ProgressBarShown);
         if (Percent != null && Detecting.ProgressText.Length > 0)
             Percent.text = Detecting.ProgressText;
         if (Memory != null && !ReferenceEquals(shownMemory, Detecting.MemoryText))

@@ -34,7 +34,7 @@ public sealed class CityInterfaceTests : IDisposable
     }
 
     [Fact]
-    public void The_hero_claims_the_bonus_follows_the_quest_mark_drives_with_the_radio_and_pauses()
+    public void The_hero_pauses_claims_the_bonus_follows_the_quest_mark_and_drives_with_the_radio()
     {
         var earlier = CityInterface.Last;
         var sink = new MemoryLogSink();
@@ -46,28 +46,40 @@ public sealed class CityInterfaceTests : IDisposable
         host.RunFrames(3);
         var parts = CityInterface.Last!;
 
-        // A first day in the city: the bonus panel waits, the game is paused, the HUD hidden behind it.
+        var hero = HeroStatus.Current!;
+        var heroBody = ((Behaviour)hero).transform;
+
+        // The day's bonus from the pause panel: claimed, the game stays paused under the panel.
+        Key(KeyCode.Escape);
         Assert.Equal(0f, Time.timeScale);
+        Assert.True(parts.Screen.PausePanel!.gameObject.activeSelf);
         host.RunFrames(20);
-        var bonusPanel = parts.Hud.parent!.Find(ProfilePanels.DailyBonusName)!;
-        Assert.True(bonusPanel.gameObject.activeSelf, "no bonus panel");
-        Assert.True(parts.Hud.GetComponent<CanvasGroup>()!.alpha == 0f, "hud alpha " + parts.Hud.GetComponent<CanvasGroup>()!.alpha + " unscaled dt " + Time.unscaledDeltaTime);
+        Assert.Equal(0f, parts.Hud.GetComponent<CanvasGroup>()!.alpha);
+        Press("DailyBonus");
+        host.RunFrames(2);
         Press("GetBonus");
-        Assert.Equal(1f, Time.timeScale);
         Assert.True(PlayerInfoManager.Money >= 500);
-        host.RunFrames(35);
+        Assert.Equal(0f, Time.timeScale);
+        host.RunFrames(2);
+        Key(KeyCode.Escape);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(parts.Screen.IsPaused);
+        host.RunFrames(60);
         Assert.Equal(1f, parts.Hud.GetComponent<CanvasGroup>()!.alpha);
 
         // The quest mark: on the border while the target is behind, over it when ahead, hidden within 3 m.
         var camera = Overcity.Engine.Rendering.Camera.main!;
-        // The test steers the camera itself, as the camera rig will.
-        foreach (var fly in camera.GetComponents<Behaviour>())
+        // The test steers the camera itself: the rig and its helpers stand still.
+        var manager = global::Game.Character.Modes.CameraManager.Instance;
+        foreach (var rig in manager != null ? manager.GetComponents<Behaviour>().Concat(camera.GetComponents<Behaviour>()) : camera.GetComponents<Behaviour>())
         {
-            if (fly.GetType().Name.StartsWith("FreeFly", StringComparison.Ordinal))
-                fly.enabled = false;
+            var space = rig.GetType().Namespace ?? "";
+            if (space.StartsWith("Game", StringComparison.Ordinal) || space.StartsWith("Overcity.Content", StringComparison.Ordinal))
+                rig.enabled = false;
         }
         var target = parts.QuestTarget.position;
-        camera.transform.position = target + new Vector3(0f, 2f, -40f);
+        heroBody.position = target + new Vector3(0f, 0f, -40f);
+        camera.transform.position = target + new Vector3(0f, 2f, -45f);
         camera.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
         host.Step();
         var mark = parts.Marks.m_StaticMark.mark!;
@@ -80,14 +92,16 @@ public sealed class CityInterfaceTests : IDisposable
         var expected = camera.WorldToViewportPoint(target + parts.Marks.m_StaticMark.offset);
         Assert.Equal(expected.X, over.X, 2);
         Assert.Equal(expected.Y, over.Y, 2);
-        Assert.Equal("40 M", ((UIMarkView)mark).m_DistanceLabel!.text);
-        camera.transform.position = target + new Vector3(0f, 0f, -2f);
+        var metres = (int)Vector3.Distance(hero.Position, target);
+        Assert.InRange(metres, 38, 41);
+        Assert.Equal(metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + " M", ((UIMarkView)mark).m_DistanceLabel!.text);
+        heroBody.position = target + new Vector3(0f, 0f, -2f);
         host.Step();
         Assert.True(mark.IsHidden);
 
         // In a car the radio plays a station and names it in the log.
-        var hero = (HeroStand)HeroStatus.Current!;
-        hero.inVehicle = true;
+        var player = ((PlayerStatus)hero).Player!;
+        player.IsInVehicle = true;
         parts.Radio.EnableRadio();
         Assert.True(parts.Radio.isPlay);
         Assert.True(parts.Radio.RadioPanel!.activeSelf);
@@ -95,22 +109,13 @@ public sealed class CityInterfaceTests : IDisposable
         var logged = InGameLogManager.Instance.WaitingLines.Any(l => l.text == station) || InGameLogManager.Instance.ShownLines.Any(l => l.text == station);
         Assert.True(logged);
         Assert.True(BackgroundMusic.instance!.GetAudioSource().isPlaying);
-        hero.inVehicle = false;
+        player.IsInVehicle = false;
         parts.Radio.DisableRadio();
         Assert.False(parts.Radio.RadioPanel.activeSelf);
 
-        // Esc pauses through the pause button and Esc again resumes through the panel's own button.
-        Key(KeyCode.Escape);
-        Assert.Equal(0f, Time.timeScale);
-        Assert.True(parts.Screen.PausePanel!.gameObject.activeSelf);
-        host.RunFrames(10);
-        Key(KeyCode.Escape);
-        Assert.Equal(1f, Time.timeScale);
-        Assert.False(parts.Screen.IsPaused);
-
         // A park's ambience starts when the hero walks in.
         var park = parts.Zones.Find(z => z.name.StartsWith("ParkZone", StringComparison.Ordinal))!;
-        camera.transform.position = park.transform.position;
+        heroBody.position = park.transform.position;
         host.RunFrames(40);
         Assert.True(park.IsPlaing);
     }

@@ -79,6 +79,39 @@ public sealed class PerformanceDetectingTests : IDisposable
         Assert.Equal(27, test.Repeats);
     }
 
+    [Fact]
+    public void A_creation_test_with_nothing_to_create_ends_in_its_first_step()
+    {
+        var test = new GameObject("make").AddComponent<InstantiateTest>();
+        test.DetectingTime = 1f;
+        test.InstantiateObjectsCount = 0f;
+        test.Result = 90f;
+        var ended = -1f;
+        test.EndTestingEvent += (result, _) => ended = result;
+        test.Init();
+        host.RunFrames(2);
+        Assert.True(test.IsEnd);
+        Assert.Equal(90f, ended);
+    }
+
+    [Fact]
+    public void The_bar_hides_once_the_progress_reads_100_percent()
+    {
+        var detecting = Scene(4096, new ScriptedTest { Score = 80 });
+        var root = new GameObject("track");
+        var view = root.AddComponent<global::Game.UI.PerformanceProgressView>();
+        view.Detecting = detecting;
+        view.BarRoot = root;
+        detecting.TestGroups[0].PerformanceTests[0].DetectingTime = 0.5f;
+        host.Step();
+        Assert.True(root.activeSelf);
+
+        host.RunFrames(60);
+
+        Assert.Equal("100%", detecting.ProgressText);
+        Assert.False(root.activeSelf);
+    }
+
     private PerformanceDetecting Scene(int memory, params ScriptedTest[] groups)
     {
         var root = new GameObject("test");

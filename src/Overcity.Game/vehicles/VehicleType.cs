@@ -1,0 +1,19 @@
+namespace Game.Vehicle;
+
+/// <summary>The kinds of vehicle a driver can take over; the controls panel follows it.</summary>
+public enum VehicleType
+{
+    None = -1,
+    Car = 0,
+    Any = 1,
+    Motorbike = 2,
+    Bicycle = 3,
+    Tank = 4,
+    Copter = 5,
+    Boat = 6,
+    Plane = 7,
+    Mech = 8,
+    Aircraft = 9,
+    Shark = 10,
+    Ball = 11,
+}
