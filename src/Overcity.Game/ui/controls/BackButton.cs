@@ -12,10 +12,13 @@ public class BackButton : Behaviour
 {
     private static readonly List<BackButton> enabledButtons = new();
     private static int handledFrame = -1;
+    private static EngineLoop? handledLoop;
 
     public static bool BackButtonsActive = true;
 
     public Button? _button;
+
+    private EngineLoop? loop;
 
     /// <summary>Whether back buttons answer the back key.</summary>
     public static bool Enabled => BackButtonsActive;
@@ -30,6 +33,7 @@ public class BackButton : Behaviour
 
     protected override void OnEnable()
     {
+        loop = EngineLoop.Current;
         enabledButtons.Remove(this);
         enabledButtons.Add(this);
     }
@@ -38,14 +42,21 @@ public class BackButton : Behaviour
 
     protected override void Update()
     {
-        if (!BackButtonsActive || handledFrame == Time.frameCount || !Input.GetKeyDown(KeyCode.Escape))
+        if (!BackButtonsActive || (handledFrame == Time.frameCount && ReferenceEquals(handledLoop, EngineLoop.Current)) || !Input.GetKeyDown(KeyCode.Escape))
             return;
         for (var i = enabledButtons.Count - 1; i >= 0; i--)
         {
             var candidate = enabledButtons[i];
-            if (candidate == null || !candidate.Clickable())
+            // Buttons of a loop that has ended (tests, tools) never answer again.
+            if (candidate == null || !ReferenceEquals(candidate.loop, EngineLoop.Current))
+            {
+                enabledButtons.RemoveAt(i);
+                continue;
+            }
+            if (!candidate.Clickable())
                 continue;
             handledFrame = Time.frameCount;
+            handledLoop = EngineLoop.Current;
             candidate._button!.Press();
             return;
         }

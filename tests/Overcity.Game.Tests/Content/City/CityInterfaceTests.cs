@@ -21,6 +21,8 @@ public sealed class CityInterfaceTests : IDisposable
         // Flow tests put a stand-in under the city's name; this test needs the real city.
         Overcity.Content.Scenes.GameScene.Register();
         InputSystem.current.backend = input;
+        // Panels of other tests may have left the back key switched off.
+        BackButton.ChangeBackButtonsStatus(true);
     }
 
     public void Dispose()
@@ -51,7 +53,7 @@ public sealed class CityInterfaceTests : IDisposable
 
         // The day's bonus from the pause panel: claimed, the game stays paused under the panel.
         Key(KeyCode.Escape);
-        Assert.Equal(0f, Time.timeScale);
+        Assert.True(Time.timeScale == 0f, "not paused: back keys " + BackButton.Enabled + ", pause button " + parts.PauseButton.isActiveAndEnabled + " " + parts.PauseButton.IsInteractable() + ", hud " + parts.Hud.GetComponent<CanvasGroup>()!.alpha + ", input " + (InputSystem.current.backend == input) + ", scale " + Time.timeScale);
         Assert.True(parts.Screen.PausePanel!.gameObject.activeSelf);
         host.RunFrames(20);
         Assert.Equal(0f, parts.Hud.GetComponent<CanvasGroup>()!.alpha);
