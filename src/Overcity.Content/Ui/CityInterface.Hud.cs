@@ -12,7 +12,6 @@ public static partial class CityInterface
     private static readonly Vector2 topLeft = new(0f, 1f);
     private static readonly Vector2 topRight = new(1f, 1f);
     private static readonly Vector2 topCentre = new(0.5f, 1f);
-    private static readonly Vector2 bottomRight = new(1f, 0f);
     private static readonly Vector2 bottomCentre = new(0.5f, 0f);
 
     private static UIMarkManager BuildMarks(RectTransform hud, Camera? camera, CityPlan plan, Parts parts)
@@ -86,20 +85,21 @@ public static partial class CityInterface
         exp.SliderLink = HudKit.Bar(card, "ExpBar", new Vector2(0.5f, 0.5f), new Vector2(22f, -20f), new Vector2(270f, 16f), UiKit.Sky, 1000f);
         exp.TextLink = UiKit.Label(card, "ExpText", "0/1000", 14, UiKit.Paper, new Vector2(22f, -20f), new Vector2(260f, 16f));
 
-        var money = HudKit.Pill(hud, "Money", topRight, new Vector2(-330f, -40f), 180f, HudIcons.Kind.Diamond, UiKit.Mint);
+        var money = HudKit.Pill(hud, "Money", topRight, new Vector2(-420f, -40f), 180f, HudIcons.Kind.Diamond, UiKit.Mint);
         AddValue(hud, "MoneyValue", PlayerInfoType.Money, "$ ", money);
-        var gems = HudKit.Pill(hud, "Gems", topRight, new Vector2(-160f, -40f), 140f, HudIcons.Kind.Gem, UiKit.Sky);
+        var gems = HudKit.Pill(hud, "Gems", topRight, new Vector2(-240f, -40f), 140f, HudIcons.Kind.Gem, UiKit.Sky);
         AddValue(hud, "GemsValue", PlayerInfoType.Gems, "", gems);
         var vip = HudKit.Icon(hud, "VipIcon", HudIcons.Kind.Crown, UiKit.Accent, Vector2.Zero, 34f);
         var vipRect = (RectTransform)vip.transform;
         vipRect.anchorMin = vipRect.anchorMax = topRight;
-        vipRect.anchoredPosition = new Vector2(-442f, -40f);
+        vipRect.anchoredPosition = new Vector2(-532f, -40f);
         vip.enabled = false;
         var vipDisplay = vip.gameObject.AddComponent<PlayerVipLevelDisplay>();
         vipDisplay.ImageLink = vip;
         vipDisplay.VipIcons = [HudIcons.Get(HudIcons.Kind.Crown)];
 
-        parts.PauseButton = HudKit.RoundButton(hud, "PauseButton", topRight, new Vector2(-48f, -40f), 56f, UiKit.Paper, SpriteFactory.IconSprite(SpriteFactory.Icon.Pause), screen.OpenPausePanel);
+        // Clear of the on-screen camera button in the corner.
+        parts.PauseButton = HudKit.RoundButton(hud, "PauseButton", topRight, new Vector2(-128f, -40f), 56f, UiKit.Paper, SpriteFactory.IconSprite(SpriteFactory.Icon.Pause), screen.OpenPausePanel);
         parts.PauseButton.gameObject.AddComponent<BackButton>();
 
         var levelUp = HudKit.RoundButton(hud, "LevelUpButton", topLeft, new Vector2(392f, -40f), 50f, UiKit.Accent, SpriteFactory.IconSprite(SpriteFactory.Icon.Plus), ShowUpgradeHint);
@@ -115,7 +115,8 @@ public static partial class CityInterface
         screen.BossHpBar = HudKit.Bar(hud, "BossHpBar", topCentre, new Vector2(0f, -118f), new Vector2(420f, 18f), new Color(0.75f, 0.2f, 0.9f, 1f));
         screen.BossHpBar.gameObject.SetActive(false);
 
-        var weapon = HudKit.RoundButton(hud, "WeaponButton", bottomRight, new Vector2(-60f, 150f), 64f, UiKit.Sky, HudIcons.Get(HudIcons.Kind.Gun), OpenWeapons);
+        // Under the hero card, clear of the on-screen controls at the bottom and right.
+        var weapon = HudKit.RoundButton(hud, "WeaponButton", topLeft, new Vector2(56f, -200f), 64f, UiKit.Sky, HudIcons.Get(HudIcons.Kind.Gun), OpenWeapons);
         weapon.gameObject.AddComponent<HideMe>().Models.Add(weapon.gameObject);
     }
 

@@ -53,7 +53,7 @@ public sealed class HudWindowTests : FlowScope
         Assert.True(Near(shot[150, 630], coral, 0.12f), "health fill " + shot[150, 630]);
         Assert.True(shot[320, 630].grayscale < 0.3f, "health past half " + shot[320, 630]);
         // The money reads in its pill at the top right.
-        ScreenChecks.HasText(shot, 880, 666, 150, 28, "the money pill");
+        ScreenChecks.HasText(shot, 790, 666, 150, 28, "the money pill");
         // The pin over the target: warm, bright pixels around its point.
         var pin = 0;
         for (var dx = -20; dx <= 20; dx += 2)
