@@ -46,6 +46,9 @@ public partial class PlayerManager
         var cameras = CameraManager.Instance;
         if (cameras != null)
         {
+            // The rig may have been set up after the default hero; its start mode is the default hero's.
+            if (defaulCameraMode == null)
+                defaulCameraMode = cameras!.ActivateModeOnStart;
             if (cameras!.ActivateModeOnStart == null || cameras.ActivateModeOnStart!.Type != helper.CameraModeType)
             {
                 if (Player.HasCameraMode(cameras, helper.CameraModeType))
@@ -89,8 +92,9 @@ public partial class PlayerManager
         var cameras = CameraManager.Instance;
         if (cameras != null)
         {
-            cameras!.ActivateModeOnStart = defaulCameraMode;
-            cameras.ResetCameraMode();
+            if (defaulCameraMode != null)
+                cameras!.ActivateModeOnStart = defaulCameraMode;
+            cameras!.ResetCameraMode();
         }
         PlayerChangedEvent?.Invoke(hero);
     }
