@@ -68,7 +68,7 @@ public static partial class CityInterface
     {
         var screen = parts.Screen;
         // Below the hero's own health and stamina bars in the top-left corner.
-        var card = UiKit.Rect(hud, "HeroCard", topLeft, topLeft, new Vector2(190f, -108f), new Vector2(340f, 92f));
+        var card = UiKit.Rect(hud, "HeroCard", topLeft, topLeft, new Vector2(190f, -142f), new Vector2(340f, 92f));
         UiKit.Shape(card, new Color(0f, 0f, 0f, 0.42f), 20).raycastTarget = false;
         var healthRow = UiKit.Fill(card, "HealthRow");
         HudKit.Icon(healthRow, "Heart", HudIcons.Kind.Heart, UiKit.Coral, new Vector2(-140f, 18f), 30f);
@@ -116,7 +116,7 @@ public static partial class CityInterface
         screen.BossHpBar.gameObject.SetActive(false);
 
         // Under the hero card, clear of the on-screen controls at the bottom and right.
-        var weapon = HudKit.RoundButton(hud, "WeaponButton", topLeft, new Vector2(56f, -200f), 64f, UiKit.Sky, HudIcons.Get(HudIcons.Kind.Gun), OpenWeapons);
+        var weapon = HudKit.RoundButton(hud, "WeaponButton", topLeft, new Vector2(56f, -232f), 64f, UiKit.Sky, HudIcons.Get(HudIcons.Kind.Gun), OpenWeapons);
         weapon.gameObject.AddComponent<HideMe>().Models.Add(weapon.gameObject);
     }
 

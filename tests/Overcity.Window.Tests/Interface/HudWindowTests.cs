@@ -50,8 +50,8 @@ public sealed class HudWindowTests : FlowScope
         var shot = Shoot(false, out var mark);
         ScreenChecks.LooksFinished(shot);
         // The health bar: its left part is filled coral, its right part dark.
-        Assert.True(Near(shot[150, 630], coral, 0.12f), "health fill " + shot[150, 630]);
-        Assert.True(shot[320, 630].grayscale < 0.3f, "health past half " + shot[320, 630]);
+        Assert.True(Near(shot[150, 596], coral, 0.12f), "health fill " + shot[150, 596]);
+        Assert.True(shot[320, 596].grayscale < 0.3f, "health past half " + shot[320, 596]);
         // The money reads in its pill at the top right.
         ScreenChecks.HasText(shot, 790, 666, 150, 28, "the money pill");
         // The pin over the target: warm, bright pixels around its point.
@@ -77,7 +77,7 @@ public sealed class HudWindowTests : FlowScope
         ScreenChecks.HasColour(shot, 640, 500, new Color(0.24f, 0.8f, 0.56f, 1f), "the resume button");
         ScreenChecks.HasText(shot, 560, 566, 160, 40, "the pause title");
         // The HUD behind the panel has faded out: no coral health bar shows through.
-        Assert.False(Near(shot[150, 630], coral, 0.15f), "the health bar still shows " + shot[150, 630]);
+        Assert.False(Near(shot[150, 596], coral, 0.15f), "the health bar still shows " + shot[150, 596]);
     }
 
     private static bool Near(Color a, Color b, float tolerance) =>
