@@ -9,7 +9,7 @@ public static partial class GameScene
     private static void Interface(CityPlan plan, CitySceneBuilder builder)
     {
         var parts = CityInterface.Build(plan, builder, null);
-        var drowning = parts.Screen.gameObject.AddComponent<StandInDrowning>();
+        var drowning = parts.Screen.gameObject.AddComponent<DrowningWarning>();
         if (plan.Water.Count > 0)
         {
             var water = plan.Water[0];

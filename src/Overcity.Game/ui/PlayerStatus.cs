@@ -17,6 +17,10 @@ public class PlayerStatus : Behaviour, IHeroStatus
 
     public bool InVehicle => Player != null && Player.IsInVehicle;
 
+    /// <summary>In water and going under: seated, transformed, or swimming without stamina (the hero's own drowning rule).</summary>
+    public bool IsDrowning =>
+        Player != null && Player.IsInWater && (Player.IsInVehicle || Player.IsTransformer || (Player.IsSwiming && Player.stats.stamina.Current <= 0f));
+
     protected override void Awake()
     {
         if (Player == null)

@@ -2,8 +2,11 @@ using Game.UI;
 
 namespace Overcity.Content.Ui;
 
-/// <summary>Until the hero swims, the stand-in warns of drowning while the camera is under the water.</summary>
-public sealed class StandInDrowning : Behaviour
+/// <summary>
+/// The drowning warning: for the hero by its own drowning rule, for the camera stand-in while it
+/// is under the water.
+/// </summary>
+public sealed class DrowningWarning : Behaviour
 {
     public const string Message = "You are drowning.";
 
@@ -17,8 +20,16 @@ public sealed class StandInDrowning : Behaviour
         var danger = DangerIndicator.Instance;
         if (hero == null || danger == null)
             return;
-        var p = hero.Position;
-        var under = p.Y < WaterLevel && p.X >= WaterMin.X && p.X <= WaterMax.X && p.Z >= WaterMin.Y && p.Z <= WaterMax.Y;
+        bool under;
+        if (hero is PlayerStatus player)
+        {
+            under = player.IsDrowning;
+        }
+        else
+        {
+            var p = hero.Position;
+            under = p.Y < WaterLevel && p.X >= WaterMin.X && p.X <= WaterMax.X && p.Z >= WaterMin.Y && p.Z <= WaterMax.Y;
+        }
         if (under)
             danger.Activate(LocalizationText.GetLocalizeTextByKey(Message));
         else
