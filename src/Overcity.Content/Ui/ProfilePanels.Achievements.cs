@@ -33,8 +33,14 @@ public static partial class ProfilePanels
         var face = UiKit.Shape(rect, new Color(1f, 1f, 1f, 0.08f), 16);
         face.raycastTarget = false;
         var row = rect.gameObject.AddComponent<AchievementPanelItem>();
-        row.QVMainIamge = rect.gameObject;
-        row.AchievIcon = HudKit.Icon(rect, "Icon", HudIcons.Kind.Crown, UiKit.Accent, new Vector2(-350f, 0f), 56f);
+        // The picture's round backdrop, lit white when the row starts.
+        var backdrop = UiKit.At(rect, "MainImage", new Vector2(-350f, 0f), new Vector2(72f, 72f));
+        var disc = backdrop.gameObject.AddComponent<Image>();
+        disc.sprite = SpriteFactory.Circle(128);
+        disc.color = UiKit.Muted;
+        disc.raycastTarget = false;
+        row.QVMainIamge = backdrop.gameObject;
+        row.AchievIcon = HudKit.Icon(rect, "Icon", HudIcons.Kind.Crown, UiKit.Accent, new Vector2(-350f, 0f), 52f);
         row.AchievName = UiKit.Label(rect, "Name", "", 24, UiKit.Paper, new Vector2(-90f, 18f), new Vector2(420f, 32f), TextAnchor.MiddleLeft);
         row.AchievName.fontStyle = FontStyle.Bold;
         row.AchievDescription = UiKit.Label(rect, "Description", "", 18, UiKit.Soft, new Vector2(-90f, -16f), new Vector2(420f, 28f), TextAnchor.MiddleLeft);
