@@ -54,12 +54,18 @@ public static class CameraCityBench
         new CitySceneBuilder(plan).BuildAll();
         var hero = new GameObject("Hero stand-in") { tag = "Player" };
         hero.transform.SetPositionAndRotation(from, Quaternion.Euler(0f, facingYaw, 0f));
+        // A kinematic body that smooths its drawn pose, as the hero's body does.
+        var body = hero.AddComponent<Overcity.Engine.Physics.Rigidbody>();
+        body.isKinematic = true;
+        body.interpolation = Overcity.Engine.Physics.RigidbodyInterpolation.Interpolate;
         var runner = hero.AddComponent<RunnerStandIn>();
+        runner.Body = body;
         runner.From = from;
         runner.To = to;
         runner.Speed = RunSpeed;
         rig.SetCameraTarget(hero.transform);
         rig.SetMode(ModeType.ThirdPerson, false);
+        rig.SetCameraOptimization(true);
         return (hero, rig, hero.transform, runner);
     }
 
@@ -170,6 +176,7 @@ public static class CameraCityBench
 /// <summary>Runs its object from one point to the other at a constant speed in the physics step, like an uninterpolated body.</summary>
 internal sealed class RunnerStandIn : Behaviour
 {
+    public Overcity.Engine.Physics.Rigidbody? Body;
     public Vector3 From;
     public Vector3 To;
     public float Speed;
@@ -184,10 +191,14 @@ internal sealed class RunnerStandIn : Behaviour
         var next = transform.position + dir * (Speed * dt);
         if (Vector3.Dot(next - To, dir) > 0f)
         {
-            next = From;
+            transform.position = From;
             Wrapped = true;
+            return;
         }
-        transform.position = next;
+        if (Body != null && Time.inFixedTimeStep)
+            Body.MovePosition(next);
+        else
+            transform.position = next;
     }
 
     protected override void FixedUpdate()

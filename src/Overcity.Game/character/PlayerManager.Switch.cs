@@ -28,7 +28,6 @@ public partial class PlayerManager
         else
             currPlayerInstance!.SetActive(false);
         var made = Instantiate(template, position, rotation);
-        CarryAnimator(template, made);
         made.SetActive(true);
         currPlayerInstance = made;
         var helper = made.GetComponent<PlayerSetuperHelper>();
@@ -97,20 +96,6 @@ public partial class PlayerManager
             cameras!.ResetCameraMode();
         }
         PlayerChangedEvent?.Invoke(hero);
-    }
-
-    // A copy does not keep its animator's set-up (the engine copies public fields only), so
-    // the template's controller, avatar and modes are handed over before the hero wakes.
-    private static void CarryAnimator(GameObject template, GameObject made)
-    {
-        var from = template.GetComponent<Overcity.Engine.Animation.Animator>();
-        var to = made.GetComponent<Overcity.Engine.Animation.Animator>();
-        if (from == null || to == null || to!.runtimeAnimatorController != null)
-            return;
-        to.updateMode = from!.updateMode;
-        to.avatar = from.avatar;
-        to.applyRootMotion = from.applyRootMotion;
-        to.runtimeAnimatorController = from.runtimeAnimatorController;
     }
 
     // A transforming hero goes back to its robot form and drops its ragdoll before it leaves.
