@@ -71,6 +71,7 @@ public static class DesktopBindings
         ButtonKey("Weapon7", KeyCode.Alpha7),
         AxisWheel("WeaponWheel", 1f),
         ButtonPad("WeaponNext", GamepadButton.Start),
+        ButtonKey("WeaponPrev", KeyCode.Alpha0),
         ButtonKey("WeaponPanel", KeyCode.Tab),
         ButtonKey("Reload", KeyCode.H),
 

@@ -9,12 +9,13 @@ namespace Overcity.Content.Weapons;
 /// <summary>The weapon corner of the screen (icon and "magazine / reserve") and the weapon choice panel.</summary>
 public static class WeaponHud
 {
-    public const string PanelName = "WeaponPanel";
+    public const string PanelName = "WeaponSlotsPanel";
 
     public static void Build(Transform screen, WeaponController wc, WeaponManager manager)
     {
-        var corner = UiRect.Child(screen, "WeaponCorner", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -104f), new Vector2(220f, 76f));
-        corner.pivot = new Vector2(0f, 1f);
+        // Top centre: the corners belong to the bars, the money and the buttons.
+        var corner = UiRect.Child(screen, "WeaponCorner", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(220f, 76f));
+        corner.pivot = new Vector2(0.5f, 1f);
         var back = corner.gameObject.AddComponent<Image>();
         back.color = new Color(0f, 0f, 0f, 0.45f);
         back.raycastTarget = false;

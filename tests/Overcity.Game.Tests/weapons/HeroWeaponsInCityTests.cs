@@ -1,6 +1,7 @@
 using Game.Character.CharacterController;
 using Game.Enemy;
 using Game.GlobalComponent;
+using Game.Managers;
 using Game.Weapons;
 using Overcity.Content;
 using Overcity.Content.Scenes;
@@ -90,6 +91,8 @@ public sealed class HeroWeaponsInCityTests
             var container = AmmoManager.Instance!.GetContainer(AmmoTypes.mm762)!;
             Assert.Equal(reserveAfter, container.AmmoCount);
         }
+        // The city's quality level turns the underwater effect off for the whole process; put it back for the next tests.
+        new EngineQualityBackend().SetUnderwaterEffect(true);
     }
 
     // The player's hand on the mouse: the crosshair held on the dummy's chest.
