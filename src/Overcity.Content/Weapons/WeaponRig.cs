@@ -100,6 +100,9 @@ public static class WeaponRig
             manager.WeaponItems.Add(item);
         }
         manager.DefaultWeapon = manager.GetWeaponByNameInList(WeaponNameList.Glock);
+        var icons = Game.Shop.ShopManager.Instance.ShopIcons;
+        if (icons.LockedSlotSprite == null)
+            icons.LockedSlotSprite = Overcity.Engine.UI.SpriteFactory.IconSprite(Overcity.Engine.UI.SpriteFactory.Icon.Cross);
 
         var ammoObject = new GameObject("AmmoManager");
         ammoObject.transform.SetParent(root, false);
