@@ -18,7 +18,7 @@ namespace Overcity.Bench.Weapons;
 /// </summary>
 public static class WeaponsBench
 {
-    private static readonly WeaponNameList[] Loadout =
+    private static readonly WeaponNameList[] loadout =
     [
         WeaponNameList.Ak74, WeaponNameList.M4A1, WeaponNameList.Ak74, WeaponNameList.M4A1, WeaponNameList.PKM,
         WeaponNameList.Uzi, WeaponNameList.Uzi, WeaponNameList.Uzi, WeaponNameList.SPAS, WeaponNameList.DesertEagle,
@@ -72,7 +72,7 @@ public static class WeaponsBench
         targets.Camera = camera;
         var manager = WeaponRig.BuildServices();
         var rig = new Rig();
-        for (var i = 0; i < Loadout.Length; i++)
+        for (var i = 0; i < loadout.Length; i++)
         {
             var x = (i % 5 - 2) * 2.5f;
             var z = 6f + i / 5 * 2.5f;
@@ -85,7 +85,7 @@ public static class WeaponsBench
             Weapon? template = null;
             foreach (var item in manager.WeaponItems)
             {
-                if (item.Weapon != null && item.Weapon.WeaponNameInList == Loadout[i])
+                if (item.Weapon != null && item.Weapon.WeaponNameInList == loadout[i])
                     template = item.Weapon;
             }
             var w = Object.Instantiate(template!.gameObject).GetComponent<Weapon>()!;

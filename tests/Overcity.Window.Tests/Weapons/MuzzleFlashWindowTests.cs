@@ -8,7 +8,7 @@ namespace Overcity.Window.Tests.Weapons;
 [Collection(WindowCollection.Name)]
 public sealed class MuzzleFlashWindowTests
 {
-    private static readonly Vector3 Muzzle = new(-3f, 1.5f, 8f);
+    private static readonly Vector3 muzzleAt = new(-3f, 1.5f, 8f);
     private readonly WindowFixture window;
 
     public MuzzleFlashWindowTests(WindowFixture window) => this.window = window;
@@ -53,9 +53,9 @@ public sealed class MuzzleFlashWindowTests
             tracer.Line = line;
 
             var owner = new GameObject("Shooter").AddComponent<HitEntity>();
-            owner.transform.position = Muzzle - new Vector3(0.5f, 0f, 0f);
+            owner.transform.position = muzzleAt - new Vector3(0.5f, 0f, 0f);
             var gunObject = new GameObject("Gun");
-            gunObject.transform.position = Muzzle;
+            gunObject.transform.position = muzzleAt;
             gunObject.transform.rotation = Quaternion.LookRotation(Vector3.UnitX);
             var muzzle = new GameObject(RangedWeapon.MuzzleName);
             muzzle.transform.SetParent(gunObject.transform, false);
@@ -80,7 +80,7 @@ public sealed class MuzzleFlashWindowTests
     {
         var atShot = ShotThen(1, out var camera);
         var later = ShotThen(11, out _);
-        var behind = camera.WorldToScreenPoint(new Vector3(Muzzle.X, Muzzle.Y + 0.8f, 9.89f));
+        var behind = camera.WorldToScreenPoint(new Vector3(muzzleAt.X, muzzleAt.Y + 0.8f, 9.89f));
         var lit = atShot.At(behind);
         var dim = later.At(behind);
         Assert.True(lit.r > dim.r + 0.15f, "the wall round the muzzle: " + lit + " at the shot, " + dim + " 10 frames later");
@@ -89,7 +89,7 @@ public sealed class MuzzleFlashWindowTests
         var yellow = 0;
         for (var x = 2.5f; x <= 7.5f; x += 0.5f)
         {
-            var c = later.At(camera.WorldToScreenPoint(new Vector3(x, Muzzle.Y, Muzzle.Z)));
+            var c = later.At(camera.WorldToScreenPoint(new Vector3(x, muzzleAt.Y, muzzleAt.Z)));
             if (c.r > 0.7f && c.g > 0.55f && c.b < c.g - 0.1f)
                 yellow++;
         }
