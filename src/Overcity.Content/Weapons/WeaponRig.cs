@@ -87,6 +87,7 @@ public static class WeaponRig
         var templates = new GameObject("WeaponTemplates").transform;
         templates.SetParent(root, false);
         var tracer = TracerTemplate(templates);
+        manager.PrepareTracerPool(tracer);
         foreach (var kind in WeaponKinds.All)
         {
             if (kind.Name == WeaponNameList.Fists)

@@ -124,10 +124,7 @@ public class WeaponManager : Behaviour
         if (traceSfx != null && pool != null && TracerFree())
         {
             if (!ReferenceEquals(tracerPoolOf, traceSfx.gameObject))
-            {
-                pool.SetMaximumCount(traceSfx.gameObject, MaxPooledTracers + 8, 32);
-                tracerPoolOf = traceSfx.gameObject;
-            }
+                PrepareTracerPool(traceSfx);
             var copy = pool.GetFromPool(traceSfx.gameObject);
             tracerTakes[tracerNext] = Time.time;
             tracersOut[tracerNext] = copy;
@@ -150,6 +147,17 @@ public class WeaponManager : Behaviour
     }
 
     public int PooledTracersOut => tracerCount;
+
+    /// <summary>Makes every pooled tracer up front, so a street fight never grows the pool mid-frame.</summary>
+    public void PrepareTracerPool(TraceSFX template)
+    {
+        if (pool == null)
+            pool = Object.FindObjectOfType<PoolManager>();
+        if (pool == null)
+            return;
+        pool.SetMaximumCount(template.gameObject, MaxPooledTracers + 8, MaxPooledTracers + 8);
+        tracerPoolOf = template.gameObject;
+    }
 
     private bool TracerFree() => tracerCount < MaxPooledTracers;
 
