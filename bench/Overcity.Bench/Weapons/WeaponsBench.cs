@@ -94,7 +94,7 @@ public static class WeaponsBench
             {
                 r.IsFiniteAmmo = false;
                 r.RechargeDelay = 0.2f;
-                r.AfterAttackEvent = _ => rig.Rays++;
+                r.AfterAttackEvent += _ => rig.Rays++;
                 if (Environment.GetEnvironmentVariable("WEAPONS_BENCH_NO_TRACERS") == "1")
                     r.Tracer = null;
             }

@@ -88,11 +88,12 @@ public static class WeaponRig
         templates.SetParent(root, false);
         var tracer = TracerTemplate(templates);
         manager.PrepareTracerPool(tracer);
+        var laser = LaserTemplate(templates);
         foreach (var kind in WeaponKinds.All)
         {
             if (kind.Name == WeaponNameList.Fists)
                 continue;
-            var weapon = WeaponTemplates.Build(kind, templates, tracer);
+            var weapon = WeaponTemplates.Build(kind, templates, tracer, laser);
             var item = new GameObject("Item" + kind.Name).AddComponent<GameItemWeapon>();
             item.transform.SetParent(items, false);
             item.ID = WeaponItemBaseId + (int)kind.Name;
@@ -256,6 +257,24 @@ public static class WeaponRig
         var renderer = go.GetComponent<ParticleSystem>()!;
         renderer.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { color = colour };
         return ps;
+    }
+
+    public static readonly Color LaserColour = new(0.35f, 0.95f, 1f, 1f);
+
+    private static LineRenderer LaserTemplate(Transform parent)
+    {
+        var go = new GameObject("LaserLine");
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        var line = go.AddComponent<LineRenderer>();
+        line.useWorldSpace = true;
+        line.startWidth = 0.04f;
+        line.endWidth = 0.04f;
+        line.startColor = LaserColour;
+        line.endColor = LaserColour;
+        line.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { color = LaserColour };
+        line.positionCount = 0;
+        return line;
     }
 
     private static TraceSFX TracerTemplate(Transform parent)

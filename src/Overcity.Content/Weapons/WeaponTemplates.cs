@@ -14,12 +14,12 @@ public static class WeaponTemplates
     /// <summary>Stamina one shot of an energy weapon costs.</summary>
     public const float EnergyPerShot = 4f;
 
-    public static Weapon Build(WeaponKind kind, Transform parent, TraceSFX? tracer)
+    public static Weapon Build(WeaponKind kind, Transform parent, TraceSFX? tracer, LineRenderer? laser = null)
     {
         var go = new GameObject(kind.Name.ToString());
         go.SetActive(false);
         go.transform.SetParent(parent, false);
-        Weapon weapon = kind.IsMelee ? BuildMelee(go, kind) : BuildGun(go, kind, tracer);
+        Weapon weapon = kind.IsMelee ? BuildMelee(go, kind) : BuildGun(go, kind, tracer, laser);
         weapon.Name = kind.Name.ToString();
         weapon.WeaponNameInList = kind.Name;
         weapon.Type = kind.Type;
@@ -63,7 +63,7 @@ public static class WeaponTemplates
         return m;
     }
 
-    private static RangedWeapon BuildGun(GameObject go, WeaponKind kind, TraceSFX? tracer)
+    private static RangedWeapon BuildGun(GameObject go, WeaponKind kind, TraceSFX? tracer, LineRenderer? laser)
     {
         RangedWeapon r = kind.Ranged switch
         {
@@ -117,6 +117,13 @@ public static class WeaponTemplates
             second.localPosition = new Vector3(0.06f, 0.02f, len + 0.02f);
             muzzle.localPosition = new Vector3(-0.06f, 0.02f, len + 0.02f);
             fe.SecondMuzzle = second;
+        }
+        if (kind.IsEnergy && laser != null)
+        {
+            // Laser weapons draw their line from the muzzle to the hit instead of a bullet tracer.
+            r.Tracer = null;
+            var line = r is FireEyes ? go.AddComponent<FireEyesTracer>() : go.AddComponent<LaserTracer>();
+            line.LaserTemplate = laser;
         }
         r.SoundAttack = Clip(ShotSound(kind));
         r.RechargeSound = Clip(SoundNames.Reload);
