@@ -90,18 +90,23 @@ public static class WeaponTemplates
             e.EnergyCost = EnergyPerShot;
         }
         var len = MathF.Max(0.15f, kind.Length);
-        var body = Part(go.transform, "Body", new Vector3(0f, 0f, len * 0.35f), new Vector3(0.07f, 0.1f, len * 0.7f), kind.Tint);
-        Part(go.transform, "Grip", new Vector3(0f, -0.08f, 0.05f), new Vector3(0.05f, 0.12f, 0.05f), kind.Tint);
-        var barrel = Part(go.transform, "Barrel", new Vector3(0f, 0.02f, len * 0.85f), new Vector3(0.035f, 0.035f, len * 0.3f), new Color(0.12f, 0.12f, 0.14f, 1f));
+        // The hand holds its grip along its own X axis with Z up the forearm: the model's nose
+        // goes along the hand's X and its top along the hand's Z, so an aimed gun points ahead.
+        var model = new GameObject("Model").transform;
+        model.SetParent(go.transform, false);
+        model.localRotation = Quaternion.CreateFromRotationMatrix(new Matrix4x4(0f, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 1f, 0f, 0f, 0f, 0f, 0f, 0f, 1f));
+        var body = Part(model, "Body", new Vector3(0f, 0f, len * 0.35f), new Vector3(0.07f, 0.1f, len * 0.7f), kind.Tint);
+        Part(model, "Grip", new Vector3(0f, -0.08f, 0.05f), new Vector3(0.05f, 0.12f, 0.05f), kind.Tint);
+        var barrel = Part(model, "Barrel", new Vector3(0f, 0.02f, len * 0.85f), new Vector3(0.035f, 0.035f, len * 0.3f), new Color(0.12f, 0.12f, 0.14f, 1f));
         var muzzle = new GameObject(RangedWeapon.MuzzleName).transform;
-        muzzle.SetParent(go.transform, false);
+        muzzle.SetParent(model, false);
         muzzle.localPosition = new Vector3(0f, 0.02f, len + 0.02f);
         r.Muzzle = muzzle;
         if (r is MinigunRangedWeapon mg)
         {
             // The barrel cluster spins about the weapon's forward axis.
             var axis = new GameObject("Axis").transform;
-            axis.SetParent(go.transform, false);
+            axis.SetParent(model, false);
             axis.localPosition = barrel.localPosition;
             axis.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
             mg.RotatedObject = barrel.gameObject;
@@ -113,7 +118,7 @@ public static class WeaponTemplates
         {
             body.localScale = new Vector3(0.3f, 0.04f, 0.04f);
             var second = new GameObject("SecondMuzzle").transform;
-            second.SetParent(go.transform, false);
+            second.SetParent(model, false);
             second.localPosition = new Vector3(0.06f, 0.02f, len + 0.02f);
             muzzle.localPosition = new Vector3(-0.06f, 0.02f, len + 0.02f);
             fe.SecondMuzzle = second;
