@@ -1,0 +1,8 @@
+namespace Game.Vehicle;
+
+/// <summary>The smoke effect a vehicle shows at one stage.</summary>
+public sealed class Smoke
+{
+    public SmokeState SmokeState;
+    public GameObject? SmokeParticle;
+}

@@ -1,0 +1,56 @@
+using Game.GlobalComponent;
+
+namespace Game.Vehicle;
+
+/// <summary>The scene's pool, or none: a vehicle placed by hand in a scene without pools still works, it is just not recycled.</summary>
+public static class VehiclePools
+{
+    private static PoolManager? cached;
+
+    public static PoolManager? Current
+    {
+        get
+        {
+            if (cached != null)
+                return cached;
+            cached = Object.FindObjectOfType<PoolManager>();
+            return cached;
+        }
+    }
+
+    /// <summary>A copy of the template: from the pool when there is one, else a fresh instance.</summary>
+    public static GameObject Take(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        var pools = Current;
+        if (pools != null)
+            return pools.GetFromPool(template, position, rotation);
+        var go = Object.Instantiate(template, position, rotation);
+        go.SetActive(true);
+        return go;
+    }
+
+    /// <summary>Gives the object back; without a pool (or when the pool does not know it) it is destroyed.</summary>
+    public static void Return(GameObject? obj)
+    {
+        if (obj == null)
+            return;
+        var pools = Current;
+        if (pools != null && pools.ReturnToPool(obj))
+            return;
+        Object.Destroy(obj);
+    }
+
+    public static void ReturnWithDelay(GameObject obj, float delay)
+    {
+        var pools = Current;
+        if (pools != null)
+            pools.ReturnToPoolWithDelay(obj, delay);
+    }
+
+    public static void BeforeReturn(GameObject obj, PoolEvent callback)
+    {
+        var pools = Current;
+        if (pools != null)
+            pools.AddBeforeReturnEvent(obj, callback);
+    }
+}

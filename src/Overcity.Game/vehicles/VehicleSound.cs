@@ -1,0 +1,9 @@
+using Overcity.Engine.Audio;
+namespace Game.Vehicle;
+
+/// <summary>A vehicle's gear-change clip and its engine loops, one per gear band.</summary>
+public sealed class VehicleSound
+{
+    public AudioClip? GearShiftSound;
+    public AudioClip[] EngineSounds = [];
+}
