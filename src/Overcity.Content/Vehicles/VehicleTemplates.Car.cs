@@ -53,7 +53,7 @@ public sealed partial class VehicleTemplates
         VehicleKit.Cabin(mb, look, look.Paint, VehicleKit.Glass);
         Lights(mb, look, VehicleKit.TailLight);
         foreach (var w in wheels)
-            VehicleKit.Wheel(mb, w.transform.localPosition - new Vector3(0f, 0.25f, 0f), look.WheelRadius, 0.24f, true, 8);
+            VehicleKit.Wheel(mb, w.transform.localPosition - new Vector3(0f, WheelLift, 0f), look.WheelRadius, 0.24f, true, 8);
         if (look.Police)
             LightBar(mb, look, true);
         car.SimpleModel = MeshObject(body, "SimpleModel", VehicleKit.ToMesh(mb, look.Name + " simple"), vertexLit).gameObject;
@@ -131,7 +131,7 @@ public sealed partial class VehicleTemplates
         {
             var wheel = Child(wreck, "Loose " + w.name);
             wheel.layer = ProjectLayers.SmallDynamic;
-            wheel.transform.localPosition = w.transform.localPosition - new Vector3(0f, 0.25f, 0f);
+            wheel.transform.localPosition = w.transform.localPosition - new Vector3(0f, WheelLift, 0f);
             var wb = wheel.AddComponent<Rigidbody>();
             wb.mass = 20f;
             wb.isKinematic = true;

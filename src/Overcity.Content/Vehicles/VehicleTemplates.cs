@@ -14,6 +14,9 @@ namespace Overcity.Content.Vehicles;
 /// </summary>
 public sealed partial class VehicleTemplates
 {
+    // Wheel transforms sit this far above the tyre's centre, so at rest on its springs the body's origin is on the ground.
+    private const float WheelLift = 0.45f;
+
     private readonly Dictionary<VehicleList, GameObject> bodies = new();
     private readonly GameObject root;
     private readonly Material vertexLit;
@@ -199,7 +202,7 @@ public sealed partial class VehicleTemplates
     private WheelCollider AddWheel(GameObject wheels, string name, Vector3 local, float radius, float mass, int count, bool steer, out SimpleWheelController visual, Mesh wheelMesh)
     {
         var go = Child(wheels, name);
-        go.transform.localPosition = local + new Vector3(0f, 0.25f, 0f);
+        go.transform.localPosition = local + new Vector3(0f, WheelLift, 0f);
         var w = go.AddComponent<WheelCollider>();
         w.radius = radius;
         w.suspensionDistance = 0.25f;

@@ -27,6 +27,8 @@ public class PlayerInteractionsManager : Behaviour
     private SlowUpdateProc? slowUpdateProc;
     private DriverStatus? driverStatus;
     private Player? seatedPlayer;
+    private readonly List<Overcity.Engine.Physics.Collider> disabledColliders = new();
+    private readonly List<Overcity.Engine.Physics.Collider> colliderScratch = new();
 
     public static PlayerInteractionsManager? Instance
     {
@@ -235,8 +237,17 @@ public class PlayerInteractionsManager : Behaviour
             hero.rigidbody.velocity = Vector3.Zero;
             hero.rigidbody.isKinematic = true;
         }
-        if (hero.collider != null)
-            hero.collider.enabled = false;
+        // Every collider of the hero goes quiet in the seat: a kinematic body riding inside the car's box would shove the car.
+        disabledColliders.Clear();
+        hero.GetComponentsInChildren(false, colliderScratch);
+        foreach (var c in colliderScratch)
+        {
+            if (c.enabled)
+            {
+                c.enabled = false;
+                disabledColliders.Add(c);
+            }
+        }
         var seat = vehicle.VehiclePoints.DriverPosition != null ? vehicle.VehiclePoints.DriverPosition : vehicle.transform;
         hero.transform.SetParent(seat, false);
         hero.transform.localPosition = Vector3.Zero;
@@ -253,8 +264,12 @@ public class PlayerInteractionsManager : Behaviour
         hero.transform.SetPositionAndRotation(exit, Quaternion.Euler(0f, yaw, 0f));
         if (hero.rootModel != null)
             hero.rootModel.SetActive(true);
-        if (hero.collider != null)
-            hero.collider.enabled = true;
+        foreach (var c in disabledColliders)
+        {
+            if (c != null)
+                c.enabled = true;
+        }
+        disabledColliders.Clear();
         if (hero.rigidbody != null)
         {
             hero.rigidbody.isKinematic = false;
