@@ -15,7 +15,7 @@ namespace Overcity.Content.Vehicles;
 public sealed partial class VehicleTemplates
 {
     // Wheel transforms sit this far above the tyre's centre, so at rest on its springs the body's origin is on the ground.
-    private const float WheelLift = 0.45f;
+    private const float WheelLift = 0.06f;
 
     private readonly Dictionary<VehicleList, GameObject> bodies = new();
     private readonly GameObject root;

@@ -166,7 +166,6 @@ public sealed class VehicleYardScript : Behaviour
         if (current == null || current.controller is not CarController car)
             return;
         topKmh = MathF.Max(topKmh, car.CalcSpeedKmh());
-        if (frames % 20 == 0) Console.WriteLine("DBG t=" + Time.time + " v=" + car.CalcSpeedKmh() + " gear=" + car.CurrentGear + " eff=" + car.GearEffect + " pos=" + current.transform.position + " up=" + current.transform.up + " grounded=" + car.OnGround());
         topGear = Math.Max(topGear, car.CurrentGear);
     }
 
