@@ -25,8 +25,8 @@ public partial class DrivableVehicle
         if (collision.contactCount == 0)
             return;
         var contact = collision.GetContact(0);
-        var impact = MathF.Abs(ImpactOf(collision));
-        if (impact < SpeedForImpact)
+        var damage = CrashDamage(ImpactOf(collision));
+        if (damage <= 0f)
             return;
         var layer = collision.gameObject.layer;
         if (layer == bigDynamicLayer)
@@ -35,13 +35,13 @@ public partial class DrivableVehicle
             if (other == null)
                 other = collision.gameObject.GetComponentInParent<VehicleStatus>();
             if (other != null)
-                other.OnHit(DamageType.Collision, CurrentDriver, impact * DamagePerSpeed, contact.point, SafeNormal(contact.point - transform.position), 0f);
+                other.OnHit(DamageType.Collision, CurrentDriver, damage, contact.point, SafeNormal(contact.point - transform.position), 0f);
         }
         if (DamagingFromCollision && (layer == complexStaticObjectLayer || layer == staticObjectLayer || layer == terrainLayer))
         {
             var own = GetVehicleStatus();
             if (own != null)
-                own.OnHit(DamageType.Collision, CurrentDriver, impact * DamagePerSpeed, contact.point, SafeNormal(contact.normal), 0f);
+                own.OnHit(DamageType.Collision, CurrentDriver, damage, contact.point, SafeNormal(contact.normal), 0f);
         }
         CollisionSpecific(collision);
     }
@@ -66,17 +66,26 @@ public partial class DrivableVehicle
         particles = false;
         if (collision.contactCount == 0)
             return null;
-        var layer = collision.gameObject.layer;
+        var rb = collision.rigidbody;
+        var pim = PlayerInteractionsManager.Current;
+        var transformerHero = pim != null && pim.Player != null && pim.Player.IsTransformer && collision.gameObject.CompareTag("Player");
+        return ContactSound(collision.gameObject.layer, MathF.Abs(ImpactOf(collision)), rb != null ? rb.mass : -1f, transformerHero, out particles);
+    }
+
+    /// <summary>
+    /// The contact sound for a layer and closing speed <paramref name="s"/>; <paramref name="otherMass"/>
+    /// is the other body's mass, or below 0 without one.
+    /// </summary>
+    public TypeOfSound? ContactSound(int layer, float s, float otherMass, bool transformerHero, out bool particles)
+    {
+        particles = false;
         if (layer == terrainLayer)
             return null;
-        var s = MathF.Abs(ImpactOf(collision));
         if (layer == characterLayer)
         {
             if (s <= HumanHitSoundSpeed)
                 return null;
-            var pim = PlayerInteractionsManager.Current;
-            var transformerHero = pim != null && pim.Player != null && pim.Player.IsTransformer;
-            return collision.gameObject.CompareTag("Player") && transformerHero ? TypeOfSound.CarHitCar : TypeOfSound.CarHitHuman;
+            return transformerHero ? TypeOfSound.CarHitCar : TypeOfSound.CarHitHuman;
         }
         if (layer == staticObjectLayer || layer == complexStaticObjectLayer || layer == defaultLayer)
         {
@@ -92,16 +101,22 @@ public partial class DrivableVehicle
         }
         if (s <= LightHitSoundSpeed || layer != smallDynamicLayer)
             return null;
-        var rb = collision.rigidbody;
-        if (rb != null && rb.mass >= 5f)
+        if (otherMass >= 5f)
             return null;
         if (hitTimer >= 0f)
             return null;
         hitTimer = 1f;
-        if (rb != null)
+        if (otherMass >= 0f)
             return TypeOfSound.CarHitHuman;
         particles = true;
         return s < relativeSpeedForStrongHit ? TypeOfSound.CarHit : TypeOfSound.StrongCarHit;
+    }
+
+    /// <summary>Crash damage of an impact: its size times <see cref="DamagePerSpeed"/>, none below <see cref="SpeedForImpact"/>; never negative.</summary>
+    public float CrashDamage(float impact)
+    {
+        var size = MathF.Abs(impact);
+        return size < SpeedForImpact ? 0f : size * DamagePerSpeed;
     }
 
     protected override void OnCollisionEnter(Collision collision) => HandleContact(collision);
