@@ -266,6 +266,12 @@ public partial class CarController : VehicleController
                 }
             }
         }
+        else
+        {
+            // Past the limit the wheels stop driving too, or the last step's torque would carry the car beyond it.
+            foreach (var w in wheels)
+                w.motorTorque = 0f;
+        }
         var sign = speed >= 0f ? 1f : -1f;
         body.AddRelativeTorque(Vector3.UnitY * (sign * steer * RotateForce * dt));
         DrivableVehicle.ApplyStabilization(dt * StabilizationForce);

@@ -5,6 +5,7 @@ namespace Game.Vehicle;
 /// motorbike reverses these two), 2 the forced pull-out, 3 the forced entry, 4 where a dead
 /// driver falls out.
 /// </summary>
+[Serializable]
 public sealed class VehiclePointsContainer
 {
     public Transform? CenterOfMass;
