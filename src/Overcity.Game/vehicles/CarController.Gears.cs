@@ -111,7 +111,7 @@ public partial class CarController
         if (!ReferenceEquals(src.clip, clips[i]))
         {
             GearShifts++;
-            var sounds = Game.UI.PointSoundManager.Instance;
+            var sounds = VehiclePools.Sounds;
             if (sounds != null && vehicleSound.GearShiftSound != null)
                 sounds.PlaySoundAtPoint(transform.position, vehicleSound.GearShiftSound, 1f);
             src.clip = clips[i];

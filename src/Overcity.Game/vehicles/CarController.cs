@@ -1,6 +1,6 @@
-using Game.UI;
 using Game.Character.Modes;
 using Game.GlobalComponent;
+using Game.UI;
 using Overcity.Engine.Physics;
 
 namespace Game.Vehicle;
@@ -51,6 +51,8 @@ public partial class CarController : VehicleController
     protected bool isBraking;
     protected bool inited;
     private readonly List<WheelCollider> wheelScratch = new();
+    private readonly VehicleSound mergedSound = new();
+    private WheelCollider[] wheelBuffer = [];
 
     /// <summary>Wheel-driven tests and the yard read these.</summary>
     public int CurrentGear => currGear;
@@ -72,12 +74,9 @@ public partial class CarController : VehicleController
         vehicleSound = vehicle.SoundsTemplate;
         if (carSpecific != null)
         {
-            var merged = new VehicleSound
-            {
-                GearShiftSound = carSpecific.GearShiftSound != null ? carSpecific.GearShiftSound : vehicleSound != null ? vehicleSound.GearShiftSound : null,
-                EngineSounds = carSpecific.EngineSounds.Length > 0 ? carSpecific.EngineSounds : vehicleSound != null ? vehicleSound.EngineSounds : [],
-            };
-            vehicleSound = merged;
+            mergedSound.GearShiftSound = carSpecific.GearShiftSound != null ? carSpecific.GearShiftSound : vehicleSound != null ? vehicleSound.GearShiftSound : null;
+            mergedSound.EngineSounds = carSpecific.EngineSounds.Length > 0 ? carSpecific.EngineSounds : vehicleSound != null ? vehicleSound.EngineSounds : [];
+            vehicleSound = mergedSound;
             if (carSpecific.BrakeSound != null && BrakeAudioSource != null)
             {
                 BrakeAudioSource.clip = carSpecific.BrakeSound;
@@ -118,7 +117,7 @@ public partial class CarController : VehicleController
 
     public void OnHit(Vector3 point)
     {
-        var sounds = PointSoundManager.Instance;
+        var sounds = VehiclePools.Sounds;
         if (sounds != null)
             sounds.PlaySoundAtPoint(point, "Hit");
         var sparks = Game.Weapons.SparksHitEffect.Instance;
@@ -208,7 +207,11 @@ public partial class CarController : VehicleController
         wheelScratch.Clear();
         var root = MainRigidbody != null ? MainRigidbody.gameObject : vehicle.gameObject;
         root.GetComponentsInChildren(true, wheelScratch);
-        wheels = wheelScratch.ToArray();
+        // The same car gives the same wheels: the array is kept while it fits.
+        if (wheelBuffer.Length != wheelScratch.Count)
+            wheelBuffer = new WheelCollider[wheelScratch.Count];
+        wheelScratch.CopyTo(wheelBuffer);
+        wheels = wheelBuffer;
         var steering = root.GetComponentInChildren<SteeringWheels>(true);
         steerWheels = steering != null ? steering.Wheels : [];
         foreach (var w in wheels)

@@ -1,8 +1,8 @@
-using Overcity.Engine.Rendering;
-using Overcity.Engine.Audio;
 using Game.Character.CharacterController;
 using Game.GlobalComponent;
 using Overcity.Engine.Animation;
+using Overcity.Engine.Audio;
+using Overcity.Engine.Rendering;
 
 namespace Game.Vehicle;
 

@@ -1,6 +1,6 @@
-using Game.GlobalComponent;
 using System.Collections;
 using Game.Character.CharacterController;
+using Game.GlobalComponent;
 using Overcity.Engine.Physics;
 
 namespace Game.Vehicle;

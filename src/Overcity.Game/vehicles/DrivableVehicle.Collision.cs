@@ -52,7 +52,7 @@ public partial class DrivableVehicle
         var kind = ContactSound(collision, out var particles);
         if (kind.HasValue)
         {
-            var sounds = PointSoundManager.Instance;
+            var sounds = VehiclePools.Sounds;
             if (sounds != null)
                 sounds.PlaySoundAtPoint(collision.GetContact(0).point, kind.Value);
         }

@@ -1,7 +1,7 @@
-using Game.GlobalComponent;
 using System.Collections;
 using Game.Character.CharacterController;
 using Game.Enemy;
+using Game.GlobalComponent;
 using Overcity.Engine.Physics;
 
 namespace Game.Vehicle;

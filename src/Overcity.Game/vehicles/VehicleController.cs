@@ -1,7 +1,7 @@
-using Overcity.Engine.Audio;
 using Game.Character.CharacterController;
 using Game.Character.Modes;
 using Game.GlobalComponent;
+using Overcity.Engine.Audio;
 using Overcity.Engine.Physics;
 using CameraType = Game.Character.Modes.Type;
 

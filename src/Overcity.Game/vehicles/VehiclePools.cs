@@ -7,6 +7,9 @@ public static class VehiclePools
 {
     private static PoolManager? cached;
 
+    /// <summary>The point-sound manager when the scene has one (asking the accessor without one logs an error).</summary>
+    public static Game.UI.PointSoundManager? Sounds => Game.UI.PointSoundManager.InstanceExists ? Game.UI.PointSoundManager.Instance : null;
+
     public static PoolManager? Current
     {
         get

@@ -1,7 +1,7 @@
-using Overcity.Engine.Physics;
 using Game.Character.CharacterController;
 using Game.Enemy;
 using Game.GlobalComponent;
+using Overcity.Engine.Physics;
 using Overcity.Engine.Rendering;
 
 namespace Game.Vehicle;

@@ -1,7 +1,7 @@
-using Game.UI;
 using System.Collections;
 using Game.Character.CharacterController;
 using Game.GlobalComponent;
+using Game.UI;
 using Overcity.Engine.Physics;
 
 namespace Game.Weapons;
@@ -72,7 +72,7 @@ public class Explosion : Behaviour, IInitable
                 body.AddExplosionForce(MathF.Min(Force * PushStep / MathF.Max(1f, body.mass), MaxPushSpeed), center, Radius, UpwardsModifier, ForceMode.VelocityChange);
         }
         Array.Clear(hits, 0, n);
-        var sounds = PointSoundManager.Instance;
+        var sounds = Game.Vehicle.VehiclePools.Sounds;
         if (sounds != null)
             sounds.PlaySoundAtPoint(center, TypeOfSound.Explosion);
         StartCoroutine(Fade());
