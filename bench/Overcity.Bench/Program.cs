@@ -6,11 +6,13 @@ public static class Program
     private static readonly Dictionary<string, (string About, Func<string[], int> Run)> benches = new()
     {
         ["camera"] = ("camera frame with every effect playing: ms/frame, bytes/frame", Overcity.Bench.Camera.CameraBench.Run),
+        ["camera-city"] = ("the city's camera rig in the densest block: ms and bytes per frame with collision, hero jitter on screen", Overcity.Bench.Camera.CameraCityBench.Run),
         ["physics"] = ("city-like physics world vs raw Jitter2: median/p95 step, ratio, bytes/step", Overcity.Bench.Physics.PhysicsBench.Run),
         ["render"] = ("city scene in the window: fps, ours/raw raylib ratio, bytes/frame", Overcity.Bench.Rendering.RenderBench.Run),
         ["ui-hud"] = ("HUD of 300 elements, 40 texts changing per frame: ms and bytes per frame (--window, --frames N)", Overcity.Bench.UI.UiBench.Run),
         ["city"] = ("city generation and build time; fps at street level and flying, vs raw raylib", Overcity.Bench.City.CityBench.Run),
         ["animation"] = ("100 animated characters: ms and bytes per frame; a path across a 1 km grid ([characters] [frames] [cell m])", Overcity.Bench.Animation.AnimationBench.Run),
+        ["flow"] = ("the built game driven by the X pointer: start to consent, ACCEPT to menu, PLAY/level to city ([runs])", Overcity.Bench.Flow.FlowBench.Run),
         ["input"] = ("input update with every widget of the busiest panel held: ms and bytes per frame; key-to-slot latency in frames", Overcity.Bench.Input.InputBench.Run),
         ["prefs-writes"] = ("file writes of the preference store to reach the menu and the city on a first start", Overcity.Bench.Core.PrefsBench.Writes),
         ["prefs-start"] = ("loading a 1 MB profile: store load and headless game start to the menu", Overcity.Bench.Core.PrefsBench.Start),

@@ -31,6 +31,9 @@ public sealed class Snapshot
         return set.Count;
     }
 
+    /// <summary>A picture made in code, rows from the top like a file's.</summary>
+    internal static Snapshot FromPixels(int width, int height, Color[] pixels) => new(width, height, pixels);
+
     public static Snapshot Load(string path)
     {
         var colors = ImageFiles.Read(path, out var w, out var h);

@@ -24,7 +24,7 @@ public static partial class GameHud
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 0.5f;
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         var log = InGameLogBuilder.Build(canvasObject.transform);
 
         var hint = new GameObject("ControlsHint", typeof(RectTransform));

@@ -57,18 +57,22 @@ public static partial class MenuScene
         return panel;
     }
 
+    // Brand on the left edge, the pills on the right one, so the bar fits any screen shape.
     private static void WalletBar(Transform canvas)
     {
         var bar = UiKit.Rect(canvas, "WalletBar", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -40f), new Vector2(-40f, 60f));
-        UiKit.Label(bar, "Brand", "OVERCITY", 28, UiKit.Accent, new Vector2(-480f, 0f), new Vector2(260f, 50f), TextAnchor.MiddleLeft).fontStyle = FontStyle.Bold;
-        Pill(bar, "Money", "$", PlayerInfoType.Money, UiKit.Mint, 200f);
-        Pill(bar, "Gems", "GEM", PlayerInfoType.Gems, UiKit.Sky, 390f);
-        Pill(bar, "Level", "LV", PlayerInfoType.LvL, UiKit.Accent, 540f, 120f);
+        var brand = UiKit.Label(bar, "Brand", "OVERCITY", 28, UiKit.Accent, new Vector2(130f, 0f), new Vector2(260f, 50f), TextAnchor.MiddleLeft);
+        brand.fontStyle = FontStyle.Bold;
+        brand.rectTransform.anchorMin = brand.rectTransform.anchorMax = new Vector2(0f, 0.5f);
+        Pill(bar, "Money", "$", PlayerInfoType.Money, UiKit.Mint, -395f);
+        Pill(bar, "Gems", "GEM", PlayerInfoType.Gems, UiKit.Sky, -215f);
+        Pill(bar, "Level", "LV", PlayerInfoType.LvL, UiKit.Accent, -60f, 120f);
     }
 
-    private static void Pill(Transform bar, string name, string mark, PlayerInfoType value, Color color, float x, float width = 170f)
+    /// <summary>A value pill whose centre is <paramref name="fromRight"/> pixels from the bar's right edge.</summary>
+    private static void Pill(Transform bar, string name, string mark, PlayerInfoType value, Color color, float fromRight, float width = 170f)
     {
-        var pill = UiKit.At(bar, name, new Vector2(x, 0f), new Vector2(width, 46f));
+        var pill = UiKit.Rect(bar, name, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(fromRight, 0f), new Vector2(width, 46f));
         UiKit.Shape(pill, new Color(0f, 0f, 0f, 0.45f), 22);
         UiKit.Label(pill, "Mark", mark, 24, color, new Vector2(-width / 2f + 32f, 0f), new Vector2(56f, 40f)).fontStyle = FontStyle.Bold;
         var view = pill.gameObject.AddComponent<PlayerValueText>();

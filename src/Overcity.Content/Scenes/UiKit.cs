@@ -26,7 +26,11 @@ public static partial class UiKit
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>A screen canvas scaled from the reference resolution, with the pointer router.</summary>
+    /// <summary>
+    /// A screen canvas scaled from the reference resolution, with the pointer router. The
+    /// scale keeps the whole reference screen visible (4:3 adds room above and below, 21:9 at
+    /// the sides), so centred layouts fit and edge-anchored ones reach the edges.
+    /// </summary>
     public static RectTransform Canvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name, typeof(RectTransform));
@@ -35,7 +39,7 @@ public static partial class UiKit
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = ReferenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         EventSystem.Ensure();
         return (RectTransform)go.transform;
     }

@@ -48,7 +48,7 @@ public sealed class CanvasGroup : UIBehaviour
     private void RefreshSelectables()
     {
         var go = gameObjectOrNull;
-        if (go is null || !go.activeInHierarchy)
+        if (go == null || !go.activeInHierarchy)
             return;
         go.GetComponentsInChildren(false, below);
         for (var i = 0; i < below.Count; i++)

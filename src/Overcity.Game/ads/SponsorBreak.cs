@@ -40,7 +40,7 @@ public sealed class SponsorBreak : Behaviour
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 0.5f;
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         var view = SponsorBreakView.Build((RectTransform)root.transform, skippable);
         var panel = root.AddComponent<SponsorBreak>();
         showing++;

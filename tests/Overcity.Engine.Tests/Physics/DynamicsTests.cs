@@ -108,10 +108,14 @@ public sealed class DynamicsTests : IDisposable
     [Fact]
     public void TheSameBusySceneGivesTheSameHashEveryRun()
     {
-        Assert.Equal(RunBusyScene(), RunBusyScene());
+        var (first, moved) = RunBusyScene();
+        var (second, _) = RunBusyScene();
+        Assert.Equal(first, second);
+        // A scene where nothing falls would hash the same every run too.
+        Assert.True(moved >= 40, "only " + moved + " of 60 bodies moved half a metre");
     }
 
-    private static ulong RunBusyScene()
+    private static (ulong Hash, int Moved) RunBusyScene()
     {
         using var scope = new PhysicsScope();
         PhysicsScope.Ground();
@@ -128,6 +132,9 @@ public sealed class DynamicsTests : IDisposable
             }
             bodies.Add(go.GetComponent<Rigidbody>()!);
         }
+        var start = new List<Vector3>();
+        foreach (var rb in bodies)
+            start.Add(rb.position);
         var hash = 14695981039346656037UL;
         for (var step = 0; step < 300; step++)
         {
@@ -140,6 +147,12 @@ public sealed class DynamicsTests : IDisposable
                     hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
             }
         }
-        return hash;
+        var moved = 0;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (Vector3.Distance(start[i], bodies[i].position) > 0.5f)
+                moved++;
+        }
+        return (hash, moved);
     }
 }

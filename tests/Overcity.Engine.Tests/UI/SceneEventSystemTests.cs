@@ -120,4 +120,25 @@ public sealed class SceneEventSystemTests : IDisposable
         first.gameObject.SetActive(false);
         Assert.Null(EventSystem.current);
     }
+
+    [Fact]
+    public void A_builder_sees_the_objects_of_the_scene_it_is_building()
+    {
+        EventSystem? own = null;
+        EventSystem? ensured = null;
+        var found = Array.Empty<EventSystem>();
+        SceneManager.RegisterScene("Sees", () =>
+        {
+            own = new GameObject("Own").AddComponent<EventSystem>();
+            found = Object.FindObjectsOfType<EventSystem>(includeInactive: true);
+            ensured = EventSystem.Ensure();
+        });
+        Load("UiA");
+        Load("Sees");
+
+        Assert.Contains(own!, found);
+        Assert.True(ensured == own);
+        Assert.True(EventSystem.current == own);
+        Assert.Equal(1, LiveSystems());
+    }
 }

@@ -29,7 +29,8 @@ public sealed class DataFolderNoticeTests : IDisposable
         Assert.Equal(MenuScene.Name, SceneManager.GetActiveScene().name);
         foreach (var text in Object.FindObjectsOfType<Text>())
         {
-            if (text.transform.parent is { } p && p.gameObject.name == MenuScene.DataFolderNoticeName)
+            var p = text.transform.parent;
+            if (p != null && p.gameObject.name == MenuScene.DataFolderNoticeName)
                 return text;
         }
         return null;

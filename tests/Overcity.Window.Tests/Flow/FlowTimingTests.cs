@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Overcity.Content.Scenes;
+using Overcity.Engine.Input;
 using Overcity.Engine.UI;
 
 namespace Overcity.Window.Tests.Flow;
@@ -26,13 +27,16 @@ public sealed class FlowTimingTests : FlowScope
         try
         {
             var clock = new FrameClock(host, loop);
+            var input = new HeadlessInputBackend();
+            InputSystem.current.backend = input;
             SceneManager.LoadScene(ConsentScene.Name);
             var toMenu = clock.Until(MenuScene.Name);
 
-            Press("Play");
             clock.Frames(2);
+            Press("Play", clock, input);
+            clock.Frames(30);
+            Press("Level1", clock, input);
             var watch = Stopwatch.StartNew();
-            Press("Level1");
             var toCity = clock.Until("Game", watch);
 
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "start to menu {0:F2} s, menu to city {1:F2} s", toMenu, toCity));
@@ -45,13 +49,19 @@ public sealed class FlowTimingTests : FlowScope
         }
     }
 
-    private static void Press(string name)
+    /// <summary>Clicks the button with the mouse at the middle of its rectangle on the screen.</summary>
+    private static void Press(string name, FrameClock clock, HeadlessInputBackend input)
     {
         foreach (var button in Object.FindObjectsOfType<Button>())
         {
             if (button.gameObject.name == name && button.isActiveAndEnabled && button.IsInteractable())
             {
-                button.Press();
+                var corners = new Vector3[4];
+                ((RectTransform)button.transform).GetWorldCorners(corners);
+                input.MoveMouse(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+                clock.Frames(1);
+                input.PressMouse(0);
+                input.ReleaseMouse(0);
                 return;
             }
         }

@@ -21,7 +21,8 @@ internal static class ScreenChecks
     }
 
     /// <summary>Bright, thin strokes on darker ground inside the box (x, y from the bottom-left).</summary>
-    public static void HasText(Snapshot shot, int x0, int y0, int w, int h, string what)
+    /// <summary>Also at least <paramref name="minHoles"/> letter counters, so boxes drawn for glyphs do not pass.</summary>
+    public static void HasText(Snapshot shot, int x0, int y0, int w, int h, string what, int minHoles = 2)
     {
         var bright = 0;
         var flips = 0;
@@ -39,6 +40,68 @@ internal static class ScreenChecks
             }
         }
         Assert.True(bright > 40 && flips > 40, "no text in " + what + ": " + bright + " bright pixels, " + flips + " edges");
+        var holes = Holes(shot, x0, y0, w, h);
+        Assert.True(holes >= minHoles, "no letter shapes in " + what + ": " + holes + " closed counters (like the hole of an O), " + minHoles + " expected; solid boxes have none");
+    }
+
+    /// <summary>
+    /// Dark areas walled in by bright strokes inside the box (the counters of O, a, e, 0...):
+    /// whatever dark the box's border cannot reach without crossing a stroke.
+    /// </summary>
+    public static int Holes(Snapshot shot, int x0, int y0, int w, int h)
+    {
+        var bright = new bool[w, h];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+                bright[x, y] = shot[x0 + x, y0 + y].grayscale > 0.45f;
+        }
+        var seen = new bool[w, h];
+        var stack = new Stack<(int X, int Y)>();
+        for (var x = 0; x < w; x++)
+        {
+            stack.Push((x, 0));
+            stack.Push((x, h - 1));
+        }
+        for (var y = 0; y < h; y++)
+        {
+            stack.Push((0, y));
+            stack.Push((w - 1, y));
+        }
+        Fill(bright, seen, stack);
+        var holes = 0;
+        for (var y = 1; y < h - 1; y++)
+        {
+            for (var x = 1; x < w - 1; x++)
+            {
+                if (bright[x, y] || seen[x, y])
+                    continue;
+                stack.Push((x, y));
+                if (Fill(bright, seen, stack) >= 2)
+                    holes++;
+            }
+        }
+        return holes;
+    }
+
+    private static int Fill(bool[,] bright, bool[,] seen, Stack<(int X, int Y)> stack)
+    {
+        var w = bright.GetLength(0);
+        var h = bright.GetLength(1);
+        var n = 0;
+        while (stack.Count > 0)
+        {
+            var (x, y) = stack.Pop();
+            if (x < 0 || y < 0 || x >= w || y >= h || seen[x, y] || bright[x, y])
+                continue;
+            seen[x, y] = true;
+            n++;
+            stack.Push((x + 1, y));
+            stack.Push((x - 1, y));
+            stack.Push((x, y + 1));
+            stack.Push((x, y - 1));
+        }
+        return n;
     }
 
     public static void HasColour(Snapshot shot, int x, int y, Color expected, string what)

@@ -14,8 +14,23 @@ public sealed class RendererWindowTests
     [WindowFact]
     public void The_placeholder_scene_draws_a_picture()
     {
-        var shot = window.Render(PlaceholderScene.Build, frames: 5);
+        Vector3 box = default, ground = default, sky = default;
+        var shot = window.Render(() =>
+        {
+            PlaceholderScene.Build();
+            var cam = Camera.main!;
+            // The front face of the tall box left of the middle, open ground near the camera, sky above.
+            box = cam.WorldToScreenPoint(new Vector3(-2f, 2.5f, 4.95f));
+            ground = cam.WorldToScreenPoint(new Vector3(9f, 0f, -4f));
+            sky = new Vector3(640f, 715f, 0f);
+        }, frames: 5);
         Assert.True(shot.DistinctColors() > 20, "a blank or nearly blank frame: " + shot.DistinctColors() + " colours");
+        var b = shot.At(box);
+        Assert.True(b.r > b.g + 0.1f && b.g > b.b && b.r > 0.3f, "expected the orange box at " + box + ", got " + b);
+        var g = shot.At(ground);
+        Assert.True(g.g > g.r + 0.05f && g.g > g.b + 0.05f, "expected the green ground at " + ground + ", got " + g);
+        var s = shot.At(sky);
+        Assert.True(s.b > s.r + 0.1f, "expected sky at the top, got " + s);
     }
 
     [WindowFact]

@@ -1,5 +1,6 @@
 using Overcity.Engine.Raylib.UI;
 using Overcity.Engine.UI;
+using Overcity.Window.Tests.Flow;
 
 namespace Overcity.Window.Tests.UI;
 
@@ -50,7 +51,14 @@ public class UiWindowTests
             for (var i = 0; i < 2; i++)
                 probe.Frame();
             probe.Frame(capture: true);
-            probe.Save(Path.Combine(Path.GetTempPath(), "overcity-ui-text.png"));
+            var path = Path.Combine(Path.GetTempPath(), "overcity-ui-text.png");
+            probe.Save(path);
+
+            // Letter shapes, not boxes: each line has closed counters (e, a, о, в, 口 ...).
+            var shot = Snapshot.Load(path);
+            ScreenChecks.HasText(shot, 20, 260, 400, 40, "the Latin line");
+            ScreenChecks.HasText(shot, 20, 180, 400, 40, "the Cyrillic line");
+            ScreenChecks.HasText(shot, 20, 100, 400, 40, "the Chinese line");
 
             // Panel colour where there is no text; bright glyph pixels on each line.
             var bg = probe.Pixel(600, 20);

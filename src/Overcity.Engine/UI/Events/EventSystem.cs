@@ -116,7 +116,7 @@ public sealed partial class EventSystem : UIBehaviour
 
     private static bool ActiveIgnoringScene(GameObject go)
     {
-        for (var t = go.transform; t is not null; t = t.parent)
+        for (var t = go.transform; t != null; t = t.parent)
         {
             if (!t.gameObject.activeSelf)
                 return false;
