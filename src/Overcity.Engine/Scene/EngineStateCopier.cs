@@ -23,7 +23,24 @@ internal static class EngineStateCopier
         "motorTorque", "brakeTorque", "steerAngle", "parent", "gameObject", "transform", "attachedRigidbody",
     };
 
-    public static bool IsEngineComponent(Component c) => c.GetType().Assembly == engine && c is not Transform && c is not Behaviour || IsEngineBehaviour(c);
+    private static readonly ConcurrentDictionary<Type, bool> serializesItself = new();
+
+    /// <summary>An engine component whose settings live behind properties; those that mark their own fields [SerializeField] (renderers, audio, animator, UI) copy through the field copier.</summary>
+    public static bool IsEngineComponent(Component c) =>
+        (c.GetType().Assembly == engine && c is not Transform && c is not Behaviour || IsEngineBehaviour(c)) && !SerializesItself(c.GetType());
+
+    private static bool SerializesItself(Type type) => serializesItself.GetOrAdd(type, static t =>
+    {
+        for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(SerializeFieldAttribute), false))
+                    return true;
+            }
+        }
+        return false;
+    });
 
     public static void Copy(object from, object to, Dictionary<Object, Object> map, int depth = 0)
     {

@@ -29,6 +29,8 @@ public class PlayerInteractionsManager : Behaviour
     private Player? seatedPlayer;
     private readonly List<Overcity.Engine.Physics.Collider> disabledColliders = new();
     private readonly List<Overcity.Engine.Physics.Collider> colliderScratch = new();
+    private readonly List<Overcity.Engine.Rendering.Renderer> hiddenRenderers = new();
+    private readonly List<Overcity.Engine.Rendering.Renderer> rendererScratch = new();
 
     public static PlayerInteractionsManager? Instance
     {
@@ -252,8 +254,17 @@ public class PlayerInteractionsManager : Behaviour
         hero.transform.SetParent(seat, false);
         hero.transform.localPosition = Vector3.Zero;
         hero.transform.localRotation = Quaternion.Identity;
-        if (hero.rootModel != null)
-            hero.rootModel.SetActive(false);
+        // Hidden in the seat: the detailed model shows the driver.
+        hiddenRenderers.Clear();
+        hero.GetComponentsInChildren(false, rendererScratch);
+        foreach (var r in rendererScratch)
+        {
+            if (r.enabled)
+            {
+                r.enabled = false;
+                hiddenRenderers.Add(r);
+            }
+        }
         hero.enabled = false;
     }
 
@@ -262,8 +273,12 @@ public class PlayerInteractionsManager : Behaviour
         var yaw = hero.transform.eulerAngles.Y;
         hero.transform.SetParent(null, true);
         hero.transform.SetPositionAndRotation(exit, Quaternion.Euler(0f, yaw, 0f));
-        if (hero.rootModel != null)
-            hero.rootModel.SetActive(true);
+        foreach (var r in hiddenRenderers)
+        {
+            if (r != null)
+                r.enabled = true;
+        }
+        hiddenRenderers.Clear();
         foreach (var c in disabledColliders)
         {
             if (c != null)
