@@ -113,3 +113,28 @@ public sealed class CarDrivingTests
         Assert.Equal(max, status.Health.Current);
     }
 }
+
+public sealed class GetInKeyTests
+{
+    [Fact]
+    public void The_get_in_key_seats_the_hero_in_the_nearest_car_and_takes_it_out_again()
+    {
+        using var rig = new VehicleRig();
+        Overcity.Content.Input.DesktopBindings.Install();
+        var car = rig.Spawner.Place(VehicleList.Taxi, new Vector3(0f, 0.05f, 0f), 0f);
+        rig.Hero!.transform.position = new Vector3(2.2f, 0.1f, 0.5f);
+        rig.Host.RunFrames(30);
+        var backend = (Overcity.Engine.Input.HeadlessInputBackend)Overcity.Engine.Input.InputSystem.current.backend;
+        backend.PressKey(Overcity.Engine.Input.KeyCode.Return);
+        rig.Host.RunFrames(2);
+        backend.ReleaseKey(Overcity.Engine.Input.KeyCode.Return);
+        rig.Host.RunFrames(10);
+        Assert.True(rig.Interactions.inVehicle);
+        Assert.Same(car, rig.Interactions.LastDrivableVehicle);
+        backend.PressKey(Overcity.Engine.Input.KeyCode.Return);
+        rig.Host.RunFrames(2);
+        backend.ReleaseKey(Overcity.Engine.Input.KeyCode.Return);
+        rig.Host.RunFrames(5);
+        Assert.False(rig.Interactions.inVehicle);
+    }
+}
