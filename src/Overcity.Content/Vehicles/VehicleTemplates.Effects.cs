@@ -8,7 +8,7 @@ public sealed partial class VehicleTemplates
 {
     private Smoke[] BuildSmokes() =>
     [
-        new() { SmokeState = SmokeState.Low, SmokeParticle = SmokeTemplate("Smoke Low", new Color(0.75f, 0.75f, 0.75f, 0.5f), 6f, false) },
+        new() { SmokeState = SmokeState.Low, SmokeParticle = SmokeTemplate("Smoke Low", new Color(0.55f, 0.55f, 0.55f, 0.45f), 5f, false) },
         new() { SmokeState = SmokeState.Medium, SmokeParticle = SmokeTemplate("Smoke Medium", new Color(0.35f, 0.35f, 0.35f, 0.65f), 14f, false) },
         new() { SmokeState = SmokeState.Critical, SmokeParticle = SmokeTemplate("Smoke Critical", new Color(0.1f, 0.1f, 0.1f, 0.8f), 22f, true) },
     ];
@@ -16,9 +16,9 @@ public sealed partial class VehicleTemplates
     private GameObject SmokeTemplate(string name, Color color, float rate, bool fire)
     {
         var go = Child(root, name);
-        Particles(go, "Smoke", color, rate, 2.2f, 1.5f, 0.6f, "Particles/Alpha Blended");
+        Particles(go, "Smoke", color, rate, 1.8f, 1.2f, 0.28f, "Particles/Alpha Blended");
         if (fire)
-            Particles(go, "Fire", new Color(1f, 0.5f, 0.1f, 0.9f), 30f, 0.6f, 2.5f, 0.8f, "Particles/Additive");
+            Particles(go, "Fire", new Color(1f, 0.45f, 0.1f, 0.8f), 24f, 0.5f, 2f, 0.3f, "Particles/Additive");
         return go;
     }
 
@@ -39,12 +39,14 @@ public sealed partial class VehicleTemplates
         ps.shape.angle = 12f;
         ps.shape.radius = 0.2f;
         ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.startColor = color;
-        ps.colorOverLifetime.endColor = new Color(color.r, color.g, color.b, 0f);
+        // The particle's own colour fades out; the lifetime colour only carries the fade.
+        ps.colorOverLifetime.startColor = Color.white;
+        ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0f);
         ps.sizeOverLifetime.enabled = true;
         ps.sizeOverLifetime.startMultiplier = 0.6f;
-        ps.sizeOverLifetime.endMultiplier = 2.2f;
-        ps.sharedMaterial = new Material(Shader.Find(shader)) { name = name, color = Color.white };
+        ps.sizeOverLifetime.endMultiplier = 2f;
+        // The material carries the colour as well: the window draws particle quads in their material's colour.
+        ps.sharedMaterial = new Material(Shader.Find(shader)) { name = name, color = color };
         return ps;
     }
 
