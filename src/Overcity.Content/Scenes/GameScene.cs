@@ -26,6 +26,7 @@ public static partial class GameScene
         PlaceManagers(builder);
         SpawnHero(plan);
         PlaceVehicles(plan);
+        Interface(plan, builder);
     }
 
     /// <summary>
