@@ -45,7 +45,19 @@ public sealed class VehicleYardScript : Behaviour
     private int startThrown;
     private int wrecksAtStart;
 
+    /// <summary>Off in tests, which read the result from the script instead of ending the process.</summary>
+    public static bool QuitWhenDone = true;
+
     public string? Summary { get; private set; }
+
+    /// <summary>Pooled objects out after the lay-out and at the end (the three driven vehicles stay parked, the burnt car is back).</summary>
+    public int PooledAtStart { get; private set; }
+
+    public int PooledAtEnd { get; private set; }
+
+    public int Thrown { get; private set; }
+
+    public int Wrecks { get; private set; }
 
     public int TopGear => topGear;
 
@@ -65,6 +77,7 @@ public sealed class VehicleYardScript : Behaviour
             case Phase.Start:
                 startThrown = MotorcycleController.ThrownRiders + BikeController.ThrownRiders;
                 wrecksAtStart = VehicleStatus.WrecksMade;
+                PooledAtStart = VehiclePools.Current != null ? VehiclePools.Current.ItemInUseCount : 0;
                 burning = Parked.Count > 5 ? Parked[5].GetVehicleStatus() : null;
                 if (burning != null)
                     burning.OnHit(Game.Character.CharacterController.DamageType.Bullet, null, burning.Health.Max * 0.8f, burning.transform.position, Vector3.UnitY, 0f);
@@ -179,9 +192,13 @@ public sealed class VehicleYardScript : Behaviour
     {
         phase = Phase.Done;
         var thrown = MotorcycleController.ThrownRiders + BikeController.ThrownRiders - startThrown;
+        Thrown = thrown;
+        Wrecks = VehicleStatus.WrecksMade - wrecksAtStart;
+        PooledAtEnd = VehiclePools.Current != null ? VehiclePools.Current.ItemInUseCount : 0;
         Summary = "yard: entered=" + pim.EnteredCount + " exited=" + pim.ExitedCount + " top_kmh=" + (int)MathF.Round(topKmh)
             + " stop_m=" + (int)MathF.Round(stopMetres) + " thrown=" + thrown + " wrecks=" + (VehicleStatus.WrecksMade - wrecksAtStart);
         Console.WriteLine(Summary);
-        Application.Quit(0);
+        if (QuitWhenDone)
+            Application.Quit(0);
     }
 }

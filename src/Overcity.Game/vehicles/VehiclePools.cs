@@ -5,8 +5,6 @@ namespace Game.Vehicle;
 /// <summary>The scene's pool, or none: a vehicle placed by hand in a scene without pools still works, it is just not recycled.</summary>
 public static class VehiclePools
 {
-    private static PoolManager? cached;
-
     /// <summary>The point-sound manager when the scene has one (asking the accessor without one logs an error).</summary>
     public static Game.UI.PointSoundManager? Sounds => Game.UI.PointSoundManager.InstanceExists ? Game.UI.PointSoundManager.Instance : null;
 
@@ -14,10 +12,16 @@ public static class VehiclePools
     {
         get
         {
-            if (cached != null)
-                return cached;
-            cached = Object.FindObjectOfType<PoolManager>();
-            return cached;
+            try
+            {
+                return PoolManager.Instance;
+            }
+            catch (Exception)
+            {
+                // The accessor throws until the pool is awake (a scene still being built) and when the
+                // scene has none; without one vehicles live unrecycled.
+                return Object.FindObjectOfType<PoolManager>(true);
+            }
         }
     }
 
