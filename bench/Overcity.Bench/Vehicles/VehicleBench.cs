@@ -62,6 +62,15 @@ public static class VehicleBench
         Console.WriteLine($"  without the cars: median {without.Median:F3} ms, p95 {without.P95:F3} ms, {bytesWithout / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  with the cars:    median {with.Median:F3} ms, p95 {with.P95:F3} ms, {bytesWith / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  added: median {with.Median - without.Median:F3} ms, p95 {with.P95 - without.P95:F3} ms");
+        var driven = 0;
+        var speed = 0f;
+        foreach (var car in cars)
+        {
+            if (car.controller != null && car.gameObject.activeInHierarchy)
+                driven++;
+            speed += MathF.Abs(car.Speed());
+        }
+        Console.WriteLine($"  at the end {driven} cars still under their controllers, mean speed {speed / cars.Count:F0} km/h");
         foreach (var car in cars)
             car.GetOut();
         VirtualInput.SetDesktopAxis("Vertical", 0f);
