@@ -14,13 +14,14 @@ namespace Overcity.Bench.Vehicles;
 /// Ground vehicles: 200 parked bodies asleep, then 50 cars of 4 wheels each under its live
 /// controller with scripted throttle and steering; frame (physics step and controllers) median
 /// and p95 without and with the cars, bytes per frame; then bytes over 100 enter-and-leave and
-/// 20 burn-and-respawn cycles after warm-up. Args: [frames].
+/// 20 burn-and-respawn cycles after warm-up. Args: [frames] [parked bodies].
 /// </summary>
 public static class VehicleBench
 {
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1500;
+        var parkedCount = args.Length > 1 && int.TryParse(args[1], out var p) ? p : 200;
         GameContent.RegisterAll();
         using var host = new HeadlessHost(4, Time.fixedDeltaTime);
         Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
@@ -39,7 +40,7 @@ public static class VehicleBench
         hero.Immortal = true;
 
         var names = VehicleCatalog.All;
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < parkedCount; i++)
         {
             var look = names[i % names.Length];
             spawner.Place(look.Name, new Vector3(-300f + i % 20 * 8f, 0.05f, 200f + i / 20 * 10f), 0f);
@@ -58,7 +59,7 @@ public static class VehicleBench
             car.Drive(hero);
         host.RunFrames(200);
         var with = Measure(host, frames, out var bytesWith);
-        Console.WriteLine($"vehicles: {frames} frames of one 0.02 s step; 200 parked bodies asleep; 50 cars of 4 wheels under live controllers");
+        Console.WriteLine($"vehicles: {frames} frames of one 0.02 s step; {parkedCount} parked bodies asleep; 50 cars of 4 wheels under live controllers");
         Console.WriteLine($"  without the cars: median {without.Median:F3} ms, p95 {without.P95:F3} ms, {bytesWithout / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  with the cars:    median {with.Median:F3} ms, p95 {with.P95:F3} ms, {bytesWith / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  added: median {with.Median - without.Median:F3} ms, p95 {with.P95 - without.P95:F3} ms");

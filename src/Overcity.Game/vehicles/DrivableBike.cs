@@ -60,9 +60,17 @@ public class DrivableBike : DrivableVehicle
             VehicleRoll.HoldRoll(body, 0f, 10f * Time.deltaTime);
     }
 
+    private WheelCollider[] ownWheels = [];
+
+    protected override void Create()
+    {
+        base.Create();
+        ownWheels = GetComponentsInChildren<WheelCollider>(true);
+    }
+
     private bool OnGroundNow()
     {
-        foreach (var w in AllWheels())
+        foreach (var w in ownWheels)
         {
             if (w.isGrounded)
                 return true;

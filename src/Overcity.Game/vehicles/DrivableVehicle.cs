@@ -426,7 +426,7 @@ public partial class DrivableVehicle : Behaviour, IInitable
         CheckLocationOnGround();
     }
 
-    protected IReadOnlyList<WheelCollider> AllWheels()
+    protected List<WheelCollider> AllWheels()
     {
         wheelScratch.Clear();
         GetComponentsInChildren(true, wheelScratch);
