@@ -17,6 +17,7 @@ public static class GameContent
         Scenes.GameScene.Register();
         Scenes.AnimationDemoScene.Register();
         Weapons.WeaponRangeScene.Register();
+        Vehicles.VehicleYardScene.Register();
         if (registered)
             return;
         registered = true;

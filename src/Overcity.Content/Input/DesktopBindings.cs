@@ -61,6 +61,8 @@ public static class DesktopBindings
         ButtonPad("TurnLeft", GamepadButton.LeftShoulder),
         ButtonKey("TurnRight", KeyCode.Period),
         ButtonPad("TurnRight", GamepadButton.RightShoulder),
+        ButtonKey("GetInOut", KeyCode.Return),
+        ButtonPad("GetInOut", GamepadButton.Start),
 
         ButtonKey("Weapon1", KeyCode.Alpha1),
         ButtonKey("Weapon2", KeyCode.Alpha2),
@@ -70,7 +72,7 @@ public static class DesktopBindings
         ButtonKey("Weapon6", KeyCode.Alpha6),
         ButtonKey("Weapon7", KeyCode.Alpha7),
         AxisWheel("WeaponWheel", 1f),
-        ButtonPad("WeaponNext", GamepadButton.Start),
+        ButtonKey("WeaponNext", KeyCode.Alpha9),
         ButtonKey("WeaponPrev", KeyCode.Alpha0),
         ButtonKey("WeaponPanel", KeyCode.Tab),
         ButtonKey("Reload", KeyCode.H),

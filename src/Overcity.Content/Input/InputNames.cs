@@ -13,7 +13,7 @@ public static class InputNames
     [
         "Aim", "Fire", "Fire2", "Jump", "Sprint", "Crouch", "Walk", "Reset", "ShootRope", "Fly",
         "Action", "Jab", "Cross", "Swim", "TurnLeft", "TurnRight", "SuperKick",
-        "Pan", "RotatePan", "RotateLeft", "RotateRight", "Waypoint",
+        "Pan", "RotatePan", "RotateLeft", "RotateRight", "Waypoint", "GetInOut",
         "Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "WeaponNext", "WeaponPrev", "WeaponPanel", "Reload",
     ];
 }
