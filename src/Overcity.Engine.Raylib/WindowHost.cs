@@ -140,6 +140,10 @@ public sealed class WindowHost
             flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(width, height, title);
+        // raylib goes on without a window when the display refuses it; every later call would
+        // then only log, and a loop waiting for the window to close would never end.
+        if (!IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened: the display " + Environment.GetEnvironmentVariable("DISPLAY") + " did not accept it");
         SetExitKey(KeyboardKey.Null);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         var monitor = GetCurrentMonitor();

@@ -18,6 +18,8 @@ internal sealed class UiWindowProbe : IDisposable
         this.loop = loop;
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(width, height, "ui probe");
+        if (!IsWindowReady())
+            throw new InvalidOperationException("The probe window could not be opened: the display " + Environment.GetEnvironmentVariable("DISPLAY") + " did not accept it");
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         input.OnWindowOpened(loop);
         ui.OnWindowOpened(loop);

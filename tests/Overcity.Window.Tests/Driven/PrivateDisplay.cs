@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Overcity.Window.Tests.Driven;
 
@@ -7,8 +8,10 @@ namespace Overcity.Window.Tests.Driven;
 /// An X server of its own (Xvfb on the first free display from :140), so the driven game and
 /// its pointer meet no other test's window.
 /// </summary>
-public sealed class PrivateDisplay : IDisposable
+public sealed partial class PrivateDisplay : IDisposable
 {
+    private const int SigTerm = 15;
+
     private readonly Process server;
 
     public PrivateDisplay(int width = 1280, int height = 720)
@@ -66,11 +69,37 @@ public sealed class PrivateDisplay : IDisposable
 
     public void Dispose()
     {
+        // Asked to stop, the server removes its lock and socket; killed, it leaves them behind
+        // and every later run skips that display number (and another X server may be handed it).
         if (!server.HasExited)
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            _ = Kill(server.Id, SigTerm);
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
         }
+        var n = name.TrimStart(':');
+        TryDelete("/tmp/.X" + n + "-lock");
+        TryDelete("/tmp/.X11-unix/X" + n);
         server.Dispose();
     }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }
