@@ -83,6 +83,7 @@ public class PlayerInteractionsManager : Behaviour
         if (dummy != null && dummy.HaveDriver && !dummy.DriverDead)
             dummy.InitOutOfVehicle(true, hero, false);
         EnteredCount++;
+        SwitchRadio(vehicle, true);
         hero.RaiseGetInOut(true);
     }
 
@@ -114,8 +115,21 @@ public class PlayerInteractionsManager : Behaviour
         vehicle.ResetDriver();
         ClearDriverStatus();
         ExitedCount++;
+        SwitchRadio(vehicle, false);
         if (hero != null)
             hero.RaiseGetInOut(false);
+    }
+
+    // Sitting in a vehicle with a radio plays it; leaving it stops it.
+    private static void SwitchRadio(DrivableVehicle vehicle, bool on)
+    {
+        var radio = Game.GlobalComponent.RadioManager.Instance;
+        if (radio == null || !vehicle.VehicleSpecific.HasRadio)
+            return;
+        if (on)
+            radio.EnableRadio();
+        else
+            radio.DisableRadio();
     }
 
     /// <summary>Leaves the driven vehicle; as a ragdoll the hero keeps the vehicle's speed.</summary>
