@@ -18,7 +18,7 @@ public class HealingAds : HelpfulAds
             return;
         var health = players.Player.Health;
         if (health.Current < 0f)
-            health.SetAmount(1f);
+            health.Setup(1f, health.Max);
         health.Change(health.Max * HealProcent);
         HelpNotices.Post(MessageType.HealthPack, ((int)(HealProcent * 100f)).ToString(CultureInfo.InvariantCulture) + "% ");
     }

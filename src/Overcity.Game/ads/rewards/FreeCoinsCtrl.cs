@@ -23,6 +23,12 @@ public class FreeCoinsCtrl : Behaviour
     /// <summary>The clock; the system's unless a test sets another.</summary>
     public Func<DateTime> Now = () => DateTime.Now;
 
+    private static readonly string[] legacyFormats =
+    {
+        "M/d/yyyy h:mm:ss tt", "M/d/yyyy H:mm:ss", "dd.MM.yyyy HH:mm:ss", "d.M.yyyy H:mm:ss",
+        "dd/MM/yyyy HH:mm:ss", "yyyy/M/d H:mm:ss", "yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd'T'HH:mm:ss",
+    };
+
     private DateTime nextWatchDateTime;
     private Action? freeSuccess;
 
@@ -55,11 +61,9 @@ public class FreeCoinsCtrl : Behaviour
             return exact.Kind == DateTimeKind.Utc ? exact.ToLocalTime() : exact;
         if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var local))
             return local;
-        foreach (var name in new[] { "en-US", "en-GB", "de-DE", "ru-RU", "fr-FR", "zh-CN" })
-        {
-            if (DateTime.TryParse(text, CultureInfo.GetCultureInfo(name), DateTimeStyles.None, out var other))
-                return other;
-        }
+        // Text written by older builds in a device's own format.
+        if (DateTime.TryParseExact(text.Trim(), legacyFormats, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out var legacy))
+            return legacy;
         return null;
     }
 
