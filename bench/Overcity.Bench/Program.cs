@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, (string About, Func<string[], int> Run)> benches = new()
     {
         ["camera"] = ("camera frame with every effect playing: ms/frame, bytes/frame", Overcity.Bench.Camera.CameraBench.Run),
+        ["camera-city"] = ("the city's camera rig in the densest block: ms and bytes per frame with collision, hero jitter on screen", Overcity.Bench.Camera.CameraCityBench.Run),
         ["physics"] = ("city-like physics world vs raw Jitter2: median/p95 step, ratio, bytes/step", Overcity.Bench.Physics.PhysicsBench.Run),
         ["render"] = ("city scene in the window: fps, ours/raw raylib ratio, bytes/frame", Overcity.Bench.Rendering.RenderBench.Run),
         ["ui-hud"] = ("HUD of 300 elements, 40 texts changing per frame: ms and bytes per frame (--window, --frames N)", Overcity.Bench.UI.UiBench.Run),

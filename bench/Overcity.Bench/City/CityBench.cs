@@ -11,7 +11,8 @@ namespace Overcity.Bench.City;
 /// The city: generation and build time headless; then, in a 1280 x 720 window without a frame
 /// cap, frames per second and bytes allocated a frame at street level and flying over the
 /// rooftops, each against raw raylib replaying the draw lists of views taken along the same
-/// flight. Args: [frames] (default 300) [headless].
+/// flight; at street level also with people along the street, their shadows on and off.
+/// Args: [frames] (default 300) [headless].
 /// </summary>
 public static class CityBench
 {
@@ -42,6 +43,14 @@ public static class CityBench
         var height = tall.Top + 20f;
         Vector3[] rooftops = [new(from.X, height, from.Y), new(to.X, height, to.Y)];
         Measure(host, plan, "street level", [street, street + new Vector3(0f, 0f, 300f)], 12f, 0f, frames);
+        // People along the street throwing shadows, taking turns with frames without, at two quality levels.
+        var level = QualitySettings.GetQualityLevel();
+        foreach (var q in new[] { 3, 5 })
+        {
+            QualitySettings.SetQualityLevel(q);
+            MeasureShadows(host, plan, [street, street + new Vector3(0f, 0f, 300f)], 24, frames);
+        }
+        QualitySettings.SetQualityLevel(level);
         Measure(host, plan, "rooftop flight", rooftops, 40f, 25f, frames);
         host.Close(null);
         return 0;
@@ -60,8 +69,43 @@ public static class CityBench
         Console.WriteLine("generation: " + (generated * 1000).ToString("0") + " ms, generation + build: " + (built * 1000).ToString("0") + " ms");
     }
 
+    // Capsules that cast, either side of the tour's first 120 m.
+    private static void PlacePeople(Vector3 start, int count)
+    {
+        var skin = new Material(Shader.Find("Standard")) { color = new Color(0.8f, 0.6f, 0.5f, 1f) };
+        for (var i = 0; i < count; i++)
+        {
+            var person = GameObject.CreatePrimitive(PrimitiveType.Capsule);
+            person.transform.position = new Vector3(start.X + (i % 2 == 0 ? -2f : 2f), start.Y - 0.8f, start.Z + 4f + i * 5f);
+            var r = person.GetComponent<MeshRenderer>()!;
+            r.sharedMaterial = skin;
+            r.castShadows = true;
+            r.receiveShadows = false;
+        }
+    }
+
     // Raw raylib replays views captured along the same stretch of the tour, so both draw the same pictures.
     private const int Views = 6;
+
+    private static void MeasureShadows(WindowHost host, CityPlan plan, Vector3[] tour, int people, int frames)
+    {
+        var loop = EngineLoop.Create();
+        host.Attach(loop);
+        var camera = GameScene.NewCamera(plan);
+        camera.transform.position = tour[0];
+        var fly = camera.GetComponent<FreeFlyCamera>()!;
+        fly.Tour = tour;
+        fly.Speed = 1.5f;
+        new CitySceneBuilder(plan).BuildAll();
+        PlacePeople(tour[0], people);
+        for (var i = 0; i < 300; i++)
+            host.Frame(loop, 1.0 / 60.0);
+        var world = ServiceRegistry.Get<RenderWorld>();
+        var turns = Overcity.Bench.Rendering.RenderBench.Alternate(host, loop, world.sunShadow, frames);
+        Console.WriteLine("street level, " + people + " people walking ahead (" + world.stats.shadowCasters + " casting), " + QualitySettings.current.name + " (" + QualitySettings.shadowResolution + " map, " + QualitySettings.shadowDistance + " m), sun shadows " + turns);
+        world.sunShadow.enabled = true;
+        loop.Shutdown();
+    }
 
     private static void Measure(WindowHost host, CityPlan plan, string label, Vector3[] tour, float speed, float pitch, int frames)
     {

@@ -62,6 +62,7 @@ internal static class BenchCity
             var car = GameObject.CreatePrimitive(PrimitiveType.Cube);
             car.transform.localScale = new Vector3(1.8f, 1f, 4f);
             car.GetComponent<MeshRenderer>()!.sharedMaterial = paint;
+            car.GetComponent<MeshRenderer>()!.castShadows = true;
             for (var w = 0; w < 4; w++)
             {
                 var wheel = GameObject.CreatePrimitive(PrimitiveType.Cylinder);

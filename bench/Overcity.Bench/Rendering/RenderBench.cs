@@ -7,8 +7,8 @@ namespace Overcity.Bench.Rendering;
 
 /// <summary>
 /// The city scene through our renderer, then the same draw list replayed with raw raylib calls,
-/// in one window at 1280 x 720 without a frame cap. Prints frames per second, the time ratio
-/// and bytes allocated per frame. Args: [frames] (default 300).
+/// in one window at 1280 x 720 without a frame cap. Prints frames per second (also with the
+/// sun's shadows on), the time ratio and bytes allocated per frame. Args: [frames] (default 300).
 /// </summary>
 public static class RenderBench
 {
@@ -40,6 +40,15 @@ public static class RenderBench
         var ours = watch.Elapsed.TotalSeconds / frames;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames;
         var items = world.stats.drawItems;
+        // The same with the sun throwing the walkers' and cars' shadows, in blocks taking turns
+        // with blocks without, so a machine busy with other work slows both alike.
+        world.mainLight!.shadows = LightShadows.Soft;
+        var shadows = world.sunShadow;
+        var turns = Alternate(host, loop, shadows, frames);
+        var casters = world.stats.shadowCasters;
+        world.mainLight.shadows = LightShadows.None;
+        shadows.enabled = true;
+        host.Frame(loop, 1.0 / 60.0);
         var raw = new RawDrawer(host.renderer!);
         raw.Capture(cam);
         for (var i = 0; i < 30; i++)
@@ -50,11 +59,53 @@ public static class RenderBench
         var rawTime = watch.Elapsed.TotalSeconds / frames;
         Console.WriteLine("render bench: " + world.rendererCount + " renderers, " + items + " draws a frame, " + frames + " frames");
         Console.WriteLine("ours: " + (ours * 1000).ToString("0.00") + " ms (" + (1 / ours).ToString("0") + " fps)");
+        Console.WriteLine("sun shadows (" + casters + " casters, " + QualitySettings.shadowResolution + " map), taking turns: " + turns);
         Console.WriteLine("raw raylib, same draw list: " + (rawTime * 1000).ToString("0.00") + " ms (" + (1 / rawTime).ToString("0") + " fps)");
         Console.WriteLine("ratio ours/raw: " + (ours / rawTime).ToString("0.00"));
         Console.WriteLine("allocated per frame: " + perFrame.ToString("0") + " bytes");
         host.Close(loop);
         return 0;
+    }
+
+    /// <summary>
+    /// Frames with the sun's shadows off and on in alternating blocks: wall and processor
+    /// (all threads, the software rasteriser's included) seconds a frame each, bytes a frame with them on.
+    /// </summary>
+    public static ShadowTurns Alternate(WindowHost host, EngineLoop loop, SunShadow shadows, int frames)
+    {
+        const int Block = 100;
+        var wall = new long[2];
+        var cpu = new TimeSpan[2];
+        var bytes = 0L;
+        var blocks = 0;
+        var process = Process.GetCurrentProcess();
+        for (var b = 0; b < 2 + 2 * Math.Max(1, frames / Block); b++)
+        {
+            var on = b % 2;
+            shadows.enabled = on == 1;
+            // Each switch settles for a few frames; the first pair only warms up.
+            for (var i = 0; i < 30; i++)
+                host.Frame(loop, 1.0 / 60.0);
+            process.Refresh();
+            var cpuStart = process.TotalProcessorTime;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < Block; i++)
+                host.Frame(loop, 1.0 / 60.0);
+            var took = Stopwatch.GetTimestamp() - start;
+            process.Refresh();
+            if (b < 2)
+                continue;
+            wall[on] += took;
+            cpu[on] += process.TotalProcessorTime - cpuStart;
+            if (on == 1)
+            {
+                bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                blocks++;
+            }
+        }
+        var n = (double)blocks * Block;
+        return new ShadowTurns(wall[0] / (Stopwatch.Frequency * n), wall[1] / (Stopwatch.Frequency * n), cpu[0].TotalSeconds / n, cpu[1].TotalSeconds / n, bytes / n);
     }
 
     // The same scene without a window: what the engine side allocates on its own.

@@ -2,7 +2,9 @@ using Game.Character.CharacterController;
 using Game.Enemy;
 using Game.Vehicle;
 using Game.Weapons;
+using Overcity.Content.Sounds;
 using Overcity.Engine.Animation;
+using Overcity.Engine.Audio;
 using Overcity.Engine.Physics;
 
 namespace Overcity.Content.Characters;
@@ -79,6 +81,17 @@ public static class HeroTemplate
         hero.NpcShootVectorOffset = new Vector3(0f, 1.2f, 0f);
         hero.CanBeInWater = false;
         sensor.player = hero;
+        var voice = go.AddComponent<AudioSource>();
+        voice.playOnAwake = false;
+        voice.spatialBlend = 1f;
+        voice.volume = 0.6f;
+        voice.outputAudioMixerGroup = AudioMixer.main.FindGroup("Sound");
+        hero.AudioSource = voice;
+        var bank = SoundBank.Default;
+        hero.footsteps.Add(bank.Get(SoundNames.StepConcrete));
+        hero.SwimSplashes.Add(bank.Get(SoundNames.StepWater));
+        hero.SwimSplashes.Add(bank.Get(SoundNames.WaterSplash));
+        hero.FlySounds.Add(bank.Get(SoundNames.Flying));
         var initializer = go.AddComponent<PlayerInitializer>();
         var helper = go.AddComponent<PlayerSetuperHelper>();
         helper.PlayerScript = hero;

@@ -43,6 +43,7 @@ public sealed partial class CitySceneBuilder
         light.type = LightType.Directional;
         light.color = new Color(1f, 0.96f, 0.88f);
         light.intensity = 1.05f;
+        light.shadows = LightShadows.Soft;
         sun.transform.rotation = Quaternion.Euler(48f, -35f, 0f);
         RenderSettings.sun = light;
     }

@@ -6,7 +6,9 @@ namespace Overcity.Content.Scenes;
 
 /// <summary>
 /// Desktop developers' key (<see cref="Key"/>, F8): switches the rig to the free-flying debug
-/// camera and back to the mode it left. With no hero yet there is nothing to go back to.
+/// camera and back to the mode it left. The rig starts in the debug camera until the hero's
+/// set-up switches to a gameplay mode; from then on that mode is the one the rig resets to
+/// (leaving a vehicle, standing up), unless the set-up chose another.
 /// </summary>
 public class DebugCameraToggle : Behaviour
 {
@@ -19,9 +21,14 @@ public class DebugCameraToggle : Behaviour
 
     protected override void Update()
     {
-        if (manager == null || !Overcity.Engine.Input.Input.GetKeyDown(Key))
+        if (manager == null)
             return;
         var current = manager.GetCurrentCameraMode();
+        var start = manager.ActivateModeOnStart;
+        if (current != null && start != null && start.Type == ModeType.Debug && current.Type != ModeType.Debug)
+            manager.ActivateModeOnStart = current;
+        if (!Overcity.Engine.Input.Input.GetKeyDown(Key))
+            return;
         if (current != null && current.Type == ModeType.Debug)
         {
             if (previous != null)

@@ -20,8 +20,9 @@ public static partial class GameHud
         if (canvas == null)
             return;
         var root = canvas!.transform;
-        player.Health.StatDisplay = Bar(root, "HealthBar", new Vector2(24f, -24f), new Color(0.85f, 0.15f, 0.15f), player.Health);
-        player.stats.stamina.StatDisplay = Bar(root, "StaminaBar", new Vector2(24f, -46f), new Color(0.95f, 0.8f, 0.2f), player.stats.stamina);
+        // Below the control panel's name at the top left.
+        player.Health.StatDisplay = Bar(root, "HealthBar", new Vector2(24f, -58f), new Color(0.85f, 0.15f, 0.15f), player.Health);
+        player.stats.stamina.StatDisplay = Bar(root, "StaminaBar", new Vector2(24f, -80f), new Color(0.95f, 0.8f, 0.2f), player.stats.stamina);
 
         var jump = UiRect.Child(root, "JumpPower", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(64f, 64f));
         var jumpImage = jump.gameObject.AddComponent<Image>();

@@ -72,6 +72,9 @@ public static partial class GameScene
         manager.RenderCamera = EngineCameraLens.Of(camera);
         manager.CameraTarget = stand.transform;
         manager.ActivateModeOnStart = debug;
+        // The hero's body draws between physics steps, so the camera follows it every frame:
+        // following in the steps themselves judders the view at any frame rate but 50 Hz.
+        manager.SetCameraOptimization(true);
         managerGo.AddComponent<DebugCameraToggle>();
         root.SetActive(true);
         return manager;

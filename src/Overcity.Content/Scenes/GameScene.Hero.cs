@@ -1,5 +1,4 @@
 using Game.Character.CharacterController;
-using Game.Character.Modes;
 using Overcity.Content.Characters;
 using Overcity.Content.City;
 
@@ -13,12 +12,6 @@ public static partial class GameScene
     {
         var start = plan.Landmarks.Find(l => l.Kind == LandmarkKind.PlayerStart)!;
         var position = start.Position + new Vector3(0f, plan.Settings.KerbHeight, 0f);
-        var input = InputManager.Instance;
-        if (input.GetComponent<ThirdPersonInput>() == null)
-        {
-            input.gameObject.AddComponent<ThirdPersonInput>();
-            input.CollectPresets();
-        }
         var hero = HeroTemplate.Create(position, start.Yaw);
         var manager = new GameObject("PlayerManager").AddComponent<PlayerManager>();
         manager.PlayerSignlineMask = HeroChaseCamera.BlockMask;
@@ -27,7 +20,6 @@ public static partial class GameScene
             manager.SetDefualtPlayer(player);
         var helper = hero.GetComponent<PlayerSetuperHelper>()!;
         hero.AddComponent<HeroCameraHookup>().Helper = helper;
-        player.SetInputManager(input);
         // Inactive until the screen has given it the crosshair, so it starts with one.
         var targetsObject = new GameObject("TargetManager");
         targetsObject.SetActive(false);

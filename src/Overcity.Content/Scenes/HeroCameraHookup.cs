@@ -19,6 +19,14 @@ public sealed class HeroCameraHookup : Behaviour
         if (helper == null || helper!.PlayerScript == null)
             return;
         var hero = helper.PlayerScript!;
+        // The rig brings the input object; without a rig one is made under the camera root.
+        var input = InputManager.Current != null ? InputManager.Current! : InputManager.Instance;
+        if (input.GetComponent<ThirdPersonInput>() == null)
+        {
+            input.gameObject.AddComponent<ThirdPersonInput>();
+            input.CollectPresets();
+        }
+        hero.SetInputManager(input);
         var mainCamera = Overcity.Engine.Rendering.Camera.main;
         var main = mainCamera != null ? mainCamera.gameObject : GameObject.FindWithTag("MainCamera");
         if (main != null)
@@ -36,7 +44,11 @@ public sealed class HeroCameraHookup : Behaviour
         {
             PlayerSetuper.SetUpManagers(helper);
             if (Player.HasCameraMode(cameras, helper.CameraModeType))
-                cameras.SetMode(helper.CameraModeType, false);
+            {
+                // The hero's mode is the one a reset of the camera returns to.
+                cameras.ActivateModeOnStart = cameras.GetCameraModeByType(helper.CameraModeType);
+                cameras.SetMode(cameras.ActivateModeOnStart, false);
+            }
             var mode = cameras.GetCurrentCameraMode();
             if (mode != null)
                 mode.SetCameraConfigMode(helper.CameraConfig);

@@ -111,7 +111,7 @@ public sealed partial class RaylibRenderer
         }
         var s = surface!;
         s.SetDraw(mat.TextureSt(Material.MainTexId), mat.shader.isLit, cut);
-        s.SetReceive(item.renderer.receiveShadows);
+        s.SetReceive(item.renderer.receiveShadows && world!.sunShadow.CanShade(BoundsMath.Transform(item.mesh.bounds, item.matrix)));
         s.material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
         s.material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Sample(texture);
         var additive = mat.shader.kind == ShaderKind.Additive;

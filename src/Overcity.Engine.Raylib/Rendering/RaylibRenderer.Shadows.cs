@@ -14,7 +14,7 @@ public sealed partial class RaylibRenderer
         if (sun.active)
         {
             shadowPass ??= new ShadowPass();
-            drawn = shadowPass.Draw(sun, meshes, GetRenderWidth(), GetRenderHeight());
+            drawn = shadowPass.Draw(sun, meshes, GetRenderWidth(), GetRenderHeight(), surface!.compareShadows);
         }
         surface!.SetShadows(sun, drawn ? shadowPass!.texture : 0u);
     }

@@ -53,22 +53,32 @@ internal static class ShaderSources
         uniform vec3 fogRange;
         uniform float useLight;
         uniform float progress;
+        #ifdef COMPARE_SHADOW
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform float shadowReceive;
         uniform vec4 shadowParams;
-        uniform vec2 shadowFade;
+        uniform vec4 shadowRect;
+        uniform vec3 shadowFade;
         in vec3 fragShadow;
         out vec4 finalColor;
         // 1 in sunlight, 0 in full shadow. shadowParams: texel (uv), depth bias, strength,
-        // soft (1: a 2 x 2 filtered lookup); shadowFade: shadow distance, fade length.
+        // soft (1: a 2 x 2 filtered lookup); shadowRect: the map area under the casters;
+        // shadowFade: shadow distance, fade length, map depth of the casters' sunward side.
         float sunVisible()
         {
             vec3 s = fragShadow;
-            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            if (s.x < shadowRect.x || s.x > shadowRect.z || s.y < shadowRect.y || s.y > shadowRect.w || s.z >= 1.0 || s.z < shadowFade.z) return 1.0;
             float fade = clamp((shadowFade.x - fragDist) / shadowFade.y, 0.0, 1.0);
             if (fade <= 0.0) return 1.0;
             float ref = s.z - shadowParams.y;
             float lit;
+            #ifdef COMPARE_SHADOW
+            // The texture's filter does the rest: linear for soft, nearest for hard.
+            lit = texture(shadowMap, vec3(s.xy, ref));
+            #else
             if (shadowParams.w > 0.5)
             {
                 float texel = shadowParams.x;
@@ -85,6 +95,7 @@ internal static class ShaderSources
             {
                 lit = step(ref, texture(shadowMap, s.xy).r);
             }
+            #endif
             return 1.0 - shadowParams.z * fade * (1.0 - lit);
         }
         void main()
@@ -123,6 +134,10 @@ internal static class ShaderSources
             finalColor = vec4(1.0);
         }
         """;
+
+    /// <summary>The surface program's fragment source, reading the shadow map by depth compare when the map can do it.</summary>
+    public static string SurfaceFragmentFor(bool compareShadows) =>
+        compareShadows ? SurfaceFragment.Replace("#version 330\n", "#version 330\n#define COMPARE_SHADOW\n", StringComparison.Ordinal) : SurfaceFragment;
 
     public const string SkyVertex = """
         #version 330

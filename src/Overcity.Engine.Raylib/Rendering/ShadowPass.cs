@@ -12,12 +12,19 @@ namespace Overcity.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
+    // rlgl's texture parameter names and values (the OpenGL ones).
+    private const int MagFilter = 0x2800;
+    private const int MinFilter = 0x2801;
+    private const int Nearest = 0x2600;
+    private const int Linear = 0x2601;
+
     private readonly Raylib_cs.Shader depthShader;
     private Raylib_cs.Material depthMaterial;
     private uint framebuffer;
     private uint depthTexture;
     private int size;
     private bool failed;
+    private bool linear;
 
     public ShadowPass()
     {
@@ -32,10 +39,14 @@ internal sealed unsafe class ShadowPass : IDisposable
     public uint texture => depthTexture;
 
     /// <summary>Draws <paramref name="sun"/>'s casters; false when there is no map to read.</summary>
-    public bool Draw(SunShadow sun, MeshCache meshes, int screenWidth, int screenHeight)
+    /// <remarks>With <paramref name="compare"/> the map is read by depth compare, filtered for soft shadows.</remarks>
+    public bool Draw(SunShadow sun, MeshCache meshes, int screenWidth, int screenHeight, bool compare)
     {
-        if (!sun.active || !Ensure(sun.resolution))
+        if (!sun.active || !Ensure(sun.resolution, compare))
             return false;
+        var wantLinear = compare && sun.soft;
+        if (wantLinear != linear)
+            SetFilter(wantLinear);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, size, size);
@@ -69,7 +80,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         return true;
     }
 
-    private bool Ensure(int resolution)
+    private bool Ensure(int resolution, bool compare)
     {
         if (failed)
             return false;
@@ -84,7 +95,18 @@ internal sealed unsafe class ShadowPass : IDisposable
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(framebuffer))
             return Fail();
+        if (compare)
+            GlTextureCompare.Enable(depthTexture);
+        SetFilter(false);
         return true;
+    }
+
+    private void SetFilter(bool bilinear)
+    {
+        linear = bilinear;
+        var filter = bilinear ? Linear : Nearest;
+        Rlgl.TextureParameters(depthTexture, MinFilter, filter);
+        Rlgl.TextureParameters(depthTexture, MagFilter, filter);
     }
 
     private bool Fail()

@@ -15,8 +15,14 @@ internal sealed unsafe partial class SurfaceShader
     private int shadowReceive;
     private int shadowParams;
     private int shadowFade;
+    private int shadowRect;
+    private int shadowSampler;
     private bool shadowsOn;
+    private Raylib_cs.Texture2D map;
     private float lastReceive = float.NaN;
+
+    /// <summary>True when the program reads the map by depth compare (the map must be set up for it).</summary>
+    public bool compareShadows { get; }
 
     private void FindShadowLocations()
     {
@@ -25,7 +31,9 @@ internal sealed unsafe partial class SurfaceShader
         shadowReceive = GetShaderLocation(shader, "shadowReceive");
         shadowParams = GetShaderLocation(shader, "shadowParams");
         shadowFade = GetShaderLocation(shader, "shadowFade");
-        shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowSlot] = GetShaderLocation(shader, "shadowMap");
+        shadowRect = GetShaderLocation(shader, "shadowRect");
+        shadowSampler = GetShaderLocation(shader, "shadowMap");
+        shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowSlot] = shadowSampler;
         SetReceive(false);
     }
 
@@ -33,25 +41,48 @@ internal sealed unsafe partial class SurfaceShader
     public void SetShadows(SunShadow sun, uint depthTexture)
     {
         shadowsOn = sun.active && depthTexture != 0;
-        material.Maps[ShadowSlot].Texture = shadowsOn ? new Raylib_cs.Texture2D { Id = depthTexture, Width = sun.resolution, Height = sun.resolution, Mipmaps = 1 } : default;
+        map = shadowsOn ? new Raylib_cs.Texture2D { Id = depthTexture, Width = sun.resolution, Height = sun.resolution, Mipmaps = 1 } : default;
+        material.Maps[ShadowSlot].Texture = default;
         lastReceive = float.NaN;
         SetReceive(false);
         if (!shadowsOn)
+        {
+            PointSamplerAtAlbedo();
             return;
+        }
         var box = sun.box;
-        var depth = box.max.Z - box.min.Z;
+        var size = box.max - box.min;
+        var texel = 1f / sun.resolution;
+        // The map area under the casters, a filter's reach wider, and the depth of their sunward side.
+        var under = sun.casterBounds;
+        var rect = new Vector4(
+            (under.min.X - box.min.X) / size.X - 2f * texel,
+            (under.min.Y - box.min.Y) / size.Y - 2f * texel,
+            (under.max.X - box.min.X) / size.X + 2f * texel,
+            (under.max.Y - box.min.Y) / size.Y + 2f * texel);
         SetShaderValueMatrix(shader, shadowMatrix, Matrix4x4.Transpose(box.worldToShadow));
         SetShaderValue(shader, shadowNormalOffset, box.texelSize * SunShadow.NormalOffsetTexels, ShaderUniformDataType.Float);
-        SetShaderValue(shader, shadowParams, new Vector4(1f / sun.resolution, SunShadow.DepthBias / depth, sun.strength, sun.soft ? 1f : 0f), ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, shadowFade, new Vector2(sun.distance, MathF.Max(1f, sun.distance * 0.1f)), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, shadowParams, new Vector4(texel, SunShadow.DepthBias / size.Z, sun.strength, sun.soft ? 1f : 0f), ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, shadowRect, rect, ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, shadowFade, new Vector3(sun.distance, MathF.Max(1f, sun.distance * 0.1f), (under.min.Z - box.min.Z) / size.Z), ShaderUniformDataType.Vec3);
     }
 
     /// <summary>After the cameras: later draws (benchmark replays) read no map.</summary>
     public void ClearShadows()
     {
         shadowsOn = false;
+        map = default;
         material.Maps[ShadowSlot].Texture = default;
+        PointSamplerAtAlbedo();
         SetReceive(false);
+    }
+
+    // raylib points the sampler at the map's slot only while a map is bound; between maps it
+    // shares the albedo's slot rather than naming an empty one (it is not read then).
+    private void PointSamplerAtAlbedo()
+    {
+        if (shadowSampler >= 0)
+            SetShaderValue(shader, shadowSampler, 0, ShaderUniformDataType.Sampler2D);
     }
 
     /// <summary>Per draw: whether this surface is darkened by the map (only while one is bound).</summary>
@@ -62,5 +93,9 @@ internal sealed unsafe partial class SurfaceShader
             return;
         lastReceive = r;
         SetShaderValue(shader, shadowReceive, r, ShaderUniformDataType.Float);
+        // Only receiving draws bind the map: the others leave the software rasteriser one texture fewer to set up.
+        material.Maps[ShadowSlot].Texture = r > 0f ? map : default;
+        if (r == 0f)
+            PointSamplerAtAlbedo();
     }
 }

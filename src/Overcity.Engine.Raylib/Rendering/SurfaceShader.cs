@@ -20,7 +20,8 @@ internal sealed unsafe partial class SurfaceShader : IDisposable
 
     public SurfaceShader()
     {
-        shader = LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        compareShadows = GlTextureCompare.available;
+        shader = LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragmentFor(compareShadows));
         if (!IsShaderValid(shader))
             throw new InvalidOperationException("The surface shader did not compile");
         texSt = GetShaderLocation(shader, "texST");

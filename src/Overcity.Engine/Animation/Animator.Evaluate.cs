@@ -9,6 +9,7 @@ public sealed partial class Animator
     private int receiversSeenCount = -1;
 
     /// <summary>When true and nothing on the object handles OnAnimatorMove, root motion moves the transform.</summary>
+    [field: SerializeField]
     public bool applyRootMotion { get; set; }
 
     /// <summary>World displacement the root motion produced in the last update (metres).</summary>

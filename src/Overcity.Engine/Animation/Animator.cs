@@ -9,10 +9,13 @@ namespace Overcity.Engine.Animation;
 public sealed partial class Animator : Behaviour
 {
     private readonly List<LayerRuntime> layerStates = new();
+    // Copied with the object, so a copy of a template runs the same set-up.
+    [SerializeField]
     private RuntimeAnimatorController? controller;
     private AnimatorController? boundSource;
     private int boundVersion = -1;
     private PoseBinding? binding;
+    [SerializeField]
     private AnimatorUpdateMode mode;
     private bool registered;
     private bool needsReset;
@@ -33,6 +36,7 @@ public sealed partial class Animator : Behaviour
         }
     }
 
+    [field: SerializeField]
     public Avatar? avatar { get; set; }
 
     /// <summary>True when a controller is bound and its layers are ready.</summary>
@@ -59,14 +63,17 @@ public sealed partial class Animator : Behaviour
     }
 
     /// <summary>Playback speed of the whole animator; negative plays backwards.</summary>
+    [field: SerializeField]
     public float speed { get; set; } = 1f;
 
     /// <summary>Clip events are sent only while this is on.</summary>
+    [field: SerializeField]
     public bool fireEvents { get; set; } = true;
 
     public bool logWarnings { get; set; } = true;
 
     /// <summary>Keep the state machine where it was across disable and enable (otherwise it restarts).</summary>
+    [field: SerializeField]
     public bool keepAnimatorStateOnDisable { get; set; }
 
     public int layerCount => layerStates.Count;

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
         world.Step(dt, Physics.multiThreaded);
         stepCount++;
         WriteBack();
+        AdvanceSmoothing();
         CheckJointBreaks(dt);
         CollectContacts();
         CollectTriggers();
@@ -74,6 +75,8 @@ public sealed partial class PhysicsWorld
             CheckChildColliders(rb, v != rb.seenPoseVersion);
             if (v != rb.seenPoseVersion)
             {
+                // Moved by game code: a teleport, not motion to smooth over.
+                rb.smoothValid = false;
                 rb.seenPoseVersion = v;
                 t.GetPositionAndRotation(out var p, out var r);
                 PhysicsGuard.DebugPose(p, r, "Rigidbody", rb);

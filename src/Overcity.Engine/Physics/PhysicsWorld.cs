@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
     private readonly List<Collider> statics = new(1024);
     private readonly Dictionary<ulong, Collider> shapeOwners = new(2048);
     private readonly Action fixedHandler;
+    private readonly Action restoreHandler;
+    private readonly Action smoothHandler;
     private EngineLoop? loop;
     private bool disposed;
 
@@ -29,6 +31,8 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         world.NarrowPhaseFilter = new ContactFilter(this, world.NarrowPhaseFilter);
         world.PreSubStep += OnPreSubStep;
         fixedHandler = OnFixedPhysics;
+        restoreHandler = RestoreSmoothed;
+        smoothHandler = ShowSmoothed;
         queryPre = QueryPre;
         rayPost = RayPost;
         sweepPre = QueryPre;
@@ -48,6 +52,8 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
     {
         loop = engineLoop;
         engineLoop.AddStageHandler(FrameStage.FixedPhysics, 0, fixedHandler);
+        engineLoop.AddStageHandler(FrameStage.FixedBeforeUpdate, 0, restoreHandler);
+        engineLoop.AddStageHandler(FrameStage.AfterFixedSteps, 0, smoothHandler);
     }
 
     public void Dispose()
@@ -56,6 +62,8 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
             return;
         disposed = true;
         loop?.RemoveStageHandler(FrameStage.FixedPhysics, fixedHandler);
+        loop?.RemoveStageHandler(FrameStage.FixedBeforeUpdate, restoreHandler);
+        loop?.RemoveStageHandler(FrameStage.AfterFixedSteps, smoothHandler);
         world.Dispose();
     }
 

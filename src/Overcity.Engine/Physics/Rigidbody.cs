@@ -28,6 +28,12 @@ public sealed partial class Rigidbody : Component
     internal PhysicsWorld? world;
     internal int listIndex = -1;
     internal int seenPoseVersion;
+    internal bool smoothValid;
+    internal bool smoothShown;
+    internal Vector3 smoothFromPos;
+    internal Quaternion smoothFromRot = Quaternion.Identity;
+    internal Vector3 smoothToPos;
+    internal Quaternion smoothToRot = Quaternion.Identity;
     internal bool registered;
     internal Vector3 com;
     internal Vector3 pendingForce;
@@ -136,7 +142,11 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    /// <summary>Accepted; poses are written once per fixed step.</summary>
+    /// <summary>
+    /// Interpolate: between fixed steps the drawn pose (the transform, from the fixed steps' end
+    /// to the next fixed step) lies between the last two simulated poses, so a body followed by a
+    /// camera moves smoothly whatever the frame rate. Extrapolate is treated as Interpolate.
+    /// </summary>
     public RigidbodyInterpolation interpolation { get; set; }
 
     /// <summary>Turning speed limit in rad/s (7 by default).</summary>

@@ -5,9 +5,13 @@ public sealed partial class RenderWorld
     /// <summary>The sun's shadow of the frame being drawn (updated as the frame is prepared).</summary>
     public SunShadow sunShadow { get; } = new();
 
-    /// <summary>Casting renderers on <paramref name="mask"/>'s layers whose bounds reach into <paramref name="box"/>.</summary>
-    internal void CollectShadowCasters(ShadowBox box, int mask, List<DrawItem> into)
+    /// <summary>
+    /// Casting renderers on <paramref name="mask"/>'s layers whose bounds reach into
+    /// <paramref name="box"/>; <paramref name="footprint"/> gets the light-space box around them all.
+    /// </summary>
+    internal void CollectShadowCasters(ShadowBox box, int mask, List<DrawItem> into, out Bounds footprint)
     {
+        footprint = default;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -16,8 +20,13 @@ public sealed partial class RenderWorld
             var mats = r.drawMaterials;
             if (mats.Length == 0 || mats[0] == null || !r.TryGetDrawMesh(out var mesh, out var matrix))
                 continue;
-            if (!box.Overlaps(BoundsMath.Transform(mesh.bounds, matrix)))
+            var light = box.ToLight(BoundsMath.Transform(mesh.bounds, matrix));
+            if (!box.OverlapsLight(light))
                 continue;
+            if (into.Count == 0)
+                footprint = light;
+            else
+                footprint.Encapsulate(light);
             into.Add(new DrawItem { renderer = r, mesh = mesh, material = mats[0], matrix = matrix, queue = mats[0].renderQueue });
         }
         stats.shadowCasters = into.Count;

@@ -51,12 +51,17 @@ public readonly struct ShadowBox
         return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
     }
 
+    /// <summary>The light-space box around a world box.</summary>
+    public Bounds ToLight(Bounds world) => BoundsMath.Transform(world, worldToLight);
+
     /// <summary>Whether a world box reaches into the covered box (what a caster must do to be drawn into the map).</summary>
-    public bool Overlaps(Bounds world)
+    public bool Overlaps(Bounds world) => OverlapsLight(ToLight(world));
+
+    /// <summary>Whether a light-space box reaches into the covered box.</summary>
+    public bool OverlapsLight(Bounds light)
     {
-        var b = BoundsMath.Transform(world, worldToLight);
-        var lo = b.min;
-        var hi = b.max;
+        var lo = light.min;
+        var hi = light.max;
         return hi.X >= min.X && lo.X <= max.X && hi.Y >= min.Y && lo.Y <= max.Y && hi.Z >= min.Z && lo.Z <= max.Z;
     }
 

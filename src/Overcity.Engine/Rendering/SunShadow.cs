@@ -41,8 +41,32 @@ public sealed class SunShadow
     /// <summary>Soft shadows filter the map; hard ones read one texel.</summary>
     public bool soft { get; private set; }
 
+    /// <summary>
+    /// The light-space box around every caster. A caster shades only points behind it along
+    /// the sun's rays, so nothing outside this box's x and y (nor nearer the sun than it) can
+    /// be in shadow: surfaces there skip the map.
+    /// </summary>
+    public Bounds casterBounds { get; private set; }
+
     /// <summary>The casters drawn into the map this frame (one item per renderer).</summary>
     public IReadOnlyList<DrawItem> casters => casterList;
+
+    /// <summary>
+    /// Whether a surface with this world box can lie in a shadow this frame: it must reach
+    /// into the casters' footprint across the sun's rays, and lie beyond their sunward side.
+    /// Surfaces that cannot are drawn without reading the map.
+    /// </summary>
+    public bool CanShade(Bounds world)
+    {
+        if (!active)
+            return false;
+        var b = box;
+        var light = b.ToLight(world);
+        var lo = light.min;
+        var hi = light.max;
+        var under = casterBounds;
+        return hi.X >= under.min.X && lo.X <= under.max.X && hi.Y >= under.min.Y && lo.Y <= under.max.Y && hi.Z >= under.min.Z && lo.Z <= b.max.Z;
+    }
 
     internal void Update(RenderWorld world)
     {
@@ -62,7 +86,8 @@ public sealed class SunShadow
         soft = light.shadows == LightShadows.Soft;
         var b = ShadowBox.Fit(cam, light.transform.rotation, distance, resolution, CasterReach);
         box = b;
-        world.CollectShadowCasters(b, light.cullingMask, casterList);
+        world.CollectShadowCasters(b, light.cullingMask, casterList, out var footprint);
+        casterBounds = footprint;
         active = casterList.Count > 0;
     }
 }

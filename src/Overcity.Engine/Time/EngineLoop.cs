@@ -25,7 +25,7 @@ public sealed partial class EngineLoop
     private EngineLoop()
     {
         generation = ++generationCounter;
-        stages = new StageHandlers[(int)FrameStage.FrameEnd + 1];
+        stages = new StageHandlers[(int)FrameStage.AfterFixedSteps + 1];
         for (var i = 0; i < stages.Length; i++)
             stages[i] = new StageHandlers();
         Routines = new RoutineScheduler();
@@ -132,6 +132,7 @@ public sealed partial class EngineLoop
             Time.inFixed = true;
             try
             {
+                stages[(int)FrameStage.FixedBeforeUpdate].Run();
                 RunPendingStarts();
                 fixedList.RunFixedUpdate();
                 stages[(int)FrameStage.FixedAfterUpdate].Run();
@@ -143,6 +144,8 @@ public sealed partial class EngineLoop
                 Time.inFixed = false;
             }
         }
+        Time.fixedStepFraction = (float)Math.Clamp(fixedAccumulator / step, 0.0, 1.0);
+        stages[(int)FrameStage.AfterFixedSteps].Run();
     }
 
     private void RunPendingStarts()

@@ -23,4 +23,10 @@ public enum FrameStage
 
     /// <summary>Last, after end-of-frame routines and deferred destruction.</summary>
     FrameEnd,
+
+    /// <summary>Inside each fixed step, before any FixedUpdate: smoothed poses go back to their simulated ones.</summary>
+    FixedBeforeUpdate,
+
+    /// <summary>Once a frame after the fixed steps, before input: bodies that smooth their pose take it between the last two steps.</summary>
+    AfterFixedSteps,
 }

@@ -19,6 +19,9 @@ public static class Time
     internal static float unscaledFrameDelta;
     internal static bool inFixed;
 
+    /// <summary>How far scaled time has run past the last fixed step, in steps (0..1); set after each frame's fixed steps.</summary>
+    internal static float fixedStepFraction;
+
     /// <summary>Seconds of scaled time at the start of this frame (fixed time inside a fixed step).</summary>
     public static float time => (float)(inFixed ? fixedTimeD : timeD);
 

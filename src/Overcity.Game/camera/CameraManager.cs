@@ -153,7 +153,10 @@ public partial class CameraManager : Behaviour
         cameraModes = [];
         currMode = null;
         if (!CameraLenses.IsAlive(RenderCamera))
-            RenderCamera = CameraLenses.FindOnObject(gameObject) ?? CameraLenses.FindMain();
+        {
+            var own = CameraLenses.FindOnObject(gameObject);
+            RenderCamera = CameraLenses.IsAlive(own) ? own : CameraLenses.FindMain();
+        }
         var parent = transform.parent;
         if (parent != null)
         {

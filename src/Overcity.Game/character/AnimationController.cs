@@ -99,7 +99,11 @@ public partial class AnimationController : Behaviour
 
     public bool CanStartSuperFly => animState != AnimState.WallClimb && !ropeIsActive;
 
-    public bool IsGettingInOrOut => isGetinOutState;
+    public bool IsGettingInOrOut
+    {
+        get => isGetinOutState;
+        internal set => isGetinOutState = value;
+    }
 
     public bool IsAming => isAiming;
 

@@ -77,7 +77,7 @@ public partial class Human
 
     /// <summary>
     /// Swaps the standing body for its ragdoll. Without a ragdoll object to take (no template
-    /// on this body, none kept by the player manager) the body stays and only its controller resets.
+    /// on this body) the body stays as it is: nothing was swapped, so its controller keeps its state.
     /// </summary>
     public virtual void ReplaceOnRagdoll(bool canWakeUp, bool isDrowning)
     {
@@ -89,15 +89,15 @@ public partial class Human
     public virtual void ReplaceOnRagdoll(bool canWakeUp, out GameObject? initRagdoll, bool isDrowning)
     {
         initRagdoll = null;
-        var ragdoll = currentRagdoll != null ? currentRagdoll : specificRagdoll != null ? specificRagdoll : Ragdoll;
+        var ragdoll = currentRagdoll != null ? currentRagdoll : specificRagdoll != null ? specificRagdoll : FallbackRagdoll();
+        if (ragdoll == null)
+            return;
         LastDamage = MathF.Min(LastDamage, VelocityTreshold);
         velocityDamage = LastHitVector * LastDamage / VelocityReduction;
         if (mainRigidbody != null)
             mainRigidbody!.velocity = Vector3.Zero;
         if (animController != null)
             animController!.Reset();
-        if (ragdoll == null)
-            return;
         currentRagdoll = ragdoll;
         var r = ragdoll!;
         r.SetActive(false);
@@ -111,6 +111,9 @@ public partial class Human
         if (!canWakeUp && DestroyTime > 0f)
             DestroyRagdollTime = Time.time + DestroyTime;
     }
+
+    /// <summary>The ragdoll object this body falls into when no special one is chosen; none for a plain human.</summary>
+    protected virtual GameObject? FallbackRagdoll() => null;
 
     /// <summary>Poses the ragdoll like the model and gives each of its bodies the hit's velocity.</summary>
     public void CopyTransformRecurse(Transform source, Transform ragdoll)

@@ -28,7 +28,6 @@ public partial class PlayerManager
         else
             currPlayerInstance!.SetActive(false);
         var made = Instantiate(template, position, rotation);
-        CarryAnimator(template, made);
         made.SetActive(true);
         currPlayerInstance = made;
         var helper = made.GetComponent<PlayerSetuperHelper>();
@@ -46,6 +45,9 @@ public partial class PlayerManager
         var cameras = CameraManager.Instance;
         if (cameras != null)
         {
+            // The rig may have been set up after the default hero; its start mode is the default hero's.
+            if (defaulCameraMode == null)
+                defaulCameraMode = cameras!.ActivateModeOnStart;
             if (cameras!.ActivateModeOnStart == null || cameras.ActivateModeOnStart!.Type != helper.CameraModeType)
             {
                 if (Player.HasCameraMode(cameras, helper.CameraModeType))
@@ -89,24 +91,11 @@ public partial class PlayerManager
         var cameras = CameraManager.Instance;
         if (cameras != null)
         {
-            cameras!.ActivateModeOnStart = defaulCameraMode;
-            cameras.ResetCameraMode();
+            if (defaulCameraMode != null)
+                cameras!.ActivateModeOnStart = defaulCameraMode;
+            cameras!.ResetCameraMode();
         }
         PlayerChangedEvent?.Invoke(hero);
-    }
-
-    // A copy does not keep its animator's set-up (the engine copies public fields only), so
-    // the template's controller, avatar and modes are handed over before the hero wakes.
-    private static void CarryAnimator(GameObject template, GameObject made)
-    {
-        var from = template.GetComponent<Overcity.Engine.Animation.Animator>();
-        var to = made.GetComponent<Overcity.Engine.Animation.Animator>();
-        if (from == null || to == null || to!.runtimeAnimatorController != null)
-            return;
-        to.updateMode = from!.updateMode;
-        to.avatar = from.avatar;
-        to.applyRootMotion = from.applyRootMotion;
-        to.runtimeAnimatorController = from.runtimeAnimatorController;
     }
 
     // A transforming hero goes back to its robot form and drops its ragdoll before it leaves.

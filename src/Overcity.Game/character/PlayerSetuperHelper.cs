@@ -15,6 +15,6 @@ public class PlayerSetuperHelper : Behaviour
     public bool Rope;
     public bool SuperFly;
     public bool SuperKick;
-    /// <summary>Control panel kinds of a transforming hero, as their enum values; empty for one that does not transform.</summary>
-    public int[] TransformationControlsPanels = [];
+    /// <summary>Control panels of a transforming hero; empty for one that does not transform.</summary>
+    public Game.GlobalComponent.ControlsType[] TransformationControlsPanels = [];
 }

@@ -9,7 +9,7 @@ namespace Overcity.Game.Tests.Character;
 public sealed class GameSceneHeroTests
 {
     [Fact]
-    public void In_the_loaded_city_the_W_key_runs_the_hero_and_the_camera_follows_it()
+    public void In_the_loaded_city_the_W_key_runs_the_hero_and_the_third_person_camera_follows_it()
     {
         GameContent.RegisterAll();
         using var host = new HeadlessHost();
@@ -22,7 +22,9 @@ public sealed class GameSceneHeroTests
         var rig = global::Game.Character.Modes.CameraManager.Instance;
         Assert.NotNull(rig);
         Assert.Equal(global::Game.Character.Modes.Type.ThirdPerson, rig.GetCurrentCameraMode()!.Type);
+        Assert.Same(hero.transform, rig.CameraTarget);
         Assert.Null(camera.GetComponent<Overcity.Content.City.FreeFlyCamera>());
+        Assert.Null(camera.GetComponent<HeroChaseCamera>());
         Assert.Equal(hero.stats.stamina.Max, hero.stats.stamina.Current);
         var start = hero.transform.position;
         var backend = (HeadlessInputBackend)InputSystem.current.backend;

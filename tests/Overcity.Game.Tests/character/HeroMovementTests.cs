@@ -155,6 +155,7 @@ public sealed class HeroMovementTests
         rig.Host.RunFrames(30);
         Assert.Equal(0.8f, rig.Controller.GetForwardAmount(), 2);
         Assert.True(rig.Hero.transform.position.Z > 0.5f);
+        Assert.True(rig.Hero.AudioSource!.isPlaying, "footsteps sound while running");
     }
 
     [Fact]

@@ -56,4 +56,29 @@ public sealed class HumanBodyTests
         rig.Host.RunFrames(60);
         Assert.Equal(full, capsule.height, 2);
     }
+
+    [Fact]
+    public void Speed_knock_downs_are_checked_on_foot_but_not_while_getting_in_or_out_of_a_vehicle()
+    {
+        using var rig = new HeroRig(0.02f);
+        Assert.True(rig.Controller.AnimOnGround);
+        Assert.True(rig.Controller.NeedSpeedCheckInCurrentState);
+        rig.Controller.IsGettingInOrOut = true;
+        Assert.False(rig.Controller.NeedSpeedCheckInCurrentState);
+    }
+
+    [Fact]
+    public void The_hero_looks_along_the_camera_folded_to_its_front()
+    {
+        using var rig = new HeroRig(0.02f);
+        var camera = new GameObject("Eye").transform;
+        rig.Hero.SetCameraTransform(camera);
+        camera.rotation = Quaternion.Euler(0f, 30f, 0f);
+        Assert.True(Vector3.Distance(camera.forward, rig.Hero.LookVector) < 1e-4f);
+        // Looking back at the hero's face: the view is mirrored to the hero's front.
+        camera.rotation = Quaternion.Euler(0f, 150f, 0f);
+        var look = rig.Hero.LookVector;
+        Assert.True(Vector3.Dot(look, rig.Hero.transform.forward) > 0f);
+        Assert.Equal(camera.forward.X, look.X, 3);
+    }
 }

@@ -44,4 +44,21 @@ public sealed class PlayerSwitchTests
         rig.Host.Step();
         Assert.True(big == null, "the switched hero is gone");
     }
+
+    [Fact]
+    public void A_line_of_sight_looks_only_as_far_as_its_range()
+    {
+        using var rig = new HeroRig(0.02f);
+        var wall = Overcity.Engine.GameObject.CreatePrimitive(Overcity.Engine.Rendering.PrimitiveType.Cube);
+        wall.layer = Overcity.Content.ProjectLayers.SimpleStaticObject;
+        wall.transform.localScale = new Vector3(4f, 4f, 0.5f);
+        wall.transform.position = new Vector3(0f, 1f, 10f);
+        rig.Manager.PlayerSignlineMask = 1 << Overcity.Content.ProjectLayers.SimpleStaticObject;
+        var target = new GameObject("Target").AddComponent<HitEntity>();
+        target.transform.position = new Vector3(0f, 0f, 20f);
+        rig.Host.RunFrames(3);
+        Assert.True(rig.Manager.OnPlayerSignline(target, 5f));
+        Assert.False(rig.Manager.OnPlayerSignline(target, 50f));
+        Assert.False(rig.Manager.OnPlayerSignline(target));
+    }
 }

@@ -14,20 +14,27 @@ public sealed class HeroWindowTests
     public HeroWindowTests(WindowFixture window) => this.window = window;
 
     [WindowFact]
-    public void The_hero_runs_down_the_street_in_view_of_the_camera()
+    public void The_hero_runs_down_the_street_in_view_of_the_third_person_camera()
     {
         var plan = CityGenerator.Generate(GameScene.CitySeed);
         Player? hero = null;
         Camera? camera = null;
+        CameraManager? cameras = null;
         var shot = window.Render(() =>
         {
-            camera = GameScene.NewCamera(plan);
+            cameras = GameScene.NewCameraRig(plan);
+            camera = ((EngineCameraLens)cameras.RenderCamera!).camera;
             new CitySceneBuilder(plan).BuildAll();
-            InputManager.Instance.gameObject.AddComponent<RunningInput>();
-            InputManager.Instance.CollectPresets();
+            // The scripted preset runs in place of the desktop one the rig brought.
+            var input = InputManager.Instance;
+            input.gameObject.AddComponent<RunningInput>();
+            input.InputPreset = InputPreset.Custom;
+            input.CollectPresets();
             hero = GameScene.SpawnHero(plan);
         }, frames: 90);
         Assert.NotNull(hero);
+        // Read from the rig as the last frame left it (the loop is shut down by now).
+        Assert.Equal(global::Game.Character.Modes.Type.ThirdPerson, cameras!.GetCurrentCameraMode()!.Type);
         Assert.Equal(MoveState.Sprint, hero!.CurrentMoveState);
         Assert.True(hero.transform.position.Z > plan.Landmarks.Find(l => l.Kind == LandmarkKind.PlayerStart)!.Position.Z + 3f, "the hero ran forward");
         // The suit's red at the hero's chest, where the camera sees it.

@@ -11,7 +11,10 @@ public static class CameraInstance
     public static GameObject GetCameraRoot()
     {
         if (cameraRoot == null)
-            cameraRoot = GameObject.Find(RootName) ?? new GameObject(RootName);
+        {
+            var found = GameObject.Find(RootName);
+            cameraRoot = found != null ? found : new GameObject(RootName);
+        }
         return cameraRoot;
     }
 

@@ -56,7 +56,8 @@ public class FPSCameraMode : CameraMode
             TakeTarget();
     }
 
-    public override void Reset() => activateTimeout = 0.1f;
+    // The manager resets right after activating: that must not cut the first second short.
+    public override void Reset() => activateTimeout = MathF.Max(activateTimeout, 0.1f);
 
     public override void PostUpdate()
     {
