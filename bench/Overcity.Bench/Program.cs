@@ -19,6 +19,7 @@ public static class Program
         ["prefs-trials"] = ("SIGKILL mid-save and several games on one folder ([--kills N] [--rounds N] [--writers K])", Overcity.Bench.Core.PrefsBench.Trials),
         ["prefs-writer"] = ("child of prefs-trials: DIR [frames]", Overcity.Bench.Core.PrefsBench.Writer),
         ["hero"] = ("the hero on foot: physics step and animation ms and bytes per frame, key-to-velocity latency ([frames])", Overcity.Bench.Hero.HeroBench.Run),
+        ["ads"] = ("analytics log at 1,000 events/s with rotations; the sponsor panel's ms and bytes per frame ([--seconds N])", Overcity.Bench.Ads.AdsBench.Run),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
     };
 

@@ -7,6 +7,8 @@ namespace Game.Ads;
 public sealed partial class AnalyticsLog
 {
     private readonly ArrayBufferWriter<byte> line = new(512);
+    private char[] nameBuffer = new char[256];
+    private Utf8JsonWriter? json;
     private FileStream? file;
 
     /// <summary>The file of rotation <paramref name="index"/>: 0 the current one, 1 the newest old one.</summary>
@@ -37,7 +39,8 @@ public sealed partial class AnalyticsLog
                     WriteRecord(in outgoing[i]);
                     outgoing[i] = default;
                 }
-                file?.Flush(true);
+                // To the system within the interval; to the disk itself when closing.
+                file?.Flush(false);
             }
             catch (IOException e)
             {
@@ -71,7 +74,12 @@ public sealed partial class AnalyticsLog
     private void WriteRecord(in AnalyticsRecord record)
     {
         line.ResetWrittenCount();
-        using (var json = new Utf8JsonWriter(line))
+        // One writer and one name buffer for the whole run: the writer thread makes no garbage
+        // per line, so it never makes the game thread wait for a collection.
+        if (json == null)
+            json = new Utf8JsonWriter(line);
+        else
+            json.Reset(line);
         {
             json.WriteStartObject();
             json.WriteString("time", new DateTime(record.Ticks, DateTimeKind.Utc));
@@ -90,7 +98,7 @@ public sealed partial class AnalyticsLog
                     json.WriteString("category", "d-category");
                     json.WriteString("action", record.Name);
                     if (record.ValueName != null)
-                        json.WriteString("label", record.HasNumber || record.Text == null ? record.ValueName : record.ValueName + "." + record.Text);
+                        WriteLabel(json, record);
                     json.WriteNumber("value", record.HasNumber ? record.Number : -1);
                     break;
                 default:
@@ -99,18 +107,56 @@ public sealed partial class AnalyticsLog
                     break;
             }
             json.WriteEndObject();
+            json.Flush();
         }
         line.Write("\n"u8);
         WriteLine(line.WrittenSpan);
         Interlocked.Increment(ref linesWritten);
     }
 
-    private static string EngineEventName(in AnalyticsRecord record)
+    private ReadOnlySpan<char> EngineEventName(in AnalyticsRecord record)
     {
         if (record.ValueName == null)
             return record.Name;
-        var value = record.HasNumber ? record.Number.ToString(CultureInfo.InvariantCulture) : record.Text ?? "";
-        return record.Name + "_" + record.ValueName + "_" + value;
+        var needed = record.Name.Length + record.ValueName.Length + (record.Text?.Length ?? 11) + 2;
+        if (nameBuffer.Length < needed)
+            nameBuffer = new char[needed * 2];
+        var span = nameBuffer.AsSpan();
+        var at = 0;
+        record.Name.AsSpan().CopyTo(span);
+        at += record.Name.Length;
+        span[at++] = '_';
+        record.ValueName.AsSpan().CopyTo(span[at..]);
+        at += record.ValueName.Length;
+        span[at++] = '_';
+        if (record.HasNumber)
+        {
+            record.Number.TryFormat(span[at..], out var written, default, CultureInfo.InvariantCulture);
+            at += written;
+        }
+        else if (record.Text != null)
+        {
+            record.Text.AsSpan().CopyTo(span[at..]);
+            at += record.Text.Length;
+        }
+        return span[..at];
+    }
+
+    // Measurement labels join value name and value with a dot.
+    private void WriteLabel(Utf8JsonWriter writer, in AnalyticsRecord record)
+    {
+        if (record.HasNumber || record.Text == null)
+        {
+            writer.WriteString("label", record.ValueName);
+            return;
+        }
+        var needed = record.ValueName!.Length + record.Text.Length + 1;
+        if (nameBuffer.Length < needed)
+            nameBuffer = new char[needed * 2];
+        record.ValueName.AsSpan().CopyTo(nameBuffer);
+        nameBuffer[record.ValueName.Length] = '.';
+        record.Text.AsSpan().CopyTo(nameBuffer.AsSpan(record.ValueName.Length + 1));
+        writer.WriteString("label", nameBuffer.AsSpan(0, needed));
     }
 
     private void WriteLine(ReadOnlySpan<byte> bytes)
@@ -160,6 +206,8 @@ public sealed partial class AnalyticsLog
 
     private void CloseFile()
     {
+        json?.Dispose();
+        json = null;
         try
         {
             file?.Flush(true);

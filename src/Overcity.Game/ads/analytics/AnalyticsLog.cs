@@ -12,6 +12,9 @@ public sealed partial class AnalyticsLog : IDisposable
     public const string FileName = "analytics.jsonl";
     public const string ConsentKey = "PrivacyPolicyAcceptedKey";
 
+    /// <summary>Records each of the two buffers holds before growing: about 30 s at 1,000 events a second, so a disk that stalls for seconds costs the game thread nothing.</summary>
+    public const int InitialCapacity = 32768;
+
     public static readonly TimeSpan FlushInterval = TimeSpan.FromMilliseconds(250);
 
     private static AnalyticsLog? shared;
@@ -20,8 +23,8 @@ public sealed partial class AnalyticsLog : IDisposable
     private readonly string directory;
     private readonly Func<bool> consent;
     private readonly Thread writer;
-    private AnalyticsRecord[] incoming = new AnalyticsRecord[4096];
-    private AnalyticsRecord[] outgoing = new AnalyticsRecord[4096];
+    private AnalyticsRecord[] incoming = new AnalyticsRecord[InitialCapacity];
+    private AnalyticsRecord[] outgoing = new AnalyticsRecord[InitialCapacity];
     private int incomingCount;
     private bool consented;
     private bool stopping;
@@ -144,8 +147,11 @@ public sealed partial class AnalyticsLog : IDisposable
         {
             if (stopping)
                 return false;
+            // Growing is the rare case of a writer stalled by the disk; wake it early instead.
             if (incomingCount == incoming.Length)
                 Array.Resize(ref incoming, incoming.Length * 2);
+            if (incomingCount == incoming.Length / 4)
+                Monitor.Pulse(gate);
             ref var record = ref incoming[incomingCount++];
             record.Ticks = ticks;
             record.Source = source;
