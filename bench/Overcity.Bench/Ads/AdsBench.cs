@@ -45,7 +45,9 @@ public static class AdsBench
             host.Step();
 
         var quiet = Loop(host, seconds, false, out _, out _, out _);
+        var gcs = GC.CollectionCount(0);
         var busy = Loop(host, seconds, true, out var events, out var sendTicks, out var sendBytes);
+        gcs = GC.CollectionCount(0) - gcs;
         log.Flush();
         var cap = ((Array)typeof(AnalyticsLog).GetField("incoming", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(log)!).Length;
         Console.WriteLine("  buffer capacity:    " + cap + " records");
@@ -59,6 +61,7 @@ public static class AdsBench
         Console.WriteLine("analytics: " + events + " events in " + seconds + " s, " + files + " files (rotations " + (files - 1) + ")");
         Console.WriteLine("  main-thread cost:   " + perEventUs.ToString("F3", CultureInfo.InvariantCulture) + " us/event (target < 2)");
         Console.WriteLine("  worst frame:        " + busy.ToString("F3", CultureInfo.InvariantCulture) + " ms with events, " + quiet.ToString("F3", CultureInfo.InvariantCulture) + " ms without (target within 0.5)");
+        Console.WriteLine("  collections:        " + gcs + " (gen 0, whole process, during the run with events)");
         Console.WriteLine("  sink bytes/frame:   " + (sendBytes / (double)frames).ToString("F2", CultureInfo.InvariantCulture));
         Console.WriteLine("  lines:              " + written + " written, " + onDisk + " read back, " + expected + " expected");
         Directory.Delete(dir, true);

@@ -12,8 +12,17 @@ public sealed partial class AnalyticsLog
     private FileStream? file;
 
     /// <summary>The file of rotation <paramref name="index"/>: 0 the current one, 1 the newest old one.</summary>
-    public string PathOf(int index) =>
-        index == 0 ? CurrentPath : Path.Combine(directory, "analytics." + index.ToString(CultureInfo.InvariantCulture) + ".jsonl");
+    public string PathOf(int index) => paths[index];
+
+    // Made once, so rotating makes (almost) no garbage on the writer thread either.
+    private static string[] PathsOf(string directory, int keepFiles)
+    {
+        var paths = new string[keepFiles + 2];
+        paths[0] = Path.Combine(directory, FileName);
+        for (var i = 1; i < paths.Length; i++)
+            paths[i] = Path.Combine(directory, "analytics." + i.ToString(CultureInfo.InvariantCulture) + ".jsonl");
+        return paths;
+    }
 
     private void WriteLoop()
     {
@@ -175,7 +184,8 @@ public sealed partial class AnalyticsLog
     {
         if (file != null)
             return file;
-        System.IO.Directory.CreateDirectory(directory);
+        if (!System.IO.Directory.Exists(directory))
+            System.IO.Directory.CreateDirectory(directory);
         file = new FileStream(CurrentPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 4096);
         file.Seek(0, SeekOrigin.End);
         // A crash may have left half a line at the end; start ours on a fresh one.

@@ -23,6 +23,7 @@ public sealed partial class AnalyticsLog : IDisposable
     private readonly string directory;
     private readonly Func<bool> consent;
     private readonly Thread writer;
+    private readonly string[] paths;
     private AnalyticsRecord[] incoming = new AnalyticsRecord[InitialCapacity];
     private AnalyticsRecord[] outgoing = new AnalyticsRecord[InitialCapacity];
     private int incomingCount;
@@ -42,6 +43,7 @@ public sealed partial class AnalyticsLog : IDisposable
         MaxFileBytes = maxFileBytes;
         KeepFiles = keepFiles;
         this.consent = consent ?? PlayerConsented;
+        paths = PathsOf(directory, keepFiles);
         System.IO.Directory.CreateDirectory(directory);
         writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics-log" };
         writer.Start();
@@ -89,7 +91,7 @@ public sealed partial class AnalyticsLog : IDisposable
     /// <summary>Events refused because the player had not consented yet.</summary>
     public int Refused { get; private set; }
 
-    public string CurrentPath => Path.Combine(directory, FileName);
+    public string CurrentPath => paths[0];
 
     /// <summary>Whether the player has accepted the privacy policy (a plain preference, 1 = yes).</summary>
     public static bool PlayerConsented() => PlayerPrefs.GetInt(ConsentKey, 0) == 1;
