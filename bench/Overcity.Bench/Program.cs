@@ -10,6 +10,7 @@ public static class Program
         ["physics"] = ("city-like physics world vs raw Jitter2: median/p95 step, ratio, bytes/step", Overcity.Bench.Physics.PhysicsBench.Run),
         ["render"] = ("city scene in the window: fps, ours/raw raylib ratio, bytes/frame", Overcity.Bench.Rendering.RenderBench.Run),
         ["ui-hud"] = ("HUD of 300 elements, 40 texts changing per frame: ms and bytes per frame (--window, --frames N)", Overcity.Bench.UI.UiBench.Run),
+        ["hud"] = ("the city's full HUD with values changing each frame: its share of the frame and bytes; a mark search over 200 pooled candidates (--window: fps over the city)", Overcity.Bench.UI.HudBench.Run),
         ["city"] = ("city generation and build time; fps at street level and flying, vs raw raylib", Overcity.Bench.City.CityBench.Run),
         ["animation"] = ("100 animated characters: ms and bytes per frame; a path across a 1 km grid ([characters] [frames] [cell m])", Overcity.Bench.Animation.AnimationBench.Run),
         ["flow"] = ("the built game driven by the X pointer: start to consent, ACCEPT to menu, PLAY/level to city ([runs])", Overcity.Bench.Flow.FlowBench.Run),

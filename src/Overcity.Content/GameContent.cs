@@ -22,6 +22,7 @@ public static class GameContent
         Sounds.SoundBank.Prewarm();
         Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
         Localization.ChineseText.Register();
+        Localization.InterfaceText.Register();
         Scenes.CrosshatchShader.Register();
     }
 

@@ -45,6 +45,7 @@ public static partial class MenuScene
         levels.GetComponent<LevelSelectManager>()!.Loader = loader;
         panels.FirstOpen = home.GetComponent<UIPanelAnimator>();
         preSetter.LevelsPanel = levels.GetComponent<UIPanelAnimator>();
+        Interface(canvas, panels, loader, home, loading);
         Consent(UiKit.Canvas("ConsentCanvas", 10));
         root.SetActive(true);
     }

@@ -14,6 +14,7 @@ internal sealed class RaylibUiRenderer
     private readonly List<Texture2D> owned = new();
     private readonly Dictionary<uint, int> ownedIndex = new();
     private readonly List<UiTexture> uploaded = new();
+    private readonly RaylibUiShaders shaders = new();
 
     public void Draw(UiDrawList list)
     {
@@ -41,6 +42,7 @@ internal sealed class RaylibUiRenderer
                 EndScissorMode();
                 scissor = false;
             }
+            var shaded = shaders.Begin(cmd.material);
             // Quads mode keeps the texture (a mode switch would reset it); a triangle is a quad with its last corner twice.
             Rlgl.SetTexture(id);
             Rlgl.Begin((int)DrawMode.Quads);
@@ -58,6 +60,8 @@ internal sealed class RaylibUiRenderer
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
+            if (shaded)
+                EndShaderMode();
         }
         if (scissor)
             EndScissorMode();
@@ -103,5 +107,6 @@ internal sealed class RaylibUiRenderer
             t.backendVersion = -1;
         }
         uploaded.Clear();
+        shaders.Unload();
     }
 }

@@ -18,6 +18,19 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Blocks and receives pointer events when true.</summary>
     public bool raycastTarget = true;
 
+    [NonSerialized]
+    private UiMaterial? materialValue;
+
+    /// <summary>The material this graphic draws with; setting null (or reading without one) gives <see cref="UiMaterial.Default"/>.</summary>
+    public UiMaterial material
+    {
+        get => materialValue ?? UiMaterial.Default;
+        set => materialValue = ReferenceEquals(value, UiMaterial.Default) ? null : value;
+    }
+
+    /// <summary>The default material, "UI/Default".</summary>
+    public static UiMaterial defaultGraphicMaterial => UiMaterial.Default;
+
     public Color color
     {
         get => colorValue;

@@ -5,6 +5,9 @@ public struct UiDrawCommand
 {
     public UiTexture texture;
 
+    /// <summary>The material of the run; runs of different materials never merge.</summary>
+    public UiMaterial material;
+
     /// <summary>First vertex in <see cref="UiDrawList.vertices"/>; three per triangle.</summary>
     public int firstVertex;
 

@@ -10,6 +10,7 @@ public sealed class UiDrawList
     private UiDrawCommand[] commandBuffer = new UiDrawCommand[256];
     private Rect clipNow;
     private bool clippedNow;
+    private UiMaterial materialNow = UiMaterial.Default;
 
     public int vertexCount { get; private set; }
 
@@ -24,7 +25,11 @@ public sealed class UiDrawList
         vertexCount = 0;
         commandCount = 0;
         clippedNow = false;
+        materialNow = UiMaterial.Default;
     }
+
+    /// <summary>Later geometry draws with <paramref name="material"/> until it changes.</summary>
+    public void SetMaterial(UiMaterial material) => materialNow = material;
 
     /// <summary>Later geometry is clipped to <paramref name="clip"/> (screen pixels) until <see cref="SetClip"/> changes it.</summary>
     public void SetClip(bool clipped, Rect clip)
@@ -65,7 +70,7 @@ public sealed class UiDrawList
         if (commandCount > 0)
         {
             ref var last = ref commandBuffer[commandCount - 1];
-            if (ReferenceEquals(last.texture, texture) && last.clipped == clippedNow && (!clippedNow || last.clip == clipNow))
+            if (ReferenceEquals(last.texture, texture) && ReferenceEquals(last.material, materialNow) && last.clipped == clippedNow && (!clippedNow || last.clip == clipNow))
             {
                 last.vertexCount += count;
                 return;
@@ -76,6 +81,7 @@ public sealed class UiDrawList
         commandBuffer[commandCount++] = new UiDrawCommand
         {
             texture = texture,
+            material = materialNow,
             firstVertex = vertexCount,
             vertexCount = count,
             clip = clipNow,

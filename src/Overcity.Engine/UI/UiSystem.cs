@@ -118,6 +118,7 @@ public sealed partial class UiSystem : IEngineService
             if (!e.draws)
                 continue;
             list.SetClip(e.clipped, e.clip);
+            list.SetMaterial(e.graphic.material);
             try
             {
                 e.graphic.Populate(list, e.alpha);
@@ -128,6 +129,7 @@ public sealed partial class UiSystem : IEngineService
             }
         }
         list.SetClip(false, default);
+        list.SetMaterial(UiMaterial.Default);
         return list;
     }
 

@@ -44,6 +44,9 @@ public partial class InGameLogManager : Behaviour
     /// <exception cref="Exception">"InGameLogManager is not initialized" when there is none or it was destroyed.</exception>
     public static InGameLogManager Instance => instance != null ? instance : throw new Exception("InGameLogManager is not initialized");
 
+    /// <summary>The current log, or null where the scene has none (the radio posts its station names only when there is one).</summary>
+    public static InGameLogManager? Current => instance != null ? instance : null;
+
     /// <summary>True when a waiting line could be shown now.</summary>
     public bool LogFree => Time.time > lastMessageShowedTime + StartedShowTime;
 

@@ -74,6 +74,9 @@ public sealed class DrivenGameTests : IDisposable
             game.Click(SettingsBack);
             game.WaitFor("the menu again", s => ShowsHome(s, game));
             game.Click(Exit);
+            // Quitting asks first: the confirmation panel's yes answer, left of the centre.
+            Thread.Sleep(700);
+            game.Click(new Vector2(-130f, -100f));
             Assert.True(game.WaitForExit(15), "EXIT did not end the game\n" + game.log);
             Assert.Equal(0, game.exitCode);
         }
