@@ -27,6 +27,23 @@ public sealed class AdsContentTests : IDisposable
     }
 
     [Fact]
+    public void An_offer_in_the_city_asks_through_the_shared_yes_no_panel_and_yes_starts_the_video()
+    {
+        host.frameTime = 0.25f;
+        new GameObject("ads").AddComponent<UITemplate.AdsController>();
+        var panel = global::Overcity.Content.Ui.CityInterface.BuildYesNo();
+        var manager = AdsContent.HelpManager();
+        host.RunFrames(4 * 91);
+        manager.OfferAssistance(HelpfullAdsType.FreeMoney, null);
+        Assert.True(panel.IsShown);
+        Assert.Equal("Watch a short video for 300 free cash?", panel.MessageText!.text);
+        panel.YesClick();
+        host.Step();
+        Assert.NotNull(Object.FindObjectOfType<SponsorBreak>());
+        Time.timeScale = 1f;
+    }
+
+    [Fact]
     public void Every_help_kind_is_under_the_help_manager_with_an_offer_text()
     {
         var manager = AdsContent.HelpManager();

@@ -13,7 +13,7 @@ public class HelpfullAdsManager : Behaviour
 
     public float HelpTimerLength = 60f;
 
-    /// <summary>Asks the question; the shared yes/no panel when it is plugged in.</summary>
+    /// <summary>Asks the question when set (tests); otherwise the scene's yes/no panel, or a plain one where the scene has none.</summary>
     public static IOfferPanel? Panel { get; set; }
 
     private readonly List<HelpfulAds> helps = new();
@@ -59,7 +59,7 @@ public class HelpfullAdsManager : Behaviour
         }
         lastHelpfulAds = GetAdsByType(type) ?? throw new InvalidOperationException("HelpfullAds for " + type + " type not found!");
         lastCallback = answer;
-        var panel = Panel ?? SimpleOfferPanel.Shared;
+        var panel = Panel ?? (YesNoOfferPanel.Available ? YesNoOfferPanel.Shared : SimpleOfferPanel.Shared);
         panel.Show(lastHelpfulAds.Message, yes ??= Yes, no ??= No);
     }
 
