@@ -44,13 +44,13 @@ public static class AdsBench
         for (var i = 0; i < 30; i++)
             host.Step();
 
+        var quietGcs = GC.CollectionCount(0);
         var quiet = Loop(host, seconds, false, out _, out _, out _);
+        quietGcs = GC.CollectionCount(0) - quietGcs;
         var gcs = GC.CollectionCount(0);
         var busy = Loop(host, seconds, true, out var events, out var sendTicks, out var sendBytes);
         gcs = GC.CollectionCount(0) - gcs;
         log.Flush();
-        var cap = ((Array)typeof(AnalyticsLog).GetField("incoming", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(log)!).Length;
-        Console.WriteLine("  buffer capacity:    " + cap + " records");
         var expected = (events + 1) * 2;
         var written = log.LinesWritten;
         AnalyticsLog.UseShared(null);
@@ -61,12 +61,15 @@ public static class AdsBench
         Console.WriteLine("analytics: " + events + " events in " + seconds + " s, " + files + " files (rotations " + (files - 1) + ")");
         Console.WriteLine("  main-thread cost:   " + perEventUs.ToString("F3", CultureInfo.InvariantCulture) + " us/event (target < 2)");
         Console.WriteLine("  worst frame:        " + busy.ToString("F3", CultureInfo.InvariantCulture) + " ms with events, " + quiet.ToString("F3", CultureInfo.InvariantCulture) + " ms without (target within 0.5)");
-        Console.WriteLine("  collections:        " + gcs + " (gen 0, whole process, during the run with events)");
+        Console.WriteLine("  worst sends:        " + (worstSend * 1000.0 / Stopwatch.Frequency).ToString("F3", CultureInfo.InvariantCulture) + " ms for one frame's 16-17 events");
+        Console.WriteLine("  collections:        " + gcs + " (gen 0, whole process, during the run with events; " + quietGcs + " without)");
         Console.WriteLine("  sink bytes/frame:   " + (sendBytes / (double)frames).ToString("F2", CultureInfo.InvariantCulture));
         Console.WriteLine("  lines:              " + written + " written, " + onDisk + " read back, " + expected + " expected");
         Directory.Delete(dir, true);
         return perEventUs < 2 && busy - quiet <= 0.5 && sendBytes == 0 && onDisk == expected;
     }
+
+    private static long worstSend;
 
     // Real-time paced frames; returns the worst frame in ms.
     private static double Loop(HeadlessHost host, int seconds, bool send, out int events, out long sendTicks, out long sendBytes)
@@ -77,6 +80,7 @@ public static class AdsBench
         var analytics = BaseAnalyticsManager.Instance;
         var frames = seconds * 60;
         var worst = 0.0;
+        worstSend = 0;
         var clock = Stopwatch.StartNew();
         var frameTicks = Stopwatch.Frequency / 60;
         GC.Collect();
@@ -92,7 +96,10 @@ public static class AdsBench
                 var t0 = Stopwatch.GetTimestamp();
                 for (var e = 0; e < due; e++)
                     analytics.SendEvent(AnalyticEventActionType.AM, "Bench", events + e);
-                sendTicks += Stopwatch.GetTimestamp() - t0;
+                var spent = Stopwatch.GetTimestamp() - t0;
+                sendTicks += spent;
+                if (f > 60 && spent > worstSend)
+                    worstSend = spent;
                 // The first second warms the code up; steady state is what counts.
                 if (f > 60)
                     sendBytes += GC.GetAllocatedBytesForCurrentThread() - before;

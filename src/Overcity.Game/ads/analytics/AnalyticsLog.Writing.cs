@@ -9,7 +9,10 @@ public sealed partial class AnalyticsLog
     private readonly ArrayBufferWriter<byte> line = new(512);
     private char[] nameBuffer = new char[256];
     private Utf8JsonWriter? json;
-    private FileStream? file;
+    private readonly byte[] pending = new byte[64 * 1024];
+    private int pendingCount;
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? file;
+    private long fileLength;
 
     /// <summary>The file of rotation <paramref name="index"/>: 0 the current one, 1 the newest old one.</summary>
     public string PathOf(int index) => paths[index];
@@ -28,55 +31,65 @@ public sealed partial class AnalyticsLog
     {
         while (true)
         {
-            int count;
-            long flushWanted;
-            bool stop;
-            lock (gate)
+            var upTo = Volatile.Read(ref head);
+            var at = Volatile.Read(ref tail);
+            if (at == upTo)
             {
-                if (incomingCount == 0 && !stopping && flushRequests == flushesDone)
-                    Monitor.Wait(gate, FlushInterval);
-                (incoming, outgoing) = (outgoing, incoming);
-                count = incomingCount;
-                incomingCount = 0;
-                flushWanted = flushRequests;
-                stop = stopping;
+                if (stopping && Volatile.Read(ref head) == at)
+                {
+                    CloseFile();
+                    Published(at);
+                    return;
+                }
+                lock (gate)
+                {
+                    if (Volatile.Read(ref head) == at && !stopping)
+                        Monitor.Wait(gate, FlushInterval);
+                }
+                continue;
             }
             try
             {
-                for (var i = 0; i < count; i++)
+                for (; at < upTo; at++)
                 {
-                    WriteRecord(in outgoing[i]);
-                    outgoing[i] = default;
+                    ref var record = ref ring[at & (Capacity - 1)];
+                    WriteRecord(in record);
+                    record = default;
+                    Volatile.Write(ref tail, at + 1);
                 }
-                // To the system within the interval; to the disk itself when closing.
-                file?.Flush(false);
+                // To the system at once; to the disk itself when closing.
+                WritePending();
             }
             catch (IOException e)
             {
                 // A full or vanished disk must not take the game down; the lines of this batch are lost.
                 Debug.LogWarning("Analytics log: " + e.Message);
+                SkipTo(upTo);
                 CloseFile();
             }
             catch (UnauthorizedAccessException e)
             {
                 Debug.LogWarning("Analytics log: " + e.Message);
+                SkipTo(upTo);
                 CloseFile();
             }
-            lock (gate)
-            {
-                flushesDone = flushWanted;
-                Monitor.PulseAll(gate);
-            }
-            if (stop)
-            {
-                lock (gate)
-                {
-                    if (incomingCount > 0)
-                        continue;
-                }
-                CloseFile();
-                return;
-            }
+            Published(upTo);
+        }
+    }
+
+    private void SkipTo(long upTo)
+    {
+        for (var at = Volatile.Read(ref tail); at < upTo; at++)
+            ring[at & (Capacity - 1)] = default;
+        Volatile.Write(ref tail, upTo);
+    }
+
+    private void Published(long upTo)
+    {
+        lock (gate)
+        {
+            Volatile.Write(ref flushedUpTo, upTo);
+            Monitor.PulseAll(gate);
         }
     }
 
@@ -170,34 +183,60 @@ public sealed partial class AnalyticsLog
 
     private void WriteLine(ReadOnlySpan<byte> bytes)
     {
-        var stream = OpenFile();
+        OpenFile();
         // Rotation happens between whole lines, so no line is ever split across two files.
-        if (stream.Length > 0 && stream.Length + bytes.Length > MaxFileBytes)
+        var size = fileLength + pendingCount;
+        if (size > 0 && size + bytes.Length > MaxFileBytes)
         {
+            WritePending();
             Rotate();
-            stream = OpenFile();
+            OpenFile();
         }
-        stream.Write(bytes);
+        if (pendingCount + bytes.Length > pending.Length)
+            WritePending();
+        if (bytes.Length > pending.Length)
+        {
+            Append(bytes);
+            return;
+        }
+        bytes.CopyTo(pending.AsSpan(pendingCount));
+        pendingCount += bytes.Length;
     }
 
-    private FileStream OpenFile()
+    // Hands the batch to the system: readable by others at once, on disk soon after.
+    private void WritePending()
+    {
+        if (pendingCount == 0 || file == null)
+            return;
+        Append(pending.AsSpan(0, pendingCount));
+        pendingCount = 0;
+    }
+
+    private void Append(ReadOnlySpan<byte> bytes)
+    {
+        RandomAccess.Write(file!, bytes, fileLength);
+        fileLength += bytes.Length;
+    }
+
+    private void OpenFile()
     {
         if (file != null)
-            return file;
+            return;
         if (!System.IO.Directory.Exists(directory))
             System.IO.Directory.CreateDirectory(directory);
-        file = new FileStream(CurrentPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 4096);
-        file.Seek(0, SeekOrigin.End);
+        file = File.OpenHandle(CurrentPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        fileLength = RandomAccess.GetLength(file);
         // A crash may have left half a line at the end; start ours on a fresh one.
-        if (file.Length > 0)
+        if (fileLength > 0)
         {
-            file.Seek(-1, SeekOrigin.End);
-            var last = file.ReadByte();
-            file.Seek(0, SeekOrigin.End);
-            if (last != '\n')
-                file.WriteByte((byte)'\n');
+            Span<byte> last = stackalloc byte[1];
+            RandomAccess.Read(file, last, fileLength - 1);
+            if (last[0] != (byte)'\n')
+            {
+                last[0] = (byte)'\n';
+                Append(last);
+            }
         }
-        return file;
     }
 
     private void Rotate()
@@ -220,12 +259,15 @@ public sealed partial class AnalyticsLog
         json = null;
         try
         {
-            file?.Flush(true);
-            file?.Dispose();
+            WritePending();
+            if (file != null)
+                RandomAccess.FlushToDisk(file);
         }
         catch (IOException)
         {
         }
+        pendingCount = 0;
+        file?.Dispose();
         file = null;
     }
 

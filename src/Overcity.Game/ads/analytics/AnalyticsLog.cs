@@ -12,27 +12,32 @@ public sealed partial class AnalyticsLog : IDisposable
     public const string FileName = "analytics.jsonl";
     public const string ConsentKey = "PrivacyPolicyAcceptedKey";
 
-    /// <summary>Records each of the two buffers holds before growing: about 30 s at 1,000 events a second, so a disk that stalls for seconds costs the game thread nothing.</summary>
-    public const int InitialCapacity = 32768;
+    /// <summary>
+    /// Records the ring holds: half a minute at 1,000 events a second (two lines each), so a disk
+    /// that stalls for seconds never holds the game thread up.
+    /// </summary>
+    public const int Capacity = 1 << 16;
 
     public static readonly TimeSpan FlushInterval = TimeSpan.FromMilliseconds(250);
 
     private static AnalyticsLog? shared;
 
+    // The game thread only takes producerGate, which the writer never holds, so queuing never
+    // waits for the writer; gate pairs the writer with flushes and shutdown.
     private readonly object gate = new();
+    private readonly object producerGate = new();
+    private readonly AnalyticsRecord[] ring = new AnalyticsRecord[Capacity];
     private readonly string directory;
     private readonly Func<bool> consent;
     private readonly Thread writer;
     private readonly string[] paths;
-    private AnalyticsRecord[] incoming = new AnalyticsRecord[InitialCapacity];
-    private AnalyticsRecord[] outgoing = new AnalyticsRecord[InitialCapacity];
-    private int incomingCount;
+    private long head;
+    private long tail;
+    private long flushedUpTo;
     private bool consented;
-    private bool stopping;
+    private volatile bool stopping;
     private bool disposed;
     private long linesWritten;
-    private long flushRequests;
-    private long flushesDone;
 
     public AnalyticsLog(string directory, long maxFileBytes = 1 << 20, int keepFiles = 4, Func<bool>? consent = null)
     {
@@ -44,6 +49,10 @@ public sealed partial class AnalyticsLog : IDisposable
         KeepFiles = keepFiles;
         this.consent = consent ?? PlayerConsented;
         paths = PathsOf(directory, keepFiles);
+        // Touch the whole ring now: the system hands out its memory on first write, and a
+        // frame must not pay for that later.
+        for (var i = 0; i < ring.Length; i += 32)
+            ring[i].Number = 1;
         System.IO.Directory.CreateDirectory(directory);
         writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics-log" };
         writer.Start();
@@ -102,30 +111,30 @@ public sealed partial class AnalyticsLog : IDisposable
     public bool Append(AnalyticsSource source, string name, string? valueName, int number) =>
         Queue(source, name, valueName, null, number, true);
 
-    /// <summary>Waits until everything queued so far is on disk.</summary>
+    /// <summary>Waits until everything queued so far is written.</summary>
     public void Flush()
     {
-        long wanted;
+        var target = Volatile.Read(ref head);
         lock (gate)
         {
             if (disposed)
                 return;
-            wanted = ++flushRequests;
             Monitor.PulseAll(gate);
-            while (flushesDone < wanted && writer.IsAlive)
-                Monitor.Wait(gate, 100);
+            while (Volatile.Read(ref flushedUpTo) < target && writer.IsAlive)
+                Monitor.Wait(gate, 50);
         }
     }
 
     public void Dispose()
     {
-        lock (gate)
+        lock (producerGate)
         {
-            if (disposed)
+            if (stopping)
                 return;
             stopping = true;
-            Monitor.PulseAll(gate);
         }
+        lock (gate)
+            Monitor.PulseAll(gate);
         writer.Join();
         lock (gate)
             disposed = true;
@@ -145,16 +154,16 @@ public sealed partial class AnalyticsLog : IDisposable
             consented = true;
         }
         var ticks = DateTime.UtcNow.Ticks;
-        lock (gate)
+        lock (producerGate)
         {
             if (stopping)
                 return false;
-            // Growing is the rare case of a writer stalled by the disk; wake it early instead.
-            if (incomingCount == incoming.Length)
-                Array.Resize(ref incoming, incoming.Length * 2);
-            if (incomingCount == incoming.Length / 4)
-                Monitor.Pulse(gate);
-            ref var record = ref incoming[incomingCount++];
+            var at = head;
+            // A full ring means a disk stalled for a minute: wait for room rather than lose a line.
+            var spin = new SpinWait();
+            while (at - Volatile.Read(ref tail) >= Capacity)
+                spin.SpinOnce();
+            ref var record = ref ring[at & (Capacity - 1)];
             record.Ticks = ticks;
             record.Source = source;
             record.Name = name;
@@ -162,6 +171,7 @@ public sealed partial class AnalyticsLog : IDisposable
             record.Text = text;
             record.Number = number;
             record.HasNumber = hasNumber;
+            Volatile.Write(ref head, at + 1);
         }
         return true;
     }
