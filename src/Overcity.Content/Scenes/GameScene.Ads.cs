@@ -11,6 +11,7 @@ public static partial class GameScene
         new GameObject("AnalyticsController").AddComponent<AnalyticsController>();
         AdsContent.HelpManager();
         var canvas = UiKit.Canvas("AdsHudCanvas", 5);
-        FreeMoneyButtons.Add(canvas, new Vector2(1f, 1f), new Vector2(-150f, -140f), new Vector2(-90f, -140f));
+        // Under the right ends of the wallet's money and gems values, clear of the action buttons.
+        FreeMoneyButtons.Add(canvas, new Vector2(1f, 1f), new Vector2(-355f, -90f), new Vector2(-190f, -90f));
     }
 }
