@@ -61,6 +61,8 @@ public static class DesktopBindings
         ButtonPad("TurnLeft", GamepadButton.LeftShoulder),
         ButtonKey("TurnRight", KeyCode.Period),
         ButtonPad("TurnRight", GamepadButton.RightShoulder),
+        ButtonKey("GetInOut", KeyCode.Return),
+        ButtonPad("GetInOut", GamepadButton.Start),
 
         // The general-purpose camera presets (orbit, role-playing, strategy).
         AxisKeys("ZoomIn", KeyCode.None, KeyCode.PageUp),

@@ -12,6 +12,6 @@ public static class InputNames
     [
         "Aim", "Fire", "Fire2", "Jump", "Sprint", "Crouch", "Walk", "Reset", "ShootRope", "Fly",
         "Action", "Jab", "Cross", "Swim", "TurnLeft", "TurnRight", "SuperKick",
-        "Pan", "RotatePan", "RotateLeft", "RotateRight", "Waypoint",
+        "Pan", "RotatePan", "RotateLeft", "RotateRight", "Waypoint", "GetInOut",
     ];
 }

@@ -26,6 +26,7 @@ public static partial class GameScene
         PlaceManagers(builder);
         PlaceAds();
         SpawnHero(plan);
+        PlaceVehicles(plan);
         Interface(plan, builder);
     }
 

@@ -6,7 +6,12 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<WheelCollider> wheels = new(16);
 
-    internal void AddWheel(WheelCollider w) => wheels.Add(w);
+    internal void AddWheel(WheelCollider w)
+    {
+        // A wheel switched on already pressed into the ground starts from that compression, not from a damper kick.
+        w.fresh = true;
+        wheels.Add(w);
+    }
 
     internal void RemoveWheel(WheelCollider w)
     {
@@ -57,6 +62,9 @@ public sealed partial class PhysicsWorld
         w.grounded = true;
         w.hitDistance = ground.distance;
         w.compression = MathF.Min(reach - ground.distance, w.suspensionDistance);
+        if (w.fresh)
+            w.lastCompression = w.compression;
+        w.fresh = false;
         w.hit = new WheelHit { collider = ground.collider, point = ground.point, normal = ground.normal };
     }
 

@@ -21,6 +21,7 @@ public sealed class WheelCollider : Collider
     internal Vector3 pushImpulse;
     internal Vector3 pushPoint;
     internal bool hasPush;
+    internal bool fresh;
 
     public WheelCollider()
     {

@@ -43,7 +43,11 @@ internal static class ObjectCloner
         foreach (var pair in map)
         {
             if (pair.Key is Component from && pair.Value is Component to)
+            {
                 FieldCopier.Copy(from, to, map);
+                if (EngineStateCopier.IsEngineComponent(from))
+                    EngineStateCopier.Copy(from, to, map);
+            }
         }
 
         var t = root.transform;

@@ -1,7 +1,37 @@
 namespace Game.Vehicle;
 
-/// <summary>The description of a vehicle kind.</summary>
-public class VehicleSpecific
+/// <summary>
+/// The detailed model of a vehicle kind: pooled and parented under the controller while the
+/// vehicle is driven; its template also carries the kind's name and tuning.
+/// </summary>
+public class VehicleSpecific : Behaviour
 {
     public VehicleList Name;
+    public Transform? Skeleton;
+    public Transform? SkeletonDead;
+    public Vector3 DriverStatusPosition;
+    public Vector3 DriverStatusRotation;
+    public Transform? PlayerOnlySkeleton;
+    public Transform? PlayerOnlyDeadSkeleton;
+    public Vector3 PlayerDriverStatusPosition;
+    public Vector3 PlayerDriverStatusRotation;
+    public bool ShowDriverStatusesPoint;
+    public Transform? playerSkeletonInHierarchy;
+    public Transform? skeletonInHierarchy;
+    public bool skeletonsFound;
+    public float MaxLength = 3f;
+    public float MaxHeight = 2f;
+    public float MaxWidth = 2.5f;
+    public bool HasRadio = true;
+    public float forceGetOutAnimationLength = 3f;
+    public int PullForce = 300000;
+    public int EngineTorque = 10000;
+    public int RotateForce = 10000;
+    public float BrakeTorque = 50f;
+    public int SteerMaxAngle = 60;
+    public Vector3 ArrowPosOffset;
+
+    public Transform? PlayerSkeleton => PlayerOnlySkeleton != null ? PlayerOnlySkeleton : Skeleton;
+
+    public Transform? PlayerDeadSkeleton => PlayerOnlyDeadSkeleton != null ? PlayerOnlyDeadSkeleton : SkeletonDead;
 }

@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using Game.Character.CharacterController;
+using Game.GlobalComponent;
+using Game.Vehicle;
+using Overcity.Content;
+using Overcity.Content.Characters;
+using Overcity.Content.Vehicles;
+using Overcity.Engine.Input;
+using Overcity.Engine.Rendering;
+
+namespace Overcity.Bench.Vehicles;
+
+/// <summary>
+/// Ground vehicles: 200 parked bodies asleep, then 50 cars of 4 wheels each under its live
+/// controller with scripted throttle and steering; frame (physics step and controllers) median
+/// and p95 without and with the cars, bytes per frame; then bytes over 100 enter-and-leave and
+/// 20 burn-and-respawn cycles after warm-up. Args: [frames] [parked bodies].
+/// </summary>
+public static class VehicleBench
+{
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1500;
+        var parkedCount = args.Length > 1 && int.TryParse(args[1], out var p) ? p : 200;
+        GameContent.RegisterAll();
+        using var host = new HeadlessHost(4, Time.fixedDeltaTime);
+        Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
+        var ground = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        ground.layer = ProjectLayers.Terrain;
+        ground.transform.localScale = new Vector3(2000f, 1f, 2000f);
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        var pools = new GameObject("Pools").AddComponent<PoolManager>();
+        var spawner = new VehicleSpawner(VehicleTemplates.BuildAll());
+        var interactions = new GameObject("PlayerInteractionsManager").AddComponent<PlayerInteractionsManager>();
+        var heroObject = HeroTemplate.Create(new Vector3(0f, 0.1f, -400f));
+        var manager = new GameObject("PlayerManager").AddComponent<PlayerManager>();
+        var hero = heroObject.GetComponent<Player>()!;
+        if (manager.Player == null)
+            manager.SetDefualtPlayer(hero);
+        hero.Immortal = true;
+
+        var names = VehicleCatalog.All;
+        for (var i = 0; i < parkedCount; i++)
+        {
+            var look = names[i % names.Length];
+            spawner.Place(look.Name, new Vector3(-300f + i % 20 * 8f, 0.05f, 200f + i / 20 * 10f), 0f);
+        }
+        host.RunFrames(300);
+        var without = Measure(host, frames, out var bytesWithout);
+
+        var cars = new List<DrivableVehicle>();
+        for (var i = 0; i < 50; i++)
+        {
+            var car = spawner.Place(VehicleList.Taxi, new Vector3(-200f + i % 10 * 40f, 0.05f, -200f + i / 10 * 60f), 0f);
+            cars.Add(car);
+        }
+        host.RunFrames(30);
+        foreach (var car in cars)
+            car.Drive(hero);
+        host.RunFrames(200);
+        var with = Measure(host, frames, out var bytesWith);
+        Console.WriteLine($"vehicles: {frames} frames of one 0.02 s step; {parkedCount} parked bodies asleep; 50 cars of 4 wheels under live controllers");
+        Console.WriteLine($"  without the cars: median {without.Median:F3} ms, p95 {without.P95:F3} ms, {bytesWithout / (double)frames:F1} bytes/frame");
+        Console.WriteLine($"  with the cars:    median {with.Median:F3} ms, p95 {with.P95:F3} ms, {bytesWith / (double)frames:F1} bytes/frame");
+        Console.WriteLine($"  added: median {with.Median - without.Median:F3} ms, p95 {with.P95 - without.P95:F3} ms");
+        var driven = 0;
+        var speed = 0f;
+        foreach (var car in cars)
+        {
+            if (car.controller != null && car.gameObject.activeInHierarchy)
+                driven++;
+            speed += MathF.Abs(car.Speed());
+        }
+        Console.WriteLine($"  at the end {driven} cars still under their controllers, mean speed {speed / cars.Count:F0} km/h");
+        foreach (var car in cars)
+            car.GetOut();
+        VirtualInput.SetDesktopAxis("Vertical", 0f);
+        VirtualInput.SetDesktopAxis("Horizontal", 0f);
+        host.RunFrames(50);
+
+        var seat = spawner.Place(VehicleList.Pregunta, new Vector3(0f, 0.05f, -380f), 0f);
+        hero.transform.position = new Vector3(3f, 0.1f, -380f);
+        host.RunFrames(30);
+        for (var i = 0; i < 10; i++)
+            EnterAndLeave(host, interactions, seat);
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            EnterAndLeave(host, interactions, seat);
+        Console.WriteLine($"  100 enter-and-leave cycles: {GC.GetAllocatedBytesForCurrentThread() - before} bytes");
+
+        for (var i = 0; i < 3; i++)
+            BurnAndRespawn(host, spawner);
+        GC.Collect();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            BurnAndRespawn(host, spawner);
+        Console.WriteLine($"  20 burn-and-respawn cycles: {GC.GetAllocatedBytesForCurrentThread() - before} bytes ({pools.ItemInUseCount} pooled objects out at the end)");
+        return 0;
+    }
+
+    private static void EnterAndLeave(HeadlessHost host, PlayerInteractionsManager interactions, DrivableVehicle car)
+    {
+        interactions.InstantEnterVehicle(car, false);
+        for (var i = 0; i < 5; i++)
+            host.Step();
+        interactions.GetOutFromVehicle(false);
+        for (var i = 0; i < 5; i++)
+            host.Step();
+    }
+
+    private static void BurnAndRespawn(HeadlessHost host, VehicleSpawner spawner)
+    {
+        var car = spawner.Place(VehicleList.Cervo, new Vector3(100f, 0.05f, -380f), 0f);
+        for (var i = 0; i < 10; i++)
+            host.Step();
+        var status = car.GetVehicleStatus()!;
+        status.OnHit(DamageType.Bullet, null, status.Health.Current * 0.85f, car.transform.position, Vector3.UnitY, 0f);
+        var wrecks = VehicleStatus.WrecksMade;
+        while (VehicleStatus.WrecksMade == wrecks)
+            host.Step();
+        var wreck = status.DestroyedObject!;
+        while (wreck.activeSelf)
+            host.Step();
+    }
+
+    private static (double Median, double P95) Measure(HeadlessHost host, int frames, out long bytes)
+    {
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        for (var i = 0; i < 60; i++)
+        {
+            Script(i);
+            host.Step();
+        }
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            Script(i);
+            watch.Restart();
+            host.Step();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return (times[frames / 2], times[frames * 95 / 100]);
+    }
+
+    // Throttle with a slow weave; a brake every few seconds.
+    private static void Script(int frame)
+    {
+        var t = frame % 300;
+        VirtualInput.SetDesktopAxis("Vertical", t < 240 ? 1f : -1f);
+        VirtualInput.SetDesktopAxis("Horizontal", MathF.Sin(frame * 0.02f) * 0.6f);
+    }
+}

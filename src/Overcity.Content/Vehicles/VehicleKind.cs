@@ -1,0 +1,9 @@
+namespace Overcity.Content.Vehicles;
+
+/// <summary>Which body and controller a vehicle template gets.</summary>
+public enum VehicleKind
+{
+    Car,
+    Motorbike,
+    Bicycle,
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using Overcity.Engine.Physics;
+
+namespace Game.Vehicle;
+
+/// <summary>A wreck: sheds its wheels to both sides, and puts them back before it returns to the pool.</summary>
+public class DestroyedCar : Behaviour
+{
+    public Rigidbody[] LeftWheels = [];
+    public Rigidbody[] RightWheels = [];
+    public float WheelPushStrength = 10f;
+
+    private readonly List<StartedTranform> startedTranforms = new();
+
+    public IReadOnlyList<StartedTranform> StartedTranforms => startedTranforms;
+
+    public void Init()
+    {
+        if (startedTranforms.Count == 0)
+        {
+            Record(LeftWheels);
+            Record(RightWheels);
+        }
+        Push(LeftWheels, -transform.right, WheelPushStrength);
+        Push(RightWheels, transform.right, WheelPushStrength);
+    }
+
+    public void DeInitWithDelay(float delay) => StartCoroutine(ReturnAfter(delay));
+
+    /// <summary>Puts every recorded wheel back under the wreck where it sat.</summary>
+    public void RestoreWheels()
+    {
+        foreach (var s in startedTranforms)
+        {
+            if (s.Object == null)
+                continue;
+            var body = s.Object.GetComponent<Rigidbody>();
+            if (body != null)
+            {
+                body.velocity = Vector3.Zero;
+                body.angularVelocity = Vector3.Zero;
+            }
+            s.Object.transform.SetParent(transform, false);
+            s.Object.transform.localPosition = s.LocalPosition;
+            s.Object.transform.localRotation = s.LocalRotation;
+        }
+    }
+
+    private void Record(Rigidbody[] wheels)
+    {
+        foreach (var w in wheels)
+        {
+            if (w != null)
+                startedTranforms.Add(new StartedTranform { Object = w.gameObject, LocalPosition = w.transform.localPosition, LocalRotation = w.transform.localRotation });
+        }
+    }
+
+    private static void Push(Rigidbody[] wheels, Vector3 direction, float strength)
+    {
+        foreach (var w in wheels)
+        {
+            if (w == null)
+                continue;
+            w.transform.SetParent(null, true);
+            w.AddForce(direction * strength, ForceMode.VelocityChange);
+        }
+    }
+
+    private IEnumerator ReturnAfter(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        RestoreWheels();
+        VehiclePools.Return(gameObject);
+    }
+}
