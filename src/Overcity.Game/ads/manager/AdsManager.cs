@@ -55,7 +55,7 @@ public partial class AdsManager : Behaviour
     }
 
     public void ShowFullscreenAdLocal() =>
-        ShowFullscreenAd(result => Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ShowFullscreenAdLocal Callback result: {0}", result)));
+        ShowFullscreenAd(result => Overcity.Engine.Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ShowFullscreenAdLocal Callback result: {0}", result)));
 
     public static void DropFullscreenCountdown()
     {
