@@ -131,6 +131,23 @@ public sealed class AnalyticsTests : AdsFixture
         Assert.NotEqual(-1000, BaseProfile.ResolveValue(AnalyticsController.NormalFPSHash, -1000));
     }
 
+    [Fact]
+    public void A_configured_label_sends_its_event_and_a_missing_one_sends_nothing_without_throwing()
+    {
+        AnalyticsEventHelper.Clear();
+        var recorder = new RecordingAnalytics();
+        BaseAnalyticsManager.Instance = recorder;
+        var go = new GameObject("helper");
+        go.SetActive(false);
+        go.AddComponent<AnalyticsEventHelper>().Events.Add(new AnalyticsEvent { EventLabel = EventsLabels.Shop, ValueName = "Menu", Value = "Shop" });
+        go.SetActive(true);
+        AnalyticsEventHelper.SendAnalyticsEvent(AnalyticEventActionType.AM, EventsLabels.Shop);
+        AnalyticsEventHelper.SendAnalyticsEvent(AnalyticEventActionType.AM, EventsLabels.Vehicles);
+        AnalyticsEventHelper.SendAnalyticsEvent(AnalyticEventActionType.AM, EventsLabels.Disabled);
+        Assert.Equal(new[] { "AM Menu Shop" }, recorder.Events);
+        AnalyticsEventHelper.Clear();
+    }
+
     private sealed class RecordingAnalytics : IAnalyticsManager
     {
         public List<string> Events { get; } = new();
