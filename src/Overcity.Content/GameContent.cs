@@ -16,6 +16,7 @@ public static class GameContent
         Scenes.PlaceholderScene.Register();
         Scenes.GameScene.Register();
         Scenes.AnimationDemoScene.Register();
+        Weapons.WeaponRangeScene.Register();
         Vehicles.VehicleYardScene.Register();
         if (registered)
             return;

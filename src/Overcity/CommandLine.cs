@@ -9,7 +9,8 @@ public static class CommandLine
         Usage: Overcity [options]
           --headless               run without a window
           --frames N               run N frames, then exit (headless default 60)
-          --scene NAME             start in scene NAME (default Consent; also Menu, Game, AnimationDemo, VehicleYard, Placeholder)
+          --scene NAME             start in scene NAME (default Consent; also Menu, Game, AnimationDemo,
+                                   VehicleYard, Placeholder; developer scene: WeaponRange)
           --seed N                 seed the random numbers
           --data-dir DIR           keep saves and preferences in DIR
           --screenshot FILE        save a PNG of the window to FILE (.png); exits 1 if it cannot

@@ -64,6 +64,19 @@ public static class DesktopBindings
         ButtonKey("GetInOut", KeyCode.Return),
         ButtonPad("GetInOut", GamepadButton.Start),
 
+        ButtonKey("Weapon1", KeyCode.Alpha1),
+        ButtonKey("Weapon2", KeyCode.Alpha2),
+        ButtonKey("Weapon3", KeyCode.Alpha3),
+        ButtonKey("Weapon4", KeyCode.Alpha4),
+        ButtonKey("Weapon5", KeyCode.Alpha5),
+        ButtonKey("Weapon6", KeyCode.Alpha6),
+        ButtonKey("Weapon7", KeyCode.Alpha7),
+        AxisWheel("WeaponWheel", 1f),
+        ButtonKey("WeaponNext", KeyCode.Alpha9),
+        ButtonKey("WeaponPrev", KeyCode.Alpha0),
+        ButtonKey("WeaponPanel", KeyCode.Tab),
+        ButtonKey("Reload", KeyCode.H),
+
         // The general-purpose camera presets (orbit, role-playing, strategy).
         AxisKeys("ZoomIn", KeyCode.None, KeyCode.PageUp),
         AxisKeys("ZoomOut", KeyCode.None, KeyCode.PageDown),

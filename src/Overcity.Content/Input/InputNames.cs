@@ -6,6 +6,7 @@ public static class InputNames
     public static readonly string[] Axes =
     [
         "Horizontal", "Vertical", "Horizontal_R", "Vertical_R", "Vertical_Heli", "Lean", "Radio", "ZoomIn", "ZoomOut",
+        "WeaponWheel",
     ];
 
     public static readonly string[] Buttons =
@@ -13,5 +14,6 @@ public static class InputNames
         "Aim", "Fire", "Fire2", "Jump", "Sprint", "Crouch", "Walk", "Reset", "ShootRope", "Fly",
         "Action", "Jab", "Cross", "Swim", "TurnLeft", "TurnRight", "SuperKick",
         "Pan", "RotatePan", "RotateLeft", "RotateRight", "Waypoint", "GetInOut",
+        "Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "WeaponNext", "WeaponPrev", "WeaponPanel", "Reload",
     ];
 }

@@ -25,7 +25,7 @@ public static partial class GameScene
             yield return 0.05f + p * 0.95f;
         PlaceManagers(builder);
         PlaceAds();
-        SpawnHero(plan);
+        ArmHero(SpawnHero(plan));
         PlaceVehicles(plan);
         Interface(plan, builder);
     }

@@ -32,6 +32,7 @@ public sealed partial class RaylibRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         SetScene();
+        surface!.SetPointLights(world!.GatherPointLights(cam));
         var items = list.opaque;
         for (var i = 0; i < items.Count; i++)
             DrawOne(items[i]);

@@ -23,6 +23,7 @@ internal static class ShaderSources
         out float fragDist;
         out float fragU;
         out vec3 fragShadow;
+        out vec3 fragWorld;
         void main()
         {
             fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
@@ -33,6 +34,7 @@ internal static class ShaderSources
             fragDist = gl_Position.w;
             // Where the sun's map holds this point, pushed off the surface against acne.
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
             fragShadow = vec3(shadowMatrix * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0));
         }
         """;
@@ -63,7 +65,25 @@ internal static class ShaderSources
         uniform vec4 shadowRect;
         uniform vec3 shadowFade;
         in vec3 fragShadow;
+        in vec3 fragWorld;
         out vec4 finalColor;
+        // Point lights (muzzle flashes and the like): position and range, colour times intensity.
+        uniform vec4 pointPos[4];
+        uniform vec4 pointColor[4];
+        uniform float pointCount;
+        vec3 pointLights(vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (float(i) >= pointCount) break;
+                vec3 d = pointPos[i].xyz - fragWorld;
+                float dist = length(d);
+                float k = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                sum += pointColor[i].rgb * (k * k) * max(dot(n, d / max(dist, 1e-4)), 0.0);
+            }
+            return sum;
+        }
         // 1 in sunlight, 0 in full shadow. shadowParams: texel (uv), depth bias, strength,
         // soft (1: a 2 x 2 filtered lookup); shadowRect: the map area under the casters;
         // shadowFade: shadow distance, fade length, map depth of the casters' sunward side.
@@ -107,7 +127,7 @@ internal static class ShaderSources
             {
                 float ndl = max(dot(normalize(fragNormal), -lightDir), 0.0);
                 if (shadowReceive > 0.5 && ndl > 0.0) ndl *= sunVisible();
-                rgb = base.rgb * (ambient + lightColor * ndl);
+                rgb = base.rgb * (ambient + lightColor * ndl + pointLights(normalize(fragNormal)));
                 float f = fogRange.z > 0.5 ? clamp((fragDist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) : 0.0;
                 rgb = mix(rgb, fogColor.rgb, f);
             }

@@ -30,7 +30,10 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         for (var i = 0; i < lists.Count; i++)
             lists[i].Clear();
         for (var i = 0; i < cams.Count; i++)
+        {
             w.Cull(cams[i], lists[i]);
+            w.GatherPointLights(cams[i]);
+        }
         if (w.pendingScreenshot != null)
         {
             Debug.LogWarning("No window: the screenshot " + w.pendingScreenshot + " was not taken.");

@@ -68,7 +68,7 @@ public partial class Human
             }
             else
             {
-                s.MeleeAttackState = m.GetMeleeAttackState();
+                s.MeleeAttackState = (MeleeAttackState)m.GetMeleeAttackState();
                 if (s.MeleeAttackState != MeleeAttackState.None && s.MeleeAttackState != MeleeAttackState.Idle)
                 {
                     s.CanAttack = true;

@@ -3,7 +3,7 @@ using Game.GlobalComponent;
 namespace Game.Shop;
 
 /// <summary>What the player has equipped, kept in the save store.</summary>
-public class PlayerStoreProfile
+public partial class PlayerStoreProfile
 {
     private const string LoadoutKey = "Loadout";
     private const string PlayerChangerIDKey = "PlayerChangerID";

@@ -1,7 +1,7 @@
 namespace Game.Shop;
 
 /// <summary>The shop's common sprites (typed once the UI toolkit's sprite exists).</summary>
-public class ShopIcons
+public partial class ShopIcons
 {
     public object? Money;
     public object? Gems;

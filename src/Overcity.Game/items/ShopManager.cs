@@ -4,7 +4,7 @@ using Game.Items;
 namespace Game.Shop;
 
 /// <summary>The shop; bought items are kept as id arrays in the save store, one for money and one for gems.</summary>
-public class ShopManager
+public partial class ShopManager
 {
     private const string BoughtItemsKeys = "BoughtItemsKeys";
     private const string GemsBoughtItemsKeys = "GemsBoughtItemsKeys";

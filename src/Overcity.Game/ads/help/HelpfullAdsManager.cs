@@ -38,6 +38,12 @@ public class HelpfullAdsManager : Behaviour
 
     public IReadOnlyList<HelpfulAds> Helps => helps;
 
+    /// <summary>Offers put to the player so far.</summary>
+    public int OffersMade { get; private set; }
+
+    /// <summary>The kind whose question is on screen, or null.</summary>
+    public HelpfullAdsType? OpenOffer { get; private set; }
+
     public bool IsReady => Time.time > lastHelpTime + HelpTimerLength && AdsManager.IsRewardReady();
 
     public HelpfulAds? GetAdsByType(HelpfullAdsType type)
@@ -52,6 +58,9 @@ public class HelpfullAdsManager : Behaviour
 
     public void OfferAssistance(HelpfullAdsType type, Action<bool>? answer)
     {
+        // A caller asking every frame (a dry weapon) must not stack questions: one is open.
+        if (OpenOffer != null)
+            return;
         if (!IsReady)
         {
             answer?.Invoke(false);
@@ -59,12 +68,15 @@ public class HelpfullAdsManager : Behaviour
         }
         lastHelpfulAds = GetAdsByType(type) ?? throw new InvalidOperationException("HelpfullAds for " + type + " type not found!");
         lastCallback = answer;
+        OpenOffer = type;
+        OffersMade++;
         var panel = Panel ?? (YesNoOfferPanel.Available ? YesNoOfferPanel.Shared : SimpleOfferPanel.Shared);
         panel.Show(lastHelpfulAds.Message, yes ??= Yes, no ??= No);
     }
 
     public void SelectionChoosed(bool accepted)
     {
+        OpenOffer = null;
         lastHelpTime = Time.time;
         if (accepted)
             AdsManager.ShowRewardAd(callback ??= Callback);

@@ -1,0 +1,11 @@
+namespace Game.Weapons;
+
+public enum WeaponSlotTypes
+{
+    None = -1,
+    Melee = 0,
+    Additional = 1,
+    Main = 2,
+    Heavy = 3,
+    Universal = 4,
+}

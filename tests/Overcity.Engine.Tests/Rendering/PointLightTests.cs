@@ -1,0 +1,51 @@
+using Overcity.Engine.Rendering;
+
+namespace Overcity.Engine.Tests.Rendering;
+
+public sealed class PointLightTests
+{
+    private static Light Point(Vector3 at, float intensity, float range = 8f)
+    {
+        var l = new GameObject("Point").AddComponent<Light>();
+        l.type = LightType.Point;
+        l.intensity = intensity;
+        l.range = range;
+        l.color = new Color(1f, 0.5f, 0.25f, 1f);
+        l.transform.position = at;
+        return l;
+    }
+
+    [Fact]
+    public void A_camera_draws_with_the_four_nearest_lit_point_lights()
+    {
+        using var host = new HeadlessHost();
+        var cam = new GameObject("Cam") { tag = "MainCamera" }.AddComponent<Camera>();
+        new GameObject("Sun").AddComponent<Light>();
+        for (var i = 0; i < 6; i++)
+            Point(new Vector3(0f, 0f, 10f + i * 5f), 2f);
+        Point(new Vector3(0f, 0f, 1f), 0f);
+        var off = Point(new Vector3(0f, 0f, 2f), 3f);
+        off.enabled = false;
+        host.Step();
+        var set = ServiceRegistry.Peek<RenderWorld>()!.pointLights;
+        Assert.Equal(PointLightSet.MaxLights, set.count);
+        for (var i = 0; i < set.count; i++)
+        {
+            Assert.Equal(10f + i * 5f, set.PositionRange(i).Z, 3);
+            Assert.Equal(8f, set.PositionRange(i).W, 3);
+            Assert.Equal(new Vector4(2f, 1f, 0.5f, 0f), set.ColorIntensity(i));
+        }
+        _ = cam;
+    }
+
+    [Fact]
+    public void Lights_out_of_reach_of_the_camera_are_left_out()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Cam") { tag = "MainCamera" }.AddComponent<Camera>();
+        Point(new Vector3(0f, 0f, 200f), 1f);
+        Point(new Vector3(3f, 0f, 0f), 1f);
+        host.Step();
+        Assert.Equal(1, ServiceRegistry.Peek<RenderWorld>()!.pointLights.count);
+    }
+}

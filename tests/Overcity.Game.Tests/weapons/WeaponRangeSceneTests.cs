@@ -1,0 +1,29 @@
+using Game.Character.CharacterController;
+using Game.Weapons;
+using Overcity.Content;
+using Overcity.Content.Weapons;
+
+namespace Overcity.Game.Tests.Weapons;
+
+public sealed class WeaponRangeSceneTests
+{
+    [Fact]
+    public void The_headless_range_walks_every_slot_and_logs_its_summary()
+    {
+        GameContent.RegisterAll();
+        using var host = new HeadlessHost();
+        GameContent.StartLoop();
+        SceneManager.LoadScene(WeaponRangeScene.Name);
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == WeaponRangeScene.Name, 600));
+        var script = Object.FindObjectOfType<WeaponRangeScript>();
+        Assert.NotNull(script);
+        Assert.True(host.RunUntil(() => script!.Summary != null, 1800), "no summary");
+        var hero = Object.FindObjectOfType<Player>()!;
+        var driver = hero.GetComponent<HeroWeaponDriver>()!;
+        Assert.StartsWith("range: shots=", script!.Summary);
+        Assert.True(driver.Shots > 20, script.Summary);
+        Assert.True(driver.Switches >= 6, script.Summary);
+        Assert.True(driver.Strikes > 0, script.Summary);
+        Assert.True(driver.Reloads > 0, script.Summary);
+    }
+}
