@@ -18,6 +18,7 @@ public static class ConsentScene
 
     public static void Build()
     {
+        Ads.AdsContent.FirstScene();
         var manager = new GameObject("PrivacyPolicyManager").AddComponent<PrivacyPolicyManager>();
         manager.policyLink = PolicyLink;
 

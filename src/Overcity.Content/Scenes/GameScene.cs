@@ -24,6 +24,7 @@ public static partial class GameScene
         foreach (var p in builder.Build())
             yield return 0.05f + p * 0.95f;
         PlaceManagers(builder);
+        PlaceAds();
         ArmHero(SpawnHero(plan));
         PlaceVehicles(plan);
         Interface(plan, builder);

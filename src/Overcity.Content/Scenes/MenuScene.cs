@@ -35,6 +35,7 @@ public static partial class MenuScene
         var canvas = UiKit.Canvas("MenuCanvas");
         UiKit.Backdrop(canvas);
         WalletBar(canvas);
+        Ads(canvas);
         DataFolderNotice(canvas);
         var home = Home(canvas);
         var levels = Levels(canvas);

@@ -165,9 +165,9 @@ public partial class RangedWeapon : Weapon
             RechargeCall();
         if (reserve <= 0 && IsFiniteAmmo && IsPlayersControllerWeapon())
         {
-            var offers = HelpfullAdsManager.Instance;
+            var offers = Game.GlobalComponent.HelpfulAds.HelpfullAdsManager.Instance;
             if (offers != null)
-                offers.OfferAssistance(EnergyCost != 0f ? HelpOfferType.Stamina : HelpOfferType.Ammo, null);
+                offers.OfferAssistance(EnergyCost != 0f ? Game.GlobalComponent.HelpfulAds.HelpfullAdsType.Stamina : Game.GlobalComponent.HelpfulAds.HelpfullAdsType.Ammo, null);
         }
     }
 

@@ -10,20 +10,21 @@ namespace Overcity.Game.Tests.Flow;
 public sealed class FirstRunFlowTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "overcity-flow-" + Guid.NewGuid().ToString("N"));
-    private readonly RecordingAdBridge ads = new();
+    private readonly RecordingPrennikHost ads = new() { AutoComplete = true };
 
     public FirstRunFlowTests()
     {
         GameContent.RegisterAll();
         if (!SceneManager.IsRegistered("Game"))
             SceneManager.RegisterScene("Game", () => new GameObject("CityStandIn"));
-        PrennikSdk.Bridge = ads;
+        PrennikSdk.Host = ads;
         MApplication.MenuState = Constants.MenuState.None;
     }
 
     public void Dispose()
     {
-        PrennikSdk.Bridge = new DesktopAdBridge();
+        PrennikSdk.Host = new DesktopSponsorHost();
+        PrennikSdk.ResetState();
         PlayerPrefs.Reset();
         Directory.Delete(dir, true);
     }

@@ -11,20 +11,21 @@ namespace Overcity.Game.Tests.Flow;
 public sealed class PointerFlowTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "overcity-pointer-" + Guid.NewGuid().ToString("N"));
-    private readonly RecordingAdBridge ads = new();
+    private readonly RecordingPrennikHost ads = new() { AutoComplete = true };
 
     public PointerFlowTests()
     {
         GameContent.RegisterAll();
         // The real city, with its HUD: other tests may have put a stand-in in its place.
         SceneManager.RegisterScene(GameScene.Name, GameScene.Build);
-        PrennikSdk.Bridge = ads;
+        PrennikSdk.Host = ads;
         MApplication.MenuState = Constants.MenuState.None;
     }
 
     public void Dispose()
     {
-        PrennikSdk.Bridge = new DesktopAdBridge();
+        PrennikSdk.Host = new DesktopSponsorHost();
+        PrennikSdk.ResetState();
         PlayerPrefs.Reset();
         if (Directory.Exists(dir))
             Directory.Delete(dir, true);

@@ -195,8 +195,15 @@ public sealed class RangedWeaponTests
     [Fact]
     public void A_dry_weapon_in_the_heros_hand_makes_one_offer_not_one_per_query()
     {
-        using var host = new HeadlessHost();
-        var offers = new GameObject("Offers").AddComponent<global::Game.Ads.HelpfullAdsManager>();
+        using var host = new HeadlessHost(frameTime: 0.25f);
+        new GameObject("Ads").AddComponent<UITemplate.AdsController>();
+        var kinds = new GameObject("Offers");
+        kinds.AddComponent<global::Game.GlobalComponent.HelpfulAds.AmmoAds>();
+        var offers = kinds.AddComponent<global::Game.GlobalComponent.HelpfulAds.HelpfullAdsManager>();
+        var asked = new AskedOffers();
+        global::Game.GlobalComponent.HelpfulAds.HelpfullAdsManager.Panel = asked;
+        // Past the ad controller's start-up hold, so a video could be shown.
+        host.RunFrames(4 * 91);
         var manager = new GameObject("PlayerManager").AddComponent<PlayerManager>();
         var (_, wc) = WeaponFixture.Character();
         manager.WeaponController = wc;
@@ -205,6 +212,15 @@ public sealed class RangedWeaponTests
         wc.ChooseSlot(0);
         for (var i = 0; i < 10; i++)
             g.GetRangedAttackState();
+        global::Game.GlobalComponent.HelpfulAds.HelpfullAdsManager.Panel = null;
         Assert.Equal(1, offers.OffersMade);
+        Assert.Equal(1, asked.Count);
+    }
+
+    private sealed class AskedOffers : global::Game.GlobalComponent.HelpfulAds.IOfferPanel
+    {
+        public int Count { get; private set; }
+
+        public void Show(string message, Action yes, Action no) => Count++;
     }
 }

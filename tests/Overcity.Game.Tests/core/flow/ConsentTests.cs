@@ -23,7 +23,7 @@ public sealed class ConsentTests : IDisposable
 
     public void Dispose()
     {
-        BaseAnalyticsManager.Instance = new BaseAnalyticsManager();
+        BaseAnalyticsManager.Instance = SilentAnalytics.Shared;
         SoundManager.instance.MusicMuted = false;
         BackButton.ChangeBackButtonsStatus(true);
         Application.Reset();

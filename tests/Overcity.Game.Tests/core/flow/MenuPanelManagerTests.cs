@@ -30,7 +30,8 @@ public sealed class MenuPanelManagerTests : IDisposable
     public void Dispose()
     {
         UIEventManager.Instance.MenuPanelAction -= reports.Add;
-        PrennikSdk.Bridge = new DesktopAdBridge();
+        PrennikSdk.Host = new DesktopSponsorHost();
+        PrennikSdk.ResetState();
         host.Dispose();
     }
 
@@ -91,11 +92,14 @@ public sealed class MenuPanelManagerTests : IDisposable
     public void Free_coins_pay_only_for_a_watched_video(bool watched, int money, int gems)
     {
         new GameObject("info").AddComponent<PlayerInfoManager>();
-        var bridge = new RecordingAdBridge { HoldVideos = true };
-        PrennikSdk.Bridge = bridge;
+        var bridge = new RecordingPrennikHost();
+        PrennikSdk.Host = bridge;
         manager.FreeCoinsClick();
+        host.Step();
         Assert.Equal(0, PlayerInfoManager.Money);
-        bridge.FinishVideos(watched);
+        if (watched)
+            bridge.CompleteVideo();
+        host.Step();
         Assert.Equal((money, gems), (PlayerInfoManager.Money, PlayerInfoManager.Gems));
         Assert.Equal(money, BaseProfile.ResolveValue("MoneyPlayerInfo", 0));
     }

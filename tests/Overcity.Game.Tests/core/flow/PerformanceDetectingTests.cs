@@ -17,7 +17,7 @@ public sealed class PerformanceDetectingTests : IDisposable
 
     public void Dispose()
     {
-        BaseAnalyticsManager.Instance = new BaseAnalyticsManager();
+        BaseAnalyticsManager.Instance = SilentAnalytics.Shared;
         host.Dispose();
     }
 
