@@ -19,6 +19,8 @@ public sealed class ScreenEffectTests : IDisposable
         rig.Start(empty, new Vector3(0f, 5f, -5f));
         camera = rig.Lens.gameObject.AddComponent<Overcity.Engine.Rendering.Camera>();
         rig.Manager.RenderCamera = EngineCameraLens.Of(camera);
+        // A city loaded by an earlier test may have left the quality switch for this effect off.
+        new global::Game.Managers.EngineQualityBackend().SetUnderwaterEffect(true);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.7f, 0.8f, 0.9f);
         RenderSettings.fogStartDistance = 120f;
