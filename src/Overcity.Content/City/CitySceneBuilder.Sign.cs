@@ -12,7 +12,8 @@ public sealed partial class CitySceneBuilder
         var sign = PrimitiveFactory.Create(PrimitiveType.Quad);
         sign.name = "AnimatedSign";
         sign.transform.SetParent(Root.transform, false);
-        sign.transform.position = start + new Vector3(-6f, 6f, 14f);
+        // Far enough up the street to read as a billboard, clear of the camera behind the hero.
+        sign.transform.position = start + new Vector3(-8f, 8f, 30f);
         sign.transform.localScale = new Vector3(8f, 4f, 1f);
         var renderer = sign.GetComponent<MeshRenderer>()!;
         renderer.material = new Material(Shader.Find("Unlit/Texture")) { name = "AnimatedSign", mainTexture = SignAtlas(), color = Color.white };
