@@ -109,6 +109,20 @@ public abstract class BaseControl : Behaviour
         }
     }
 
+    /// <summary>The touch this control follows; a touch that ended lets go of it (touch-up) and gives false.</summary>
+    protected bool TryTrackedTouch(out SimTouch touch)
+    {
+        touch = null!;
+        if (TouchIndex == -1 || TouchProcessor == null)
+            return false;
+        touch = TouchProcessor.GetTouch(TouchIndex);
+        if (touch.Status != TouchStatus.Invalid)
+            return true;
+        TouchIndex = -1;
+        OnTouchUp();
+        return false;
+    }
+
     public virtual void OnTouchDown() => SetGroup(false);
 
     public virtual void OnTouchUp() => SetGroup(true);

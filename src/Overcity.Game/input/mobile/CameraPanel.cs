@@ -24,15 +24,8 @@ public class CameraPanel : BaseControl
     {
         DetectTouches();
         input = Vector2.Zero;
-        if (TouchIndex == -1 || TouchProcessor == null)
+        if (!TryTrackedTouch(out var t))
             return;
-        var t = TouchProcessor.GetTouch(TouchIndex);
-        if (t.Status == TouchStatus.Invalid)
-        {
-            TouchIndex = -1;
-            OnTouchUp();
-            return;
-        }
         cameraFilter.AddSample(new Vector2(Sensitivity.X * t.DeltaPosition.X, Sensitivity.Y * t.DeltaPosition.Y));
         input = cameraFilter.GetValue();
     }

@@ -23,15 +23,8 @@ public class Stick : BaseControl
     {
         DetectTouches();
         input = Vector2.Zero;
-        if (TouchIndex == -1 || TouchProcessor == null)
+        if (!TryTrackedTouch(out var t))
             return;
-        var t = TouchProcessor.GetTouch(TouchIndex);
-        if (t.Status == TouchStatus.Invalid)
-        {
-            TouchIndex = -1;
-            OnTouchUp();
-            return;
-        }
         var d = t.Position - t.StartPosition;
         var l = d.Length();
         if (Sensitivity < 1f && l > 1e-6f)
