@@ -1,6 +1,6 @@
 using Game.Ads;
-using Overcity.Engine.UI;
 using Overcity.Content.Ads;
+using Overcity.Engine.UI;
 
 namespace Overcity.Content.Scenes;
 
