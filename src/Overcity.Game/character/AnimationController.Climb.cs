@@ -67,6 +67,9 @@ public partial class AnimationController
             CheckClimbSensors();
         if (animState != AnimState.WallClimb)
             return;
+        // A body held just off the wall makes no contact; the probe's hit tells the wall then.
+        if (WallNormal == Vector3.Zero && climbingSensors != null && IsClimbAngle(climbingSensors!.LastWallNormal) && climbingSensors.LastWallNormal != Vector3.Zero)
+            WallNormal = Vector3.Normalize(climbingSensors.LastWallNormal);
         if (input.jump && WallNormal != Vector3.Zero)
         {
             JumpOffTheWall();
@@ -117,10 +120,15 @@ public partial class AnimationController
     public void JumpOffTheWall()
     {
         animState = defAnimState;
+        hasWall = false;
         if (climbingSensors != null)
             climbingSensors!.DisableSensorsForJumpOffTheWall();
         if (rbody != null)
+        {
             rbody!.AddForce(WallNormal * JumpOffTheWallForce, ForceMode.Impulse);
+            // The step writes its working velocity back to the body; it carries the push on.
+            velocity = rbody.velocity;
+        }
     }
 
     /// <summary>The wall's normal from a lasting contact, and the body turned to face it.</summary>

@@ -325,7 +325,10 @@ public partial class AnimationController
             flyCameraEnabled = true;
         }
         if (rbody != null)
+        {
             rbody!.AddForce(targetDirection * ropeStartForce, ForceMode.Impulse);
+            velocity = rbody.velocity;
+        }
         ropeState = RopeShootState.Flying;
     }
 

@@ -25,6 +25,9 @@ public class ClimbingSensors : Behaviour
     public float disableTime = 1f;
     public float lastCheckTime;
 
+    /// <summary>The wall's normal where the lower probe last met it; zero when it met nothing.</summary>
+    public Vector3 LastWallNormal { get; private set; }
+
     public void CheckWall(out bool hasWall, out bool shouldClimbToTop)
     {
         var now = Time.time;
@@ -39,7 +42,13 @@ public class ClimbingSensors : Behaviour
         }
         var along = playerTransform != null ? playerTransform!.forward : transform.forward;
         var top = TopPoint != null && Physics.Raycast(TopPoint!.position, along, RaycastLength, HookLayerMask, QueryTriggerInteraction.Ignore);
-        var bottom = BottomPoint != null && Physics.Raycast(BottomPoint!.position, along, RaycastLength, HookLayerMask, QueryTriggerInteraction.Ignore);
+        var bottom = false;
+        LastWallNormal = Vector3.Zero;
+        if (BottomPoint != null && Physics.Raycast(BottomPoint!.position, along, out var hit, RaycastLength, HookLayerMask, QueryTriggerInteraction.Ignore))
+        {
+            bottom = true;
+            LastWallNormal = hit.normal;
+        }
         if (DrawDebug)
         {
             if (TopPoint != null)
