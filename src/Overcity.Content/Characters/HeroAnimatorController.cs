@@ -122,9 +122,9 @@ public static class HeroAnimatorController
         getOut.After(grounded, 0.95f);
         jumpOut.After(airborne, 0.9f);
         sm.OneShot(ability, "DoAbility", grounded);
-        MeleeStates.AddTo(sm, grounded);
+        MeleeStates.AddTo(sm, grounded, strikes: true);
 
-        UpperBody.AddTo(c);
+        UpperBody.AddTo(c, shoots: true);
         return c;
     }
 }

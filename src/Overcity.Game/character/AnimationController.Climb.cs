@@ -14,7 +14,6 @@ public partial class AnimationController
     /// <summary>Time of the pull over the top edge (s).</summary>
     public const float ClimbOverTime = 0.2f;
 
-    public bool EnableClimbWalls;
     public ClimbingSensors? climbingSensors;
     public float ClimbingForwardSpeed = 3f;
     public float JumpOffTheWallForce = 500f;

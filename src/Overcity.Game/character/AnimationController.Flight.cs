@@ -25,9 +25,6 @@ public partial class AnimationController
     public float SuperFlyStrafeSpeed = 5f;
     public float SuperFlySprintSpeed = 30f;
     public float FlyRotationLerpMult = 10f;
-    public bool RDCollInvulOnFly;
-    public bool RDExpInvulOnFly;
-    public bool UseRopeWhileFlying;
     public bool KeepFlyingAfterRagdoll = true;
     public float MaxHigh = 100f;
     public float OverHighDamagePerTic = 25f;
