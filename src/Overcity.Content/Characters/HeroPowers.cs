@@ -1,4 +1,5 @@
 using Game.Character.CharacterController;
+using Overcity.Engine.Physics;
 using Overcity.Engine.Rendering;
 using RopeNamespace;
 
@@ -21,7 +22,7 @@ public static class HeroPowers
         (1 << ProjectLayers.SmallDynamic) | (1 << ProjectLayers.BigDynamic) | (1 << ProjectLayers.Character) | (1 << ProjectLayers.Vehicle) | (1 << ProjectLayers.Ragdoll);
 
     /// <summary>What stops the rope dead.</summary>
-    public static int BlockMask => (1 << ProjectLayers.DoNotShootThrough) | (1 << ProjectLayers.Water) | (1 << ProjectLayers.Terrain);
+    public static int BlockMask => (1 << ProjectLayers.DoNotShootThrough) | (1 << ProjectLayers.Water);
 
     public static void AddTo(GameObject hero, AnimationController controller)
     {
@@ -31,7 +32,66 @@ public static class HeroPowers
         controller.DoNotShootThroughThisLayerMask = BlockMask;
         controller.rope = RopeLine(t);
         controller.climbingSensors = Probes(t);
+        Kick(t);
+        Shield(t);
     }
+
+    /// <summary>Things the super kick takes from its volume.</summary>
+    public static int KickableMask =>
+        (1 << ProjectLayers.Character) | (1 << ProjectLayers.SmallDynamic) | (1 << ProjectLayers.BigDynamic) | (1 << ProjectLayers.Vehicle) | (1 << ProjectLayers.Ragdoll);
+
+    public static readonly Color ShieldColour = new(0.35f, 0.75f, 1f, 0.22f);
+
+    /// <summary>The kick's volume in front of the body; off until its ability switches it on.</summary>
+    private static void Kick(Transform hero)
+    {
+        var go = new GameObject(KickObjectName);
+        go.SetActive(false);
+        go.layer = ProjectLayers.Player;
+        go.transform.SetParent(hero, false);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, 0.9f, 1.1f);
+        box.size = new Vector3(1.4f, 1.8f, 1.8f);
+        var kick = go.AddComponent<SuperKick>();
+        kick.KickableLayers = KickableMask;
+        kick.GroundLayerMask = HeroTemplate.GroundMask;
+        kick.MainRigidbody = hero.GetComponent<Rigidbody>();
+    }
+
+    /// <summary>The shell: its own still body around the hero, met by enemy shots, off until bought.</summary>
+    private static void Shield(Transform hero)
+    {
+        var go = new GameObject(ShieldObjectName);
+        go.SetActive(false);
+        go.layer = ProjectLayers.Player;
+        go.transform.SetParent(hero, false);
+        go.transform.localPosition = new Vector3(0f, 0.95f, 0f);
+        go.transform.localScale = new Vector3(2.3f, 2.3f, 2.3f);
+        go.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Get(PrimitiveType.Sphere);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = new Material(Shader.Find("Transparent/Diffuse")) { name = "PowerShield", color = ShieldColour };
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.radius = 0.5f;
+        var capsule = hero.GetComponent<Collider>();
+        if (capsule != null)
+            Physics.IgnoreCollision(sphere, capsule);
+        var shield = go.AddComponent<PowerShield>();
+        shield.MainCollider = sphere;
+        shield.meshRenderer = renderer;
+        shield.powerShieldIsActive = true;
+        shield.Health.Max = ShieldHealth;
+        shield.Health.Current = ShieldHealth;
+        shield.SetPosAndSCaleForRobot(go.transform.localPosition, go.transform.localScale);
+        shield.SetPosAndSCaleForVehicle(new Vector3(0f, 0.8f, 0f), new Vector3(3.2f, 2.2f, 5f));
+    }
+
+    public const string KickObjectName = "SuperKick";
+    public const string ShieldObjectName = "PowerShield";
+    public const float ShieldHealth = 300f;
 
     private static Rope RopeLine(Transform hero)
     {

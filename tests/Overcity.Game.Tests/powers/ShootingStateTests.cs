@@ -64,4 +64,14 @@ public sealed class ShootingStateTests
         host.RunFrames(100);
         Assert.InRange(weapon.Asked, 4, 6);
     }
+
+    [Fact]
+    public void With_an_aim_offset_of_a_tenth_the_head_aims_two_to_the_right_of_a_look_point_twenty_away()
+    {
+        var p = AnimationController.LookPointWithOffset(new Vector3(0f, 0f, 20f), Vector3.Zero, Vector3.UnitX, new Vector2(0.1f, 0f));
+        Assert.Equal(2f, p.X, 4);
+        Assert.Equal(20f, p.Z, 4);
+        var up = AnimationController.LookPointWithOffset(new Vector3(0f, 0f, 20f), Vector3.Zero, Vector3.UnitX, new Vector2(0f, -0.05f));
+        Assert.Equal(-1f, up.Y, 4);
+    }
 }
