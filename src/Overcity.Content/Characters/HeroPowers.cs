@@ -22,7 +22,7 @@ public static class HeroPowers
         (1 << ProjectLayers.SmallDynamic) | (1 << ProjectLayers.BigDynamic) | (1 << ProjectLayers.Character) | (1 << ProjectLayers.Vehicle) | (1 << ProjectLayers.Ragdoll);
 
     /// <summary>What stops the rope dead.</summary>
-    public static int BlockMask => (1 << ProjectLayers.DoNotShootThrough) | (1 << ProjectLayers.Water);
+    public static int BlockMask => (1 << ProjectLayers.DoNotShootThrough) | (1 << ProjectLayers.Water) | (1 << ProjectLayers.Terrain);
 
     public static void AddTo(GameObject hero, AnimationController controller)
     {
