@@ -99,8 +99,8 @@ public static class HeroPowers
         go.transform.SetParent(hero, false);
         var line = go.AddComponent<LineRenderer>();
         line.useWorldSpace = false;
-        line.startWidth = 0.035f;
-        line.endWidth = 0.025f;
+        line.startWidth = 0.06f;
+        line.endWidth = 0.05f;
         line.startColor = RopeColour;
         line.endColor = RopeColour;
         var mat = new Material(Shader.Find("Unlit/Color")) { name = "RopeLine", color = RopeColour };
