@@ -58,7 +58,7 @@ public sealed class RagdollTemplates
         var animator = go.GetComponent<Animator>()!;
         animator.applyRootMotion = false;
         animator.enabled = false;
-        var ragdoll = HumanoidRagdoll.Build(go, mass);
+        var ragdoll = HumanoidRagdoll.Build(go, mass, false);
         ragdoll.SetKinematic(false);
         go.layer = ProjectLayers.Ragdoll;
         foreach (var t in go.GetComponentsInChildren<Transform>(true))

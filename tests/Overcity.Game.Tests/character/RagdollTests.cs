@@ -111,6 +111,73 @@ public sealed class RagdollTests
         Assert.True(rig.Host.RunUntil(() => hero.gameObject.activeSelf, 50 * 12), "once it stops it gets up");
     }
 
+    [Fact]
+    public void A_hero_knocked_into_deep_water_drowns_as_a_ragdoll_and_dies_of_water()
+    {
+        using var rig = new HeroRig(0.02f);
+        var hero = rig.Hero;
+        var died = 0;
+        hero.DiedEvent += () => died++;
+        var lake = Lake(new Vector3(0f, 3f, 0f));
+        hero.ReplaceOnRagdoll(true, false);
+        var status = hero.CurrentWakeUper!.Status!;
+        Assert.True(rig.Host.RunUntil(() => hero.Dead, 50 * 2), "the ragdoll under 3 m of water drowns");
+        Assert.Equal(DamageType.Water, hero.LastDamageType);
+        Assert.True(status.Dead);
+        Assert.Equal(1, died);
+        Assert.NotNull(hero.CurrentRagdoll);
+        Assert.Null(hero.CurrentWakeUper);
+        Object.Destroy(lake);
+    }
+
+    [Fact]
+    public void A_ragdoll_just_under_the_drowning_depth_stays_alive()
+    {
+        using var rig = new HeroRig(0.02f);
+        var hero = rig.Hero;
+        // Hips lie about 0.15 high: a surface at 1.5 leaves them less than 1.6 deep.
+        Lake(new Vector3(0f, 1.5f, 0f));
+        hero.ReplaceOnRagdoll(true, false);
+        rig.Host.RunFrames(50 * 2);
+        Assert.False(hero.Dead);
+    }
+
+    [Fact]
+    public void Another_human_falls_into_a_pooled_ragdoll_gets_up_and_a_hit_after_the_blend_knocks_it_down_again()
+    {
+        using var rig = new HeroRig(0.02f);
+        var human = Overcity.Content.Characters.CharacterFactory.Pedestrian(3, new Vector3(4f, 0f, 0f)).AddComponent<Human>();
+        var templates = Overcity.Content.Characters.RagdollTemplates.Current;
+        human.Ragdoll = templates.Human;
+        human.RagdollWakeUper = templates.WakeUper;
+        human.Initialization();
+        rig.Host.RunFrames(2);
+        human.ReplaceOnRagdoll(true, false);
+        var ragdoll = human.CurrentRagdoll!;
+        Assert.NotSame(templates.Human, ragdoll);
+        var wake = human.CurrentWakeUper!;
+        Assert.False(wake.IsPlayer());
+        Assert.True(rig.Host.RunUntil(() => wake.CurrentState == RagdollState.Animated, 50 * 10));
+        var status = wake.Status!;
+        Reciever(status, "chest").OnHit(DamageType.MeleeHit, null, 5f, Vector3.Zero, Vector3.UnitZ, 0f);
+        Assert.Equal(RagdollState.Ragdolled, wake.CurrentState);
+        Assert.Contains(status.Rigidbodies, b => !b.isKinematic);
+        Assert.True(rig.Host.RunUntil(() => human.gameObject.activeSelf, 50 * 14), "gets up the second time");
+        Assert.Equal(95f, human.Health.Current, 1);
+        Assert.Null(human.CurrentRagdoll);
+    }
+
+    private static GameObject Lake(Vector3 surface)
+    {
+        var lake = new GameObject("Lake") { layer = Overcity.Content.ProjectLayers.Water };
+        lake.transform.position = surface;
+        var box = lake.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, -5f, 0f);
+        box.size = new Vector3(40f, 10f, 40f);
+        return lake;
+    }
+
     private static RagdollDamageReciever Reciever(RagdollStatus status, string bone) =>
         status.damageRecievers.Find(r => r.gameObject.name == bone)!;
 

@@ -59,8 +59,9 @@ public partial class RagdollWakeUper
         }
         else
         {
-            if (callOnDieEvent && mainHitEntity != null)
-                mainHitEntity!.OnDieEventCaller();
+            // The character may have died already (its ragdoll's death kills it): it dies once.
+            if (callOnDieEvent && mainHitEntity != null && !mainHitEntity!.Dead)
+                mainHitEntity.OnDieEventCaller();
             if (ragDollDestroyTime > 0f)
             {
                 if (mainHuman != null)
