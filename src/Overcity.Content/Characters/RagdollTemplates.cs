@@ -19,9 +19,11 @@ public sealed class RagdollTemplates
     private static RagdollTemplates? current;
 
     private readonly GameObject root;
+    private readonly EngineLoop loop;
 
     private RagdollTemplates()
     {
+        loop = EngineLoop.Current;
         root = new GameObject("Ragdoll templates");
         root.SetActive(false);
         Hero = Ragdoll(HeroName, CharacterVariation.Hero, HeroTemplate.Mass);
@@ -34,7 +36,7 @@ public sealed class RagdollTemplates
     {
         get
         {
-            if (current == null || current.root == null)
+            if (current == null || current.root == null || !ReferenceEquals(current.loop, EngineLoop.Current))
                 current = new RagdollTemplates();
             return current;
         }

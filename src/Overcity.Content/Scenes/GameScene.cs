@@ -26,6 +26,7 @@ public static partial class GameScene
         PlaceManagers(builder);
         PlaceAds();
         ArmHero(SpawnHero(plan));
+        PlaceDeath(plan);
         PlaceVehicles(plan);
         Interface(plan, builder);
     }

@@ -152,12 +152,15 @@ public sealed class RagdollTests
         human.RagdollWakeUper = templates.WakeUper;
         human.Initialization();
         rig.Host.RunFrames(2);
+        // Shoved: the ragdoll takes the hit's velocity and falls.
+        human.LastHitVector = Vector3.UnitZ;
+        human.LastDamage = 20f;
         human.ReplaceOnRagdoll(true, false);
         var ragdoll = human.CurrentRagdoll!;
         Assert.NotSame(templates.Human, ragdoll);
         var wake = human.CurrentWakeUper!;
         Assert.False(wake.IsPlayer());
-        Assert.True(rig.Host.RunUntil(() => wake.CurrentState == RagdollState.Animated, 50 * 10));
+        Assert.True(rig.Host.RunUntil(() => wake.CurrentState == RagdollState.Animated, 50 * 20), "rests and gets up: " + wake.CurrentState);
         var status = wake.Status!;
         Reciever(status, "chest").OnHit(DamageType.MeleeHit, null, 5f, Vector3.Zero, Vector3.UnitZ, 0f);
         Assert.Equal(RagdollState.Ragdolled, wake.CurrentState);

@@ -5,18 +5,13 @@ namespace Game.Character.CharacterController;
 /// <summary>The scene's pool for ragdoll parts, or plain copies when the scene has no pool.</summary>
 public static class RagdollPools
 {
-    private static PoolManager? cached;
-
-    /// <summary>The scene's pool, or none; looked up when ragdolls come and go, never each frame.</summary>
+    /// <summary>The scene's pool, or none; looked up when ragdolls come and go (never each frame), so a pool of an earlier scene is never used.</summary>
     public static PoolManager? Current
     {
         get
         {
-            if (cached != null)
-                return cached;
             var found = Object.FindObjectOfType<PoolManager>(true);
-            cached = found != null ? found : null;
-            return cached;
+            return found != null ? found : null;
         }
     }
 
