@@ -1,0 +1,26 @@
+using Game.Character.CharacterController;
+
+namespace Game.Tools;
+
+/// <summary>Swaps the hero for another character template in place, and back.</summary>
+public class PlayerSwitchTest : Behaviour
+{
+    public GameObject? NewPlayerPref;
+    public bool testStart;
+    public bool testStop;
+
+    public void StartTest()
+    {
+        var manager = PlayerManager.Current;
+        if (manager == null || NewPlayerPref == null || manager.Player == null)
+            return;
+        manager.SwitchPlayer(NewPlayerPref, manager.Player.transform.position);
+    }
+
+    public void StopTest()
+    {
+        var manager = PlayerManager.Current;
+        if (manager != null)
+            manager.ResetPlayer();
+    }
+}
