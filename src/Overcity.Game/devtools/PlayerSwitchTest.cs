@@ -6,7 +6,9 @@ namespace Game.Tools;
 public class PlayerSwitchTest : Behaviour
 {
     public GameObject? NewPlayerPref;
+    [InspectorButton(nameof(StartTest))]
     public bool testStart;
+    [InspectorButton(nameof(StopTest))]
     public bool testStop;
 
     public void StartTest()

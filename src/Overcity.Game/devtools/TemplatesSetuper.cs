@@ -5,7 +5,9 @@ public class TemplatesSetuper : Behaviour
 {
     public GameObject? Template;
     public Transform[] Holders = Array.Empty<Transform>();
+    [InspectorButton(nameof(SetMeUp))]
     public bool SetUp;
+    [InspectorButton(nameof(DeleteLastCreated))]
     public bool Clear;
     public List<GameObject> lastCreated = new();
 

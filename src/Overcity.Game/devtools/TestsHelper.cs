@@ -8,8 +8,11 @@ public class TestsHelper : Behaviour
 {
     public HitEntity? CurrentHitEntity;
     public float dmg = 100f;
+    [InspectorButton(nameof(SetDamage))]
     public bool damage;
+    [InspectorButton(nameof(ChangeOnRagdoll))]
     public bool ragdoll;
+    [InspectorButton(nameof(HelpfulAds))]
     public bool adsReset;
     public bool CanWakeUp = true;
 

@@ -9,8 +9,11 @@ public class TrafficNodeClick : Behaviour
     public bool sourceNodeIsSet;
     public bool linkedNodeIsSet;
     public NodeLink newLink = new();
+    [Game.Tools.InspectorButton(nameof(CreateLink))]
     public string linkNodes = "";
+    [Game.Tools.InspectorButton(nameof(ClearSources))]
     public string clearNodes = "";
+    [Game.Tools.InspectorButton(nameof(DeleteLink))]
     public string deleteLink = "";
 
     /// <summary>The first pick sets the source, the second the linked node.</summary>

@@ -26,7 +26,9 @@ public class TrafficPointClick : Behaviour
     public int NodeNetLenth = 5;
     public float DistanceBetweenNodes = 5f;
     public bool ConnectNextNode = true;
+    [Game.Tools.InspectorButton(nameof(CtrlZ))]
     public string DeleteLastPoint = "";
+    [Game.Tools.InspectorButton(nameof(ClearLastLinks))]
     public string ClearLastPoint = "";
     public List<GameObject> tmpArray = new();
     public List<GameObject> pedestrianList = new();

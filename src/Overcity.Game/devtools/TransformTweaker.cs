@@ -15,6 +15,7 @@ public class TransformTweaker : Behaviour
     public bool copyPosition;
     public bool copyRotation;
     public bool copyScale;
+    [InspectorButton(nameof(Tweak))]
     public bool tweak;
     public int counterDepth;
 
