@@ -29,6 +29,7 @@ public static partial class GameScene
         PlaceDeath(plan);
         PlaceVehicles(plan);
         Interface(plan, builder);
+        PlaceDevTools();
     }
 
     /// <summary>
