@@ -138,7 +138,7 @@ internal sealed class CallbackList
     {
         // A cached comparison: sorting through an IComparer makes a delegate on every call.
         if (pendingAdds.Count > 1)
-            pendingAdds.Sort(ByOrder);
+            pendingAdds.Sort(byOrder);
         var total = count - holes + pendingAdds.Count;
         if (spareItems.Length < total)
         {
@@ -200,5 +200,5 @@ internal sealed class CallbackList
         holes = 0;
     }
 
-    private static readonly Comparison<Behaviour> ByOrder = static (a, b) => a.orderKey.CompareTo(b.orderKey);
+    private static readonly Comparison<Behaviour> byOrder = static (a, b) => a.orderKey.CompareTo(b.orderKey);
 }
