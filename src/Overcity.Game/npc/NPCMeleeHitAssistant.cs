@@ -1,0 +1,32 @@
+using Overcity.Engine.Animation;
+
+namespace Game.Enemy;
+
+/// <summary>On a fighter's melee state: one blow per entry, of the attack the animator was asked for.</summary>
+public class NPCMeleeHitAssistant : StateMachineBehaviour
+{
+    private static readonly int meleeHash = Animator.StringToHash("Melee");
+
+    public SmartHumanoidWeaponController? weaponController;
+    public int meleeAttackState;
+    public bool hitted;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        if (weaponController == null)
+            weaponController = NpcAnimatorHooks.FindWeaponController(animator, ForgetController);
+        meleeAttackState = animator.GetInteger(meleeHash);
+        hitted = false;
+    }
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        if (hitted)
+            return;
+        if (weaponController != null)
+            weaponController.MeleeWeaponAttack(meleeAttackState);
+        hitted = true;
+    }
+
+    private void ForgetController(GameObject obj) => weaponController = null;
+}
