@@ -27,6 +27,7 @@ public static partial class GameScene
         PlaceAds();
         ArmHero(SpawnHero(plan));
         PlaceVehicles(plan);
+        PlaceNpcs(plan, builder);
         Interface(plan, builder);
     }
 

@@ -11,6 +11,8 @@ public class SimpleHumanoidController : BaseControllerNPC
 {
     public static readonly int WalkBoolHash = Animator.StringToHash("Walk");
 
+    private static readonly int onGroundHash = Animator.StringToHash("OnGround");
+
     public bool DebugLog_SimpleHumanoidController;
     public float StoppingDistance = 1f;
     public float RotateSpeed = 1f;
@@ -103,6 +105,9 @@ public class SimpleHumanoidController : BaseControllerNPC
             }
         }
         if (npc.NPCAnimator != null)
+        {
             npc.NPCAnimator.SetBool(WalkBoolHash, isMoving);
+            npc.NPCAnimator.SetBool(onGroundHash, true);
+        }
     }
 }

@@ -205,6 +205,7 @@ public partial class SmartHumanoidController : BaseControllerNPC
             Agent.enabled = false;
         }
         path.ClearCorners();
+        IsFCKingManiac = false;
         base.DeInit();
     }
 
