@@ -34,14 +34,22 @@ public class BaseStatusNPC : HitEntity, IInitable
 
     void IInitable.DeInit() => DeInit();
 
-    public virtual void Init() => Initialization(true, true);
+    public virtual void Init()
+    {
+        AlarmCount = 0;
+        Initialization(true, true);
+    }
 
     public virtual void DeInit()
     {
     }
 
+    /// <summary>Alarms this NPC has heard since it was taken from the pool.</summary>
+    public int AlarmCount { get; private set; }
+
     public virtual void OnStatusAlarm(HitEntity disturber)
     {
+        AlarmCount++;
         if (BaseNPC != null)
             BaseNPC.OnAlarm(disturber);
     }

@@ -133,10 +133,14 @@ public partial class EntityManager
         if (disturber == null)
             return;
         var now = Time.time;
-        if (!overallCallers.TryGetValue(disturber, out var last))
+        if (overallCallers.TryGetValue(disturber, out var last))
         {
-            last = now - CallOverallReloadTime;
-            overallCallers[disturber] = last;
+            if (now < last + CallOverallReloadTime)
+                return;
+        }
+        else
+        {
+            // A new disturber always goes through (no "now - 2" stamp: its rounding could refuse it).
             var pool = PoolManager.Current;
             if (pool != null)
             {
@@ -144,8 +148,6 @@ public partial class EntityManager
                 pool.AddBeforeReturnEvent(disturber.gameObject, forgetCaller);
             }
         }
-        if (now < last + CallOverallReloadTime)
-            return;
         FillClosestNpcs(position, range, true);
         for (var i = 0; i < closestNpcs.Count; i++)
         {
