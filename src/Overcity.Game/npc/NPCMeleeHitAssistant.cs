@@ -15,11 +15,20 @@ public class NPCMeleeHitAssistant : StateMachineBehaviour
     {
         if (weaponController == null)
             weaponController = NpcAnimatorHooks.FindWeaponController(animator, ForgetController);
-        meleeAttackState = animator.GetInteger(meleeHash);
+        Enter(animator.GetInteger(meleeHash));
+    }
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Step();
+
+    /// <summary>Entering the state with the attack the animator was asked for.</summary>
+    public void Enter(int meleeState)
+    {
+        meleeAttackState = meleeState;
         hitted = false;
     }
 
-    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    /// <summary>A state update: the first strikes, the rest wait for the next entry.</summary>
+    public void Step()
     {
         if (hitted)
             return;

@@ -19,7 +19,10 @@ public class NPCShootingAssistant : StateMachineBehaviour
             animator.SetFloat(shootSpeedHash, 1f / w.AttackDelay);
     }
 
-    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Step(stateInfo.normalizedTime);
+
+    /// <summary>One state update at a normalised time: fires unless it already fired this loop; past 0.9 the next loop may fire.</summary>
+    public void Step(float normalizedTime)
     {
         if (!shooted)
         {
@@ -27,7 +30,7 @@ public class NPCShootingAssistant : StateMachineBehaviour
                 weaponController.InvokedAttack();
             shooted = true;
         }
-        if (stateInfo.normalizedTime % 1f > 0.9f)
+        if (normalizedTime % 1f > 0.9f)
             shooted = false;
     }
 

@@ -107,5 +107,6 @@ public class PedestrianHumanoidController : SimpleHumanoidController
         TrafficManager.Instance.CalcTargetSidewalkPoint(ref map, currentFromPoint, currentToPoint, currentLine, out _, out var end);
         MovePoint = end;
         stayingTime = 0f;
+        UpdateMoving();
     }
 }

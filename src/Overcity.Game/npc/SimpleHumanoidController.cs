@@ -52,7 +52,22 @@ public class SimpleHumanoidController : BaseControllerNPC
         base.DeInit();
     }
 
-    public void SetMovePoint(Vector3 point) => MovePoint = point;
+    public void SetMovePoint(Vector3 point)
+    {
+        MovePoint = point;
+        UpdateMoving();
+    }
+
+    /// <summary>Whether the point is still ahead and the way free; set at once when the point changes, so a slow update in between does not take a fresh point as reached.</summary>
+    protected void UpdateMoving()
+    {
+        var npc = CurrentControlledNpc;
+        if (npc == null)
+            return;
+        var p = npc.transform.position;
+        var canMove = ObstacleSensor == null || ObstacleSensor.CanMove;
+        isMoving = new Vector2(MovePoint.X - p.X, MovePoint.Z - p.Z).Length() > StoppingDistance && canMove;
+    }
 
     /// <summary>A hit wakes the fighter against the hitter (null means the hero), friend or not.</summary>
     public void BecomeSmartOnHit(HitEntity? disturber)

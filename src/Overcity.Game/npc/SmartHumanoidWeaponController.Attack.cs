@@ -7,7 +7,7 @@ namespace Game.Enemy;
 /// <summary>The attack state each frame, and the weapon events: sounds, flash, damage.</summary>
 public partial class SmartHumanoidWeaponController
 {
-    private readonly RaycastHit[] friendHits = new RaycastHit[4];
+    private readonly RaycastHit[] friendHits = new RaycastHit[8];
 
     /// <summary>Rewrites the attack record for this frame from the weapon in hand and the wish to attack.</summary>
     public AttackState UpdateAttackState(bool attack)
@@ -46,13 +46,16 @@ public partial class SmartHumanoidWeaponController
         return s;
     }
 
-    /// <summary>Someone friendly to the owner stands along the owner's forward within the gun's reach.</summary>
+    /// <summary>
+    /// Someone friendly to the owner stands along the owner's forward within the gun's reach.
+    /// The ray leaves from the owner's aim point: the hand swings with the animation, the body's line does not.
+    /// </summary>
     public bool FriendInLineOfFire(RangedWeapon weapon)
     {
         var owner = controllerOwner;
         if (owner == null)
             return false;
-        var from = weapon.Muzzle != null ? weapon.Muzzle.position : owner.transform.position + owner.NPCShootVectorOffset;
+        var from = owner.transform.position + owner.NPCShootVectorOffset;
         var n = Physics.RaycastNonAlloc(from, owner.transform.forward, friendHits, MathF.Max(1f, weapon.AttackDistance), FriendCheckLayerMask);
         var nearest = float.MaxValue;
         HitEntity? first = null;
@@ -62,7 +65,7 @@ public partial class SmartHumanoidWeaponController
             if (h.collider == null || h.distance >= nearest)
                 continue;
             var e = h.collider.GetComponentInParent<HitEntity>();
-            if (e == null || ReferenceEquals(e, owner) || IsPartOf(e, owner))
+            if (e == null || ReferenceEquals(e, owner) || IsPartOf(e, owner) || h.collider.transform.IsChildOf(owner.transform))
                 continue;
             nearest = h.distance;
             first = e;
