@@ -30,6 +30,7 @@ public static partial class GameScene
         Powers(hero);
         PlaceDeath(plan);
         PlaceVehicles(plan);
+        PlaceNpcs(plan, builder);
         Interface(plan, builder);
         PlaceDevTools();
     }
