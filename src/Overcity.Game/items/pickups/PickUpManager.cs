@@ -1,5 +1,5 @@
-using Game.UI;
 using Game.GlobalComponent;
+using Game.UI;
 using Game.Weapons;
 using Overcity.Engine.Audio;
 

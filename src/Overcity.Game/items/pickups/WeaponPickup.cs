@@ -1,7 +1,7 @@
-using Game.UI;
 using Game.GlobalComponent;
 using Game.Items;
 using Game.Shop;
+using Game.UI;
 using Game.Weapons;
 using Overcity.Engine.Audio;
 

@@ -1,5 +1,5 @@
-using Overcity.Engine.UI;
 using Game.Items;
+using Overcity.Engine.UI;
 
 namespace Game.Shop;
 

@@ -1,7 +1,7 @@
-using Game.GlobalComponent.Qwest;
 using System.Globalization;
 using Game.Ads;
 using Game.GlobalComponent;
+using Game.GlobalComponent.Qwest;
 using Game.Items;
 
 namespace Game.Shop;
