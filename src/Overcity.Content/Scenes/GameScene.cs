@@ -27,6 +27,7 @@ public static partial class GameScene
         PlaceAds();
         ArmHero(SpawnHero(plan));
         PlaceVehicles(plan);
+        PlaceItems(plan);
         Interface(plan, builder);
     }
 

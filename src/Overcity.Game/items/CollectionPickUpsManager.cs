@@ -61,11 +61,14 @@ public class CollectionPickUpsManager : Behaviour
         if (Initialized)
             return;
         instance = this;
-        found.Clear();
+        // The points below the container; points given directly (a city that keeps them among others) are kept.
         if (collectionsContainer != null)
+        {
+            found.Clear();
             collectionsContainer.GetComponentsInChildren(true, found);
-        collectionRespauners = found.ToArray();
-        found.Clear();
+            collectionRespauners = found.ToArray();
+            found.Clear();
+        }
         if (restart)
             ResetCollections();
         collectinBools = new bool[collectionRespauners.Length];
@@ -207,6 +210,15 @@ public class CollectionPickUpsManager : Behaviour
     }
 
     protected override void Awake()
+    {
+        InstallServices();
+    }
+
+    /// <summary>
+    /// Tells the respawn points about collections. A city calls it while it builds, so points
+    /// that spawn their pieces before this manager wakes are still recorded.
+    /// </summary>
+    public void InstallServices()
     {
         if (instance == null)
             instance = this;

@@ -83,6 +83,9 @@ public class PickUp : Behaviour
 
     private void CheckSector()
     {
+        // The sectors settle in the first moments of a level; a pickup placed then is where the player is.
+        if (Time.timeSinceLevelLoad < SectorCheckSeconds)
+            return;
         if (sectors != null && !sectors.IsInActiveSector(transform.position))
             ReturnPickup();
     }

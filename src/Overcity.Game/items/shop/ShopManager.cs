@@ -125,6 +125,7 @@ public partial class ShopManager : Behaviour
             var bonuses = FindObjectOfType<DailyBonusesManager>();
             if (bonuses != null)
                 bonuses.Init();
+            OwnEquippedWeapons();
         }
         inited = true;
         FillShopStuffDictionary();
@@ -134,6 +135,26 @@ public partial class ShopManager : Behaviour
     {
         if (instance == null)
             instance = this;
+        Init();
+    }
+
+    // Weapons in the hero's slots are the player's: the starter set, and those of saves older than the tables.
+    private static void OwnEquippedWeapons()
+    {
+        var items = ItemsManager.Current;
+        if (items == null)
+            return;
+        var changed = false;
+        foreach (var id in PlayerStoreProfile.CurrentLoadout.Weapons.Values)
+        {
+            var item = id != 0 ? items.GetItem(id) : null;
+            if (item is not GameItemWeapon || BoughtAlredy(item))
+                continue;
+            BoughtItemsCoins[item.ID] = 1;
+            changed = true;
+        }
+        if (changed)
+            SaveBI();
     }
 
     protected override void OnDestroy()
