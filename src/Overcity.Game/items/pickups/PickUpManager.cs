@@ -73,9 +73,13 @@ public class PickUpManager : Behaviour
 
     public static PickUpManager? Current => instance != null ? instance : null;
 
+    /// <summary>Every line a pickup writes, as it is written (the log may be missing).</summary>
+    public static event Action<MessageType, string>? Logged;
+
     /// <summary>A line in the message log, when the scene has one.</summary>
     public static void Log(MessageType kind, string text)
     {
+        Logged?.Invoke(kind, text);
         var log = InGameLogManager.Current;
         if (log != null)
             log.RegisterNewMessage(kind, text);
