@@ -192,7 +192,7 @@ public sealed class ItemsBuilder
             case ItemsTypes.Vehicle:
                 {
                     var v = New<GameItemVehicle>(row);
-                    var garage = GarageManager.Instance;
+                    var garage = Object.FindObjectOfType<GarageManager>(true);
                     var entry = garage != null ? garage.FindItem(row.Id) : null;
                     v.VehicleTemplate = entry != null ? entry.VehiclePrefab : null;
                     return v;

@@ -21,7 +21,8 @@ public static partial class GameScene
     public static ShopManager PlaceItems(CityPlan plan)
     {
         var built = ItemsBuilder.Build(ItemTable.Rows);
-        var manager = PlayerManager.Instance;
+        // Found by search with the inactive: the city's objects wake only once it is built.
+        var manager = Object.FindObjectOfType<PlayerManager>(true);
         var hero = manager != null ? manager.DefaulPlayer : null;
         if (hero != null)
         {
