@@ -31,6 +31,7 @@ public static partial class GameScene
         PlaceDeath(plan);
         PlaceVehicles(plan);
         PlaceNpcs(plan, builder);
+        PlaceItems(plan);
         Interface(plan, builder);
         PlaceDevTools();
     }
