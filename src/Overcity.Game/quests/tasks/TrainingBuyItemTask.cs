@@ -1,0 +1,36 @@
+using Game.GlobalComponent;
+using Game.GlobalComponent.Qwest;
+
+/// <summary>Equip an item, walking the player through the shop's panels. Kept outside any namespace, as saved quest lists name it.</summary>
+[GameSerializable]
+public class TrainingBuyItemTask : BaseTask
+{
+    public int GameItemId;
+    public SubUITask[] queueUiTasks = [];
+
+    private int curUITaskNumber;
+    private SubUITask? curUITask;
+    private bool UITaskReady;
+
+    public SubUITask? CurrentUiTask => curUITask;
+
+    /// <summary>The step the training is at, and whether the item was equipped.</summary>
+    public int CurrentUiTaskNumber => curUITaskNumber;
+
+    public bool UiTaskReady => UITaskReady;
+
+    public override void TaskStart()
+    {
+        curUITaskNumber = 0;
+        UITaskReady = false;
+        curUITask = queueUiTasks.Length > 0 ? queueUiTasks[0] : null;
+    }
+
+    public override void EquipItemEvent(int itemID)
+    {
+        if (itemID != GameItemId)
+            return;
+        UITaskReady = true;
+        MoveNext();
+    }
+}
