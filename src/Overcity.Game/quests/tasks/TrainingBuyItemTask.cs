@@ -10,7 +10,9 @@ public class TrainingBuyItemTask : BaseTask
 
     private int curUITaskNumber;
     private SubUITask? curUITask;
+#pragma warning disable IDE1006 // the established name of the flag
     private bool UITaskReady;
+#pragma warning restore IDE1006
 
     public SubUITask? CurrentUiTask => curUITask;
 
