@@ -30,4 +30,7 @@ public sealed class LaunchOptions
     public bool sizeGiven { get; set; }
 
     public bool help { get; set; }
+
+    /// <summary>Where the developer writer puts the quest list; null to play.</summary>
+    public string? writeQuests { get; set; }
 }
