@@ -48,6 +48,7 @@ public partial class GameEventManager
     // The in-game screen is found once the scene's objects have woken.
     protected override void Start()
     {
+        RefreshQwestArrow();
         pauseScreen = UIGame.Instance;
         if (pauseScreen == null)
             return;
@@ -129,6 +130,7 @@ public partial class GameEventManager
             var start = pool.GetFromPool(QwestStartTemplate);
             pool.AddBeforeReturnEvent(start, ClearStartTrigger);
             start.Qwest = qwest;
+            startTriggers[qwest] = start;
             start.transform.SetParent(transform, true);
             start.transform.position = qwest.StartPosition;
             start.transform.localScale = Vector3.One * (qwest.AdditionalStartPointRadius + 1f);

@@ -53,6 +53,7 @@ public partial class GameEventManager : Behaviour
     private Action? saveOnExit;
     private UIGame? pauseScreen;
     private Dictionary<string, bool>? status;
+    private readonly Dictionary<Qwest, QwestStart> startTriggers = new();
 
     public GameEventManager() => dispatcher = new GameEvent(this);
 
@@ -183,7 +184,7 @@ public partial class GameEventManager : Behaviour
         if (!UIMarkManager.InstanceExist)
             return;
         var marks = UIMarkManager.Instance!;
-        var target = MarkedQwest != null ? MarkedQwest.GetQwestTarget() : null;
+        var target = MarkedQwest != null ? MarkedQwest.GetQwestTarget() : NextStart();
         if (target != null && QwestProfile.QwestArrow)
         {
             marks.TargetStaticMark = target;
@@ -234,6 +235,17 @@ public partial class GameEventManager : Behaviour
             if (text != null)
                 text.text = achievement.achievementName;
         }
+    }
+
+    // With nothing followed, the mark leads to the ring of the first quest on offer.
+    private Transform? NextStart()
+    {
+        foreach (var qwest in availableQwests)
+        {
+            if (startTriggers.TryGetValue(qwest, out var start) && start != null && start.gameObject.activeSelf && start.Qwest == qwest)
+                return start.transform;
+        }
+        return null;
     }
 
     internal static Vector3 PlayerPosition()

@@ -12,6 +12,9 @@ public class DirectionArrow : Behaviour
     public float animValue;
     public Vector3 currShift;
 
+    /// <summary>The arrow's model; hidden while there is nothing to point at (the component keeps running).</summary>
+    public GameObject? Model;
+
     public void RefreshShift(Vector3 offset) => currShift = Shift + offset;
 
     protected override void Awake()
@@ -27,9 +30,10 @@ public class DirectionArrow : Behaviour
         var target = qwest != null ? qwest.GetQwestTarget() : null;
         if (target == null)
         {
-            gameObject.SetActive(false);
+            Show(false);
             return;
         }
+        Show(true);
         Place();
         var toTarget = target.position - transform.position;
         if (toTarget.LengthSquared() > 1e-6f)
@@ -37,6 +41,13 @@ public class DirectionArrow : Behaviour
         animValue += AnimSpeed;
         if (animValue > MathF.PI)
             animValue = -MathF.PI;
+    }
+
+    private void Show(bool on)
+    {
+        var model = Model != null ? Model : gameObject;
+        if (model.activeSelf != on && (model != gameObject || !on))
+            model.SetActive(on);
     }
 
     /// <summary>Above the vehicle while driving, following the ragdoll while down, above the hero otherwise.</summary>

@@ -13,7 +13,9 @@ public class QwestStart : Behaviour
         var runner = GameEventManager.Current;
         if (runner == null || Qwest == null || runner.TimeQwestActive || other.GetComponent<CharacterSensor>() == null)
             return;
-        if (runner.StartQwest(Qwest))
-            PoolManager.Instance.ReturnToPool(gameObject);
+        if (!runner.StartQwest(Qwest))
+            return;
+        PoolManager.Instance.ReturnToPool(gameObject);
+        runner.RefreshQwestArrow();
     }
 }
