@@ -21,7 +21,8 @@ public static class QuestTemplates
         var sphere = go.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
         sphere.radius = triggerRadius;
-        sphere.center = new Vector3(0f, 1f, 0f);
+        // Low, so the trigger reaches the ring's edge where the hero walks in.
+        sphere.center = new Vector3(0f, 0.5f, 0f);
         var visual = new GameObject("Ring");
         visual.transform.SetParent(go.transform, false);
         visual.AddComponent<MeshFilter>().sharedMesh = RingMesh(1f, 0.16f, 0.06f, 40);
@@ -73,7 +74,8 @@ public static class QuestTemplates
         head.AddComponent<MeshFilter>().sharedMesh = HeadMesh();
         head.AddComponent<MeshRenderer>().sharedMaterial = material;
         var arrow = go.AddComponent<DirectionArrow>();
-        arrow.Shift = new Vector3(0f, 2.3f, 0f);
+        // Above the hero's head: the shift adds to the hero's chest-height aim offset.
+        arrow.Shift = new Vector3(0f, 1.1f, 0f);
         arrow.Model = model;
         return arrow;
     }

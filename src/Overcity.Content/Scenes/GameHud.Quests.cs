@@ -83,7 +83,7 @@ public static partial class GameHud
     /// <summary>The quest list beside the pause card: a line per active quest, the arrow and tutorial switches.</summary>
     public static QwestPanelManager BuildQuestList(RectTransform pausePanel)
     {
-        var card = UiKit.Rect(pausePanel, QuestsPanelName, UiKit.Centre, UiKit.Centre, new Vector2(470f, 0f), new Vector2(380f, 560f));
+        var card = UiKit.Rect(pausePanel, QuestsPanelName, UiKit.Centre, UiKit.Centre, new Vector2(450f, 0f), new Vector2(350f, 560f));
         UiKit.Shape(card, UiKit.Card, 22);
         UiKit.Label(card, "Title", HudKit.LocalizedTitle("QUESTS"), 30, UiKit.Accent, new Vector2(0f, 245f), new Vector2(340f, 44f)).fontStyle = FontStyle.Bold;
         var list = card.gameObject.AddComponent<QwestPanelManager>();
@@ -91,19 +91,19 @@ public static partial class GameHud
         list.defaultSprite = SpriteFactory.Ring(64, 8);
         for (var i = 0; i < 5; i++)
         {
-            var row = UiKit.At(card, "Record" + i, new Vector2(0f, 180f - i * 74f), new Vector2(350f, 66f));
+            var row = UiKit.At(card, "Record" + i, new Vector2(0f, 180f - i * 74f), new Vector2(326f, 66f));
             UiKit.Shape(row, new Color(0f, 0f, 0f, 0.35f), 14).raycastTarget = true;
             var record = row.gameObject.AddComponent<QwestUIRecord>();
-            var text = UiKit.Label(row, "Text", i == 0 ? Localized("You don't have quests") : "", 17, UiKit.Paper, new Vector2(i == 0 ? 0f : 6f, 0f), new Vector2(i == 0 ? 330f : 220f, 62f), i == 0 ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
+            var text = UiKit.Label(row, "Text", i == 0 ? Localized("You don't have quests") : "", 17, UiKit.Paper, new Vector2(i == 0 ? 0f : 6f, 0f), new Vector2(i == 0 ? 310f : 200f, 62f), i == 0 ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
             text.raycastTarget = false;
             if (i > 0)
             {
-                var icon = UiKit.At(row, "Icon", new Vector2(-150f, 0f), new Vector2(30f, 30f)).gameObject.AddComponent<Image>();
+                var icon = UiKit.At(row, "Icon", new Vector2(-140f, 0f), new Vector2(30f, 30f)).gameObject.AddComponent<Image>();
                 icon.raycastTarget = false;
                 row.SetSiblingIndex(row.GetSiblingIndex());
                 icon.transform.SetAsFirstSibling();
-                UiKit.Button(row, "Follow", "Follow", UiKit.Sky, new Vector2(135f, 15f), new Vector2(72f, 28f), record.RecordClick, 15);
-                UiKit.Button(row, "Cancel", "Cancel", UiKit.Coral, new Vector2(135f, -16f), new Vector2(72f, 28f), record.CancelQwest, 15);
+                UiKit.Button(row, "Follow", "Follow", UiKit.Sky, new Vector2(122f, 15f), new Vector2(72f, 28f), record.RecordClick, 15);
+                UiKit.Button(row, "Cancel", "Cancel", UiKit.Coral, new Vector2(122f, -16f), new Vector2(72f, 28f), record.CancelQwest, 15);
                 row.gameObject.SetActive(false);
             }
             list.Records.Add(record);
@@ -139,7 +139,7 @@ public static partial class GameHud
         manager.ToContinueMessageText.raycastTarget = false;
         var pointer = UiKit.At(panel, "Pointer", Vector2.Zero, new Vector2(80f, 80f));
         var image = pointer.gameObject.AddComponent<Image>();
-        image.color = new Color(1f, 0.85f, 0.3f, 0.9f);
+        image.color = new Color(1f, 0.85f, 0.3f, 0.3f);
         image.raycastTarget = false;
         var frame = UiKit.At(panel, "PointerFrame", Vector2.Zero, new Vector2(96f, 96f));
         var ring = frame.gameObject.AddComponent<Image>();
@@ -159,8 +159,8 @@ public static partial class GameHud
 
     private static Toggle Switch(RectTransform card, string name, string caption, Vector2 position, Color color)
     {
-        UiKit.Label(card, name + "Caption", caption, 20, UiKit.Paper, position + new Vector2(-50f, 0f), new Vector2(220f, 36f), TextAnchor.MiddleLeft).raycastTarget = false;
-        var box = UiKit.At(card, name, position + new Vector2(120f, 0f), new Vector2(56f, 36f));
+        UiKit.Label(card, name + "Caption", caption, 20, UiKit.Paper, position + new Vector2(-45f, 0f), new Vector2(210f, 36f), TextAnchor.MiddleLeft).raycastTarget = false;
+        var box = UiKit.At(card, name, position + new Vector2(110f, 0f), new Vector2(56f, 36f));
         box.gameObject.SetActive(false);
         var frame = UiKit.Shape(box, UiKit.Ink, 16);
         var check = UiKit.Fill(box, "Check", 5f);

@@ -30,6 +30,11 @@ public static partial class GameScene
             GameHud.BuildQuestList((RectTransform)parts.Screen.PausePanel.transform);
         var training = GameHud.BuildTraining(canvas);
         Hints(training, parts, dialogs, complete);
+        // A dialog or the reward shows over a hint that is still waiting.
+        if (dialogs.DialogPanelObject != null)
+            dialogs.DialogPanelObject.transform.SetAsLastSibling();
+        if (complete.MissionCompletePanel != null)
+            complete.MissionCompletePanel.transform.SetAsLastSibling();
         Highlights(parts);
         canvas.gameObject.AddComponent<QuestKeys>();
 
@@ -107,7 +112,7 @@ public static partial class GameScene
 
     private static void Input(TrainingManager training, Transform hints, string name, string element, string text, params TestAxis[] axes)
     {
-        if (GameObject.Find(element) is not { } found || found.transform is not RectTransform rect)
+        if (OnScreen(element) is not { } rect)
             return;
         var go = new GameObject(name);
         go.SetActive(false);
@@ -119,6 +124,21 @@ public static partial class GameScene
         hint.AdditionalPointerScalling = 0.3f;
         hint.TestableAxis = axes;
         training.StartTrainings.Add(hint);
+    }
+
+    // The shown one of the controls of that name (each control panel has its own copy).
+    private static RectTransform? OnScreen(string name)
+    {
+        RectTransform? any = null;
+        foreach (var rect in Object.FindObjectsOfType<RectTransform>(true))
+        {
+            if (rect.name != name)
+                continue;
+            if (rect.gameObject.activeInHierarchy)
+                return rect;
+            any ??= rect;
+        }
+        return any;
     }
 
     private static void Tap(TrainingManager training, Transform hints, string name, RectTransform element, string text, bool atStart)

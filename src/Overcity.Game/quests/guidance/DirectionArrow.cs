@@ -7,7 +7,7 @@ public class DirectionArrow : Behaviour
 {
     public const float AmpValue = 0.3f;
 
-    public Vector3 Shift = new(0f, 2.4f, 0f);
+    public Vector3 Shift = new(0f, 1.1f, 0f);
     public float AnimSpeed = 0.4f;
     public float animValue;
     public Vector3 currShift;
