@@ -21,6 +21,11 @@ public static class Program
             return 0;
         }
         Overcity.Content.GameContent.RegisterAll();
+        if (options.writeQuests != null)
+        {
+            Console.WriteLine("Overcity: quest list written to " + Overcity.Content.Quests.CityQuests.WriteList(options.writeQuests));
+            return 0;
+        }
         if (!SceneManager.IsRegistered(options.scene))
         {
             Console.Error.WriteLine("Overcity: unknown scene '" + options.scene + "'");
