@@ -4,10 +4,10 @@ namespace Overcity.Content.Quests;
 public static class QuestItems
 {
     /// <summary>The jacket the shopping quest has the player buy and put on.</summary>
-    public const int Jacket = 2101;
+    public const int Jacket = -192578;
 
     /// <summary>The pistol the courier pays with and the street fights lend.</summary>
-    public const int Pistol = 1101;
+    public const int Pistol = 808;
 
     public static readonly IReadOnlyList<int> Used = [Jacket, Pistol];
 }
