@@ -81,6 +81,9 @@ public static class HeroTemplate
         hero.stats.upgradeValues = HeroUpgrades.Build();
         hero.NpcShootVectorOffset = new Vector3(0f, 1.2f, 0f);
         hero.CanBeInWater = false;
+        var ragdolls = RagdollTemplates.Current;
+        hero.Ragdoll = ragdolls.Hero;
+        hero.RagdollWakeUper = ragdolls.WakeUper;
         sensor.player = hero;
         var voice = go.AddComponent<AudioSource>();
         voice.playOnAwake = false;

@@ -28,8 +28,13 @@ public static partial class GameScene
         var hero = SpawnHero(plan);
         ArmHero(hero);
         Powers(hero);
+        PlaceDeath(plan);
         PlaceVehicles(plan);
+        PlaceNpcs(plan, builder);
+        PlaceItems(plan);
         Interface(plan, builder);
+        PlaceQuests(plan);
+        PlaceDevTools();
     }
 
     /// <summary>

@@ -73,6 +73,8 @@ public partial class AnimationController
         a.SetInteger(rangedTypeId, (int)attack.RangedWeaponType);
     }
 
+    private GameObject?[]? smashIgnored;
+
     /// <summary>The smash attack's explosion in front of the character (an animation hook).</summary>
     public void Smash()
     {
@@ -81,9 +83,12 @@ public partial class AnimationController
         var t = transform;
         var at = t.position + t.right * SmashOffset.X + t.up * SmashOffset.Y + t.forward * SmashOffset.Z;
         var go = PoolManager.Instance.GetFromPool(SmashTemplate!, at, t.rotation);
-        var explosion = go.GetComponent<Explosion>();
-        if (explosion != null)
-            explosion!.Init(GetComponent<Human>(), gameObject, null);
+        var explosion = go.GetComponent<Game.Effects.Explosion>();
+        if (explosion == null)
+            return;
+        // The smasher's own body is spared; the array is made once.
+        smashIgnored ??= new GameObject?[] { gameObject };
+        explosion.Init(GetComponent<Human>(), smashIgnored);
     }
 
     /// <summary>Whether a player or robot stands right in front, within 4.</summary>
