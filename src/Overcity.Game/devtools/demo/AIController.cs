@@ -58,6 +58,11 @@ public class AIController : Behaviour
 
     protected override void FixedUpdate()
     {
+        // Click-to-move belongs to the top-down modes; elsewhere the hero drives itself.
+        var cameras = CameraManager.Instance;
+        var mode = cameras != null ? cameras.GetCurrentCameraMode() : null;
+        if (mode == null || (mode.Type != Game.Character.Modes.Type.RTS && mode.Type != Game.Character.Modes.Type.RPG))
+            return;
         ReadInput();
         UpdateEnemy();
         Move();

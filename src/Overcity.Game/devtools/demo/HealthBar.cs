@@ -7,8 +7,8 @@ public class HealthBar : Behaviour
 {
     private static HealthBar? instance;
 
-    public float PosX = 0.02f;
-    public float PosY = 0.3f;
+    public float PosX = 0.94f;
+    public float PosY = 0.32f;
     public UiTexture? HealthBarFull;
     public UiTexture? HealthBarEmpty;
     public float health = 100f;
