@@ -10,7 +10,8 @@ public static class CommandLine
           --headless               run without a window
           --frames N               run N frames, then exit (headless default 60)
           --scene NAME             start in scene NAME (default Consent; also Menu, Game, AnimationDemo,
-                                   VehicleYard, Placeholder; developer scene: WeaponRange)
+                                   VehicleYard, Placeholder; developer scenes: WeaponRange,
+                                   CameraDemo, DummyDemo, MultiplayerDemo, SpawnDespawn, CustomInput)
           --seed N                 seed the random numbers
           --data-dir DIR           keep saves and preferences in DIR
           --screenshot FILE        save a PNG of the window to FILE (.png); exits 1 if it cannot
