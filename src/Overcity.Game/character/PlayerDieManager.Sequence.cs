@@ -174,6 +174,8 @@ public partial class PlayerDieManager
         if (menu != null && Links.DeadPanel != null)
             menu!.OpenPanel(Links.DeadPanel!);
         var screen = Links.BlackScreen;
+        // One frame at least before the respawn, so the death (the way out of a vehicle) runs first.
+        yield return endOfFrame;
         while (screen != null && screen!.color.a < BlackScreenLevel)
         {
             var c = screen.color;
