@@ -18,6 +18,7 @@ public static class CommandLine
           --width N, --height N    window size in pixels (default 1280 x 720; at most the display's)
           --dev                    developer mode: F1 opens the developer panel in the city
                                    (cheats, probes, kill key on keypad minus)
+          --write-quests FILE      write the default city's quest list (JSON) to FILE, then exit
           --help                   show this text
         """;
 
@@ -72,6 +73,11 @@ public static class CommandLine
                     if (!Text(args, ref i, flag, out var scene, out error))
                         return null;
                     o.scene = scene;
+                    break;
+                case "--write-quests":
+                    if (!Text(args, ref i, flag, out var quests, out error))
+                        return null;
+                    o.writeQuests = quests;
                     break;
                 case "--data-dir":
                     if (!Text(args, ref i, flag, out var dir, out error))

@@ -72,6 +72,7 @@ public static class HeroTemplate
         controller.advancedSettings.GroundLayerMask = GroundMask;
         controller.SurfaceSensor = sensor;
         controller.CharacterModel = go.transform.Find(HumanoidRig.Root)!.gameObject;
+        HeroPowers.AddTo(go, controller);
         var weapons = go.AddComponent<WeaponController>();
         go.AddComponent<Transformer>();
         var hero = go.AddComponent<Player>();
