@@ -22,6 +22,8 @@ public partial class PlayerInteractionsManager
             return;
         if (controller != null && (controller!.tweakStart || !controller.AnimOnGround))
             return;
+        if (KickInProgress(hero!))
+            return;
         if (!hero!.isActiveAndEnabled || Vector3.Distance(vehicle.transform.position, hero.transform.position) >= distanceForDisableGetIn)
             return;
         switch (vehicle.GetVehicleType())
@@ -91,6 +93,7 @@ public partial class PlayerInteractionsManager
             dummy.InitOutOfVehicle(forceEnter, h, IsReplaceOnRagdollAfterAnimation());
         inVehicle = true;
         EnteredCount++;
+        FollowOnMap(v.GetMiniMapIconTarget());
     }
 
     /// <summary>Seats the hero at once, without the walk or the entry clip (a transforming robot, scripted starts).</summary>
@@ -119,6 +122,7 @@ public partial class PlayerInteractionsManager
         ClearNearestVehicle();
         SwitchInOutVehicleButtons(false, true, true);
         EnteredCount++;
+        FollowOnMap(vehicle.GetMiniMapIconTarget());
         h.RaiseGetInOut(true);
     }
 
@@ -384,6 +388,31 @@ public partial class PlayerInteractionsManager
     {
         if (driverStatus != null && inVehicle)
             driverStatus.gameObject.SetActive(true);
+    }
+
+    // A kick under way blocks entering; a kick flag left on by a kick that never ended (its
+    // component switched off meanwhile) does not.
+    private static bool KickInProgress(Player hero)
+    {
+        if (!SuperKick.isInKickState)
+            return false;
+        var kick = hero.GetComponentInChildren<SuperKick>();
+        if (kick != null && kick!.isActiveAndEnabled)
+            return true;
+        SuperKick.isInKickState = false;
+        return false;
+    }
+
+    // The minimap follows the driven vehicle, or the hero again (none: back to the hero).
+    private static void FollowOnMap(GameObject? target)
+    {
+        var map = MiniMap.Current;
+        if (map == null)
+            return;
+        if (target != null)
+            map!.SetTarget(target);
+        else
+            map!.ResetTarget();
     }
 
     // Sitting in a vehicle with a radio plays it; leaving it stops it.

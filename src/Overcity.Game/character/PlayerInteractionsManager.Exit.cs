@@ -75,6 +75,7 @@ public partial class PlayerInteractionsManager
                 c.SetCameraTarget(hero.transform);
         }
         Controls.SetControlsSubPanel(ControlsType.Character, 0);
+        FollowOnMap(null);
         vehicle.GetOut();
         if (hero != null)
             hero.ProceedDriverStatus(vehicle, false, 0f);
@@ -122,6 +123,7 @@ public partial class PlayerInteractionsManager
             }
         }
         Controls.SetControlsByType(ControlsType.Character);
+        FollowOnMap(null);
         v.GetOut();
         v.ResetDriver();
         GiveBackDriverStatus();

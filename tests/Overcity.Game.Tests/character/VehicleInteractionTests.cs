@@ -139,6 +139,29 @@ public sealed class VehicleInteractionTests
     }
 
     [Fact]
+    public void A_kick_flag_left_on_by_a_kick_that_never_ended_does_not_keep_the_hero_out_of_vehicles()
+    {
+        using var rig = new VehicleRig();
+        var hero = rig.Hero!;
+        hero.transform.position = new Vector3(0f, 0.1f, 0f);
+        var tank = Fake<FakeTank>(rig, new Vector3(2f, 0f, 0f));
+        var pim = rig.Interactions;
+        pim.NewNearestVehicle(tank);
+        pim.ChooseNearestVehicle();
+        SuperKick.isInKickState = true;
+        try
+        {
+            pim.GetIntoVehicle();
+            Assert.True(pim.inVehicle);
+            Assert.False(SuperKick.isInKickState);
+        }
+        finally
+        {
+            SuperKick.isInKickState = false;
+        }
+    }
+
+    [Fact]
     public void A_helicopter_standing_in_water_cannot_be_entered_and_one_in_flight_is_left_by_a_jump()
     {
         using var rig = new VehicleRig();
