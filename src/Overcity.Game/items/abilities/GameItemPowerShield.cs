@@ -14,12 +14,17 @@ public class GameItemPowerShield : GameItemAbility
     public override void Enable()
     {
         ShieldItemId = ID;
+        PowerShield.ID = ID;
         Set(true);
     }
 
     public override void Disable() => Set(false);
 
-    public override void OnBuy() => currentProportionOfHealth = 1f;
+    public override void OnBuy()
+    {
+        currentProportionOfHealth = 1f;
+        PowerShield.OnBuy();
+    }
 
     private static void Set(bool on)
     {
