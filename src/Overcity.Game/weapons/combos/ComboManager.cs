@@ -100,7 +100,8 @@ public partial class ComboManager : Behaviour
     {
         var manager = PlayerManager.Current;
         var hero = manager != null ? manager.Player : null;
-        if (ReferenceEquals(hero, player) && hero != null)
+        // Without a hero (yet) whatever was set stays.
+        if (hero == null || ReferenceEquals(hero, player))
             return;
         if (player != null)
             player.DiedEvent -= OnPlayerDied;
@@ -166,7 +167,7 @@ public partial class ComboManager : Behaviour
 
     private WeaponNameList CurrentWeaponName()
     {
-        if (weaponController == null)
+        if (weaponController == null || player == null)
             BindPlayer();
         var w = weaponController != null ? weaponController.CurrentWeapon : null;
         return w != null ? w.WeaponNameInList : WeaponNameList.None;
