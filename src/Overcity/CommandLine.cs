@@ -16,6 +16,8 @@ public static class CommandLine
           --screenshot FILE        save a PNG of the window to FILE (.png); exits 1 if it cannot
           --screenshot-frame N     frame to take the screenshot at (default 30; below --frames)
           --width N, --height N    window size in pixels (default 1280 x 720; at most the display's)
+          --dev                    developer mode: F1 opens the developer panel in the city
+                                   (cheats, probes, kill key on keypad minus)
           --help                   show this text
         """;
 
@@ -31,6 +33,9 @@ public static class CommandLine
             {
                 case "--headless":
                     o.headless = true;
+                    break;
+                case "--dev":
+                    o.dev = true;
                     break;
                 case "--help":
                 case "-h":

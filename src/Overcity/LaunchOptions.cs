@@ -30,4 +30,7 @@ public sealed class LaunchOptions
     public bool sizeGiven { get; set; }
 
     public bool help { get; set; }
+
+    /// <summary>Developer mode: the developer panel, cheats and probes (--dev).</summary>
+    public bool dev { get; set; }
 }

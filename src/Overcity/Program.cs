@@ -38,6 +38,7 @@ public static class Program
             }
             Application.SetDataDirectory(dataDir);
         }
+        Game.Tools.DeveloperMode.Requested = options.dev;
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
 

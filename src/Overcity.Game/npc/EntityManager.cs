@@ -6,7 +6,7 @@ namespace Game.Enemy;
 /// The entity registry: every living hit entity, the players and the killed. Grants the hero
 /// experience for its kills through <see cref="PlayerKillEvent"/>. Created on first use.
 /// </summary>
-public class EntityManager
+public partial class EntityManager
 {
     /// <summary>Seconds between two alarms raised by the same disturber.</summary>
     public const float AlarmCooldown = 2f;

@@ -39,6 +39,23 @@ public sealed class HouseBannerTests : AdsFixture
     }
 
     [Fact]
+    public void The_strip_shows_only_with_the_screen_it_belongs_to()
+    {
+        new GameObject("ctrl").AddComponent<AdsController>();
+        var (banner, _) = Build();
+        var home = new GameObject("Home");
+        banner.ShowWith = home;
+        Host.RunFrames(2);
+        Assert.True(banner.Showing);
+        home.SetActive(false);
+        Host.RunFrames(1);
+        Assert.False(banner.Showing);
+        home.SetActive(true);
+        Host.RunFrames(1);
+        Assert.True(banner.Showing);
+    }
+
+    [Fact]
     public void With_ads_off_there_is_no_strip_and_a_click_shows_nothing()
     {
         AdsProfiler.AdsEnabled = false;

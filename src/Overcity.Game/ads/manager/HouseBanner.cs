@@ -24,6 +24,9 @@ public class HouseBanner : Behaviour
     public AdsManager? Manager;
     public Text? Line;
 
+    /// <summary>The strip shows only while this object is (the menu's home screen: other panels use the bottom edge).</summary>
+    public GameObject? ShowWith;
+
     private RectTransform? strip;
     private Image? background;
     private float shownHeight = -1f;
@@ -87,7 +90,7 @@ public class HouseBanner : Behaviour
             return;
         var height = AdsManager.BannerEnabled ? Manager.BannerSize : 0f;
         var controller = AdsController.Instance;
-        if (controller != null && !controller.BannerShown)
+        if ((controller != null && !controller.BannerShown) || (ShowWith != null && !ShowWith.activeInHierarchy))
             height = 0f;
         if (height != shownHeight)
         {
