@@ -9,11 +9,12 @@ namespace Game.Effects;
 /// <summary>What the blast does to each kind of target it found.</summary>
 public partial class Explosion
 {
-    private static int ragdollLayer = -2;
-
     public void ExplodeHitEntity(HitEntity entity)
     {
-        if (entity == null || !entity.isActiveAndEnabled)
+        if (entity == null)
+            return;
+        entity = Resolve(entity);
+        if (!entity.isActiveAndEnabled)
             return;
         if (explodedEntities.Contains(entity) || TargetIsBlocked(currentTargetPos))
             return;
@@ -88,15 +89,6 @@ public partial class Explosion
         return Vector3.Cross(direction, Vector3.UnitY) * s * force * mass;
     }
 
-    private void ExplodeRagdollStatus(HitEntity entity)
-    {
-        if (!IsRagdollStatus(entity))
-            return;
-        var body = entity.GetComponent<Rigidbody>();
-        if (body != null)
-            ExplodeRigidbody(body, currentDirection * currentForce * ForceMultipliers.ragdoll, Vector3.Zero);
-    }
-
     public void ExplodeRigidbody(Rigidbody? body, Vector3 force, Vector3 torque)
     {
         if (body == null || body.mass < MinMassToBeExploded || TargetIsBlocked(currentTargetPos))
@@ -109,14 +101,4 @@ public partial class Explosion
 
     public void ExplodeRigidbody(Rigidbody? body, float multiplier) =>
         ExplodeRigidbody(body, currentDirection * currentForce * multiplier, Vector3.Zero);
-
-    private static int RagdollLayer
-    {
-        get
-        {
-            if (ragdollLayer == -2)
-                ragdollLayer = LayerMask.NameToLayer("Ragdoll");
-            return ragdollLayer;
-        }
-    }
 }
