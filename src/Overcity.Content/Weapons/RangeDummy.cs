@@ -5,8 +5,8 @@ using Overcity.Engine.Rendering;
 
 namespace Overcity.Content.Weapons;
 
-/// <summary>A standing target of the weapon range: a hit entity of a faction that counts hits and kills and stands up again.</summary>
-public class RangeDummy : HitEntity
+/// <summary>A standing target of the weapon range: an NPC body of a faction that counts hits and kills, falls to blasts and stands up again.</summary>
+public class RangeDummy : HumanoidStatusNPC
 {
     public const float StandUpDelay = 1f;
 
@@ -28,6 +28,10 @@ public class RangeDummy : HitEntity
         dummy.Faction = faction;
         dummy.MainCollider = go.GetComponent<Collider>();
         dummy.Health.Max = health;
+        // Kinematic while it stands; a blast lets it fall and it stands up again where it lies.
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = 70f;
+        body.isKinematic = true;
         dummy.NpcShootVectorOffset = Vector3.Zero;
         dummy.Initialization(true, false);
         return dummy;
@@ -50,7 +54,10 @@ public class RangeDummy : HitEntity
 
     protected override void Update()
     {
-        if (Dead && Time.time - deadSince > StandUpDelay)
-            Initialization(true, false);
+        if (!Dead || Time.time - deadSince <= StandUpDelay)
+            return;
+        Initialization(true, false);
+        if (IsRagdolled)
+            StandUp();
     }
 }

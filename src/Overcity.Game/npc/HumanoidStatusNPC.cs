@@ -17,6 +17,7 @@ public class HumanoidStatusNPC : BaseStatusNPC
     private bool canWakeUp;
     private float lyingSince;
     private Quaternion standingRotation;
+    private float standingHeight;
 
     public bool IsRagdolled => lying;
 
@@ -32,13 +33,20 @@ public class HumanoidStatusNPC : BaseStatusNPC
         if (body == null)
             return;
         if (!lying)
+        {
             standingRotation = transform.rotation;
+            standingHeight = transform.position.Y;
+        }
         lying = true;
         this.canWakeUp = canWakeUp;
         lyingSince = Time.time;
         RagdollCount++;
         body.isKinematic = false;
         body.AddForce(force, ForceMode.Impulse);
+        // Pushed at the middle a standing body only slides: tip it over away from the push.
+        var flat = new Vector3(force.X, 0f, force.Z);
+        if (flat.LengthSquared() > 1e-6f)
+            body.AddTorque(Vector3.Cross(Vector3.UnitY, Vector3.Normalize(flat)) * body.mass * 2f, ForceMode.Impulse);
     }
 
     protected override void FixedUpdate()
@@ -57,5 +65,7 @@ public class HumanoidStatusNPC : BaseStatusNPC
         body.angularVelocity = Vector3.Zero;
         body.isKinematic = true;
         transform.rotation = standingRotation;
+        var p = transform.position;
+        transform.position = new Vector3(p.X, standingHeight, p.Z);
     }
 }

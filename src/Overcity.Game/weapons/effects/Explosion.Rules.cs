@@ -79,15 +79,21 @@ public partial class Explosion
         var m = vehicle != null && vehicle.GetVehicleType() == VehicleType.Tank ? ForceMultipliers.hevyVehicle : ForceMultipliers.car;
         var r = Random.Range(0.3f, 1f);
         var force = (currentDirection + Vector3.UnitY * r) * currentForce * m;
-        ExplodeRigidbody(body, force, VehicleTorque(currentDirection, currentForce * m, body.mass));
+        ExplodeRigidbody(body, force, VehicleTorque(currentDirection, currentForce * m));
     }
 
-    /// <summary>The spin a blast gives a vehicle: from below it tips away from the blast, from above the other way.</summary>
-    public static Vector3 VehicleTorque(Vector3 direction, float force, float mass)
+    /// <summary>
+    /// The spin a blast gives a vehicle: from below it tips away from the blast, from above the
+    /// other way. The push acts at a half-metre lever: scaled by the body's mass instead, a car
+    /// would spin hundreds of turns a second.
+    /// </summary>
+    public static Vector3 VehicleTorque(Vector3 direction, float force, float lever = VehicleTorqueLever)
     {
         var s = direction.Y < 0f ? 1f : -1f;
-        return Vector3.Cross(direction, Vector3.UnitY) * s * force * mass;
+        return Vector3.Cross(direction, Vector3.UnitY) * s * force * lever;
     }
+
+    public const float VehicleTorqueLever = 0.5f;
 
     public void ExplodeRigidbody(Rigidbody? body, Vector3 force, Vector3 torque)
     {
