@@ -43,7 +43,7 @@ public sealed class ProjectileTemplates
 
         var grenade = Body(root, "Grenade", new Vector3(0.16f, 0.16f, 0.16f), new Color(0.25f, 0.3f, 0.2f, 1f), true);
         var g = grenade.AddComponent<EffectAreaProjectile>();
-        Arm(g, grenadeBlast, 7f, 120f, 2500f, 10f, Trail(grenade, new Color(0.6f, 0.6f, 0.6f, 0.4f), 0.35f, 0.08f));
+        Arm(g, grenadeBlast, 7f, 120f, 2500f, 10f, Trail(grenade, new Color(0.6f, 0.6f, 0.6f, 0.4f), 0.35f, 0.08f, 0.6f));
         g.AreaEffectTemplate = FireArea;
         g.ReturnToPoolDelay = 1f;
         Grenade = grenade;
@@ -103,11 +103,12 @@ public sealed class ProjectileTemplates
         var body = go.AddComponent<Rigidbody>();
         body.mass = 5f;
         body.useGravity = gravity;
-        body.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        // No swept physics: the flight casts its own way each step, which is cheaper for hundreds of them.
+        body.collisionDetectionMode = CollisionDetectionMode.Discrete;
         return go;
     }
 
-    private static TrailRenderer Trail(GameObject on, Color colour, float time, float width)
+    private static TrailRenderer Trail(GameObject on, Color colour, float time, float width, float spacing = 1.5f)
     {
         var go = new GameObject("Trail");
         go.transform.SetParent(on.transform, false);
@@ -117,7 +118,8 @@ public sealed class ProjectileTemplates
         trail.endWidth = width * 0.2f;
         trail.startColor = colour;
         trail.endColor = new Color(colour.r, colour.g, colour.b, 0f);
-        trail.minVertexDistance = 0.4f;
+        // A point every metre and a half: straight flights need few, and hundreds of trails are rebuilt each frame.
+        trail.minVertexDistance = spacing;
         trail.sharedMaterial = new Material(Shader.Find("Particles/Alpha Blended")) { name = "Trail", color = Color.white };
         trail.emitting = false;
         trail.enabled = false;

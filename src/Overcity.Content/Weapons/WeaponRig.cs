@@ -84,6 +84,8 @@ public static class WeaponRig
         manager.LaserShotSfx = Muzzle(root, "LaserShotSfx", new Color(0.4f, 0.9f, 1f, 1f));
         manager.AlternativeLaserShotSfx = Muzzle(root, "AlternativeLaserShotSfx", new Color(1f, 0.3f, 0.2f, 1f));
 
+        // The one explosion emitter: every blast plays its sound and pooled visual through it.
+        new GameObject("ExplosionSFX").AddComponent<Game.Character.Extras.ExplosionSFX>().transform.SetParent(root, false);
         Burst<BloodHitEffect>(root, "BloodHitEffect", new Color(0.6f, 0.02f, 0.02f, 1f), 14, 2.5f, 1.5f);
         Burst<SparksHitEffect>(root, "SparksHitEffect", new Color(1f, 0.85f, 0.4f, 1f), 10, 6f, 0.8f);
         Burst<DustHitEffect>(root, "DustHitEffect", new Color(0.65f, 0.6f, 0.52f, 0.8f), 8, 1.2f, 0.1f);
