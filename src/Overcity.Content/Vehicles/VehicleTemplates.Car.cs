@@ -105,8 +105,8 @@ public sealed partial class VehicleTemplates
             tails.Add(light);
         }
         spec.Taillights = tails.ToArray();
-        spec.Skeleton = Point(model, "DriverPose", seat);
-        spec.SkeletonDead = Point(model, "DriverPoseDead", seat + new Vector3(0.1f, -0.1f, 0f));
+        spec.Skeleton = VehicleDriverSkeleton.Build(model, "DriverPose", seat, false);
+        spec.SkeletonDead = VehicleDriverSkeleton.Build(model, "DriverPoseDead", seat + new Vector3(0.1f, -0.1f, 0f), true);
         return model;
     }
 

@@ -62,3 +62,24 @@ public sealed class DoorAnimationTests
         rig.Interactions.GetOutFromVehicle(false);
     }
 }
+
+public sealed class DriverSkeletonTests
+{
+    [Theory]
+    [InlineData(VehicleList.Taxi)]
+    [InlineData(VehicleList.Motorcycle)]
+    public void The_detailed_model_carries_a_seated_rig_with_the_hips_on_the_seat_and_the_knees_forward(VehicleList kind)
+    {
+        using var rig = new VehicleRig(false);
+        var spec = rig.Templates.Body(kind).GetComponent<DrivableVehicle>()!.VehicleSpecificTemplate!.GetComponent<VehicleSpecific>()!;
+        foreach (var pose in new[] { spec.Skeleton!, spec.SkeletonDead! })
+        {
+            var hips = pose.Find("metarig/hips")!;
+            Assert.True(Vector3.Distance(pose.position, hips.position) < 0.02f, "the hips sit on the seat");
+            var knee = pose.Find("metarig/hips/thigh.L/shin.L")!;
+            var local = pose.InverseTransformPoint(knee.position);
+            Assert.True(local.Z > 0.35f, "the thighs lie forward");
+            Assert.InRange(local.Y, -0.2f, 0.1f);
+        }
+    }
+}
