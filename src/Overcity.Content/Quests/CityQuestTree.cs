@@ -1,7 +1,7 @@
 using Game.Enemy;
+using Game.GlobalComponent;
 using Game.GlobalComponent.Qwest;
 using Game.Items;
-using Game.GlobalComponent;
 using Game.Traffic;
 using Game.Vehicle;
 using Overcity.Content.City;

@@ -1,6 +1,6 @@
+using Game.GlobalComponent;
 using Game.GlobalComponent.Qwest;
 using Game.Items;
-using Game.GlobalComponent;
 using Game.Traffic;
 using Overcity.Content.City;
 using Overcity.Content.Quests;

@@ -6,4 +6,5 @@ public enum VehicleKind
     Car,
     Motorbike,
     Bicycle,
+    Shark,
 }

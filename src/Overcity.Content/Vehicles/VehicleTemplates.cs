@@ -27,6 +27,7 @@ public sealed partial class VehicleTemplates
     private GameObject? carController;
     private GameObject? motoController;
     private GameObject? bikeController;
+    private GameObject? sharkController;
     private Smoke[] smokes = [];
     private GameObject? explosion;
     private GameObject? scratch;
@@ -56,6 +57,8 @@ public sealed partial class VehicleTemplates
         t.BuildShared();
         foreach (var look in VehicleCatalog.All)
             t.bodies[look.Name] = t.BuildBody(look);
+        foreach (var look in VehicleCatalog.Special)
+            t.bodies[look.Name] = t.BuildBody(look);
         return t;
     }
 
@@ -70,6 +73,8 @@ public sealed partial class VehicleTemplates
         motoController = BuildController<MotorcycleController>("MotorcycleController", VehicleType.Motorbike);
         bikeController = BuildController<BikeController>("BikeController", VehicleType.Bicycle);
         bikeController.AddComponent<BikeAnimatorController>();
+        sharkController = BuildController<SharkController>("SharkController", VehicleType.Shark);
+        sharkController.GetComponent<SharkController>()!.ConfigName = "Shark";
     }
 
     private GameObject BuildController<T>(string name, VehicleType type) where T : VehicleController
@@ -101,6 +106,7 @@ public sealed partial class VehicleTemplates
     {
         VehicleKind.Car => BuildCar(look),
         VehicleKind.Motorbike => BuildMotorbike(look),
+        VehicleKind.Shark => BuildShark(look),
         _ => BuildBicycle(look),
     };
 

@@ -1,8 +1,8 @@
-using Game.PickUps;
 using Game.Ads;
 using Game.Character.CharacterController;
-using Game.Items;
 using Game.GlobalComponent;
+using Game.Items;
+using Game.PickUps;
 using Game.Traffic;
 using Game.UI;
 using Overcity.Engine.UI;

@@ -1,9 +1,9 @@
-using Game.PickUps;
 using Game.Character.CharacterController;
 using Game.Enemy;
 using Game.GlobalComponent;
 using Game.GlobalComponent.Qwest;
 using Game.Items;
+using Game.PickUps;
 using Game.Shop;
 using Game.Vehicle;
 using Game.Weapons;
