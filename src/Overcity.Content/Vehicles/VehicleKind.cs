@@ -7,4 +7,5 @@ public enum VehicleKind
     Motorbike,
     Bicycle,
     Shark,
+    Tank,
 }

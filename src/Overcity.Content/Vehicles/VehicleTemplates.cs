@@ -28,6 +28,8 @@ public sealed partial class VehicleTemplates
     private GameObject? motoController;
     private GameObject? bikeController;
     private GameObject? sharkController;
+    private GameObject? tankController;
+    private GameObject? tankGun;
     private Smoke[] smokes = [];
     private GameObject? explosion;
     private GameObject? scratch;
@@ -75,6 +77,14 @@ public sealed partial class VehicleTemplates
         bikeController.AddComponent<BikeAnimatorController>();
         sharkController = BuildController<SharkController>("SharkController", VehicleType.Shark);
         sharkController.GetComponent<SharkController>()!.ConfigName = "Shark";
+        tankController = BuildController<TankController>("TankController", VehicleType.Tank);
+        var tankDrive = tankController.GetComponent<TankController>()!;
+        // Torques for a six-tonne hull on eight road wheels.
+        tankDrive.EngineTorque = 1600f;
+        tankDrive.BrakeTorque = 1600f;
+        tankDrive.TrackOffset = 0.06f;
+        tankDrive.EngineRunningAudioClip = sounds.Get(Overcity.Content.Sounds.SoundNames.EngineLow);
+        tankGun = BuildTankGun();
     }
 
     private GameObject BuildController<T>(string name, VehicleType type) where T : VehicleController
@@ -107,6 +117,7 @@ public sealed partial class VehicleTemplates
         VehicleKind.Car => BuildCar(look),
         VehicleKind.Motorbike => BuildMotorbike(look),
         VehicleKind.Shark => BuildShark(look),
+        VehicleKind.Tank => BuildTank(look),
         _ => BuildBicycle(look),
     };
 
