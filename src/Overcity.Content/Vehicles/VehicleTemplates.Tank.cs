@@ -149,13 +149,17 @@ public sealed partial class VehicleTemplates
     {
         var go = Child(root, "TankGunController");
         var gun = go.AddComponent<TankGunController>();
+        // Enough to bring a half-tonne turret round in a second or two against its hinge.
+        gun.RotationTorque = 2500f;
+        gun.MaximumAngularVelocity = 1.2f;
+        gun.UseLimitsForRotation = false;
         var launcher = Child(root, "TankLauncher");
         var weapon = launcher.AddComponent<RangeWeaponProjectile>();
         weapon.Muzzle = launcher.transform;
         weapon.RechargeDelay = 2f;
         weapon.IsFiniteAmmo = false;
         weapon.AttackDelay = 2f;
-        weapon.ProjectileSpeedRate = 80f;
+        weapon.ProjectileSpeedRate = 60f;
         weapon.AttackDistance = 300f;
         weapon.Damage = 400f;
         weapon.ShotSfx = ShotSFXType.Gun;
@@ -165,7 +169,6 @@ public sealed partial class VehicleTemplates
         var shellBody = shell.AddComponent<Rigidbody>();
         shellBody.mass = 10f;
         shellBody.useGravity = false;
-        shellBody.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
         var shellCollider = shell.AddComponent<SphereCollider>();
         shellCollider.radius = 0.12f;
         var sm = new MeshBuilder();

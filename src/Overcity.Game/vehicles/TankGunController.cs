@@ -37,6 +37,9 @@ public class TankGunController : Behaviour
     public TankController? currTankController;
     public DrivableTank? drivableTankScript;
 
+    /// <summary>A fixed point to aim at instead of the crosshair (a scripted drive); cleared with the gun.</summary>
+    public Vector3? AimPoint;
+
     /// <summary>Shells fired by driven tanks (the yard counts them).</summary>
     public static int Shots;
 
@@ -110,6 +113,7 @@ public class TankGunController : Behaviour
         ignored[0] = null;
         ignored[1] = null;
         ignoredFilled = false;
+        AimPoint = null;
         drivableTankScript = null;
         currTankController = null;
         owner = null;
@@ -147,6 +151,11 @@ public class TankGunController : Behaviour
     {
         if (!EngineOn || MainGun == null)
             return;
+        if (AimPoint is { } fixedPoint)
+        {
+            AimAt(fixedPoint, Time.fixedDeltaTime);
+            return;
+        }
         var targets = TargetManager.Instance;
         if (targets == null || tankWeapon == null)
             return;
@@ -171,8 +180,9 @@ public class TankGunController : Behaviour
         var effects = WeaponManager.Instance;
         if (launcher != null && effects != null)
             effects.StartShootSFX(launcher.transform, launcher.ShotSfx);
+        // The kick is an impulse (N·s): as a change of speed of 500 m/s it would fling the tank across the map.
         if (rigidBody != null)
-            rigidBody.AddForce(-rigidBody.transform.forward * FirekickForce, ForceMode.VelocityChange);
+            rigidBody.AddForce(-rigidBody.transform.forward * FirekickForce, ForceMode.Impulse);
         if (launcher != null)
             launcher.RechargeCall();
     }
