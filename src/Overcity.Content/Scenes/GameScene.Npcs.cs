@@ -43,6 +43,7 @@ public static partial class GameScene
         PoliceInterest = CityPeople.PoliceResponse();
 
         People = NpcTemplates.Build(WeaponManager.Instance);
+        People.PreparePools(PoolManager.Instance);
         RespawnerServices.SetUpNpc = CityPeople.SetUpNpc;
         RespawnerServices.EntityWasKilled = CityPeople.EntityWasKilled;
         // The scene is still loading: its respawn points are found through the stash's list, not by a search.
@@ -64,7 +65,8 @@ public static partial class GameScene
     /// <summary>The police response per star, for the traffic spawner.</summary>
     public static PoliceInterest? PoliceInterest { get; private set; }
 
-    private static void BakeNavigation(CityPlan plan)
+    /// <summary>Bakes the city's navigation grid from its static colliders (streets, sidewalks, parks, plazas; water as its own area).</summary>
+    public static void BakeNavigation(CityPlan plan)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var half = plan.Settings.HalfExtent;
