@@ -21,6 +21,11 @@ public static class Program
             return 0;
         }
         Overcity.Content.GameContent.RegisterAll();
+        if (options.writeQuests != null)
+        {
+            Console.WriteLine("Overcity: quest list written to " + Overcity.Content.Quests.CityQuests.WriteList(options.writeQuests));
+            return 0;
+        }
         if (!SceneManager.IsRegistered(options.scene))
         {
             Console.Error.WriteLine("Overcity: unknown scene '" + options.scene + "'");
@@ -38,6 +43,7 @@ public static class Program
             }
             Application.SetDataDirectory(dataDir);
         }
+        Game.Tools.DeveloperMode.Requested = options.dev;
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
 

@@ -8,7 +8,7 @@ public partial class HumanoidStatusNPC
 {
     public void ReplaceOnRagdoll(bool canWakeUp) => ReplaceOnRagdoll(canWakeUp, out _);
 
-    public void ReplaceOnRagdoll(bool canWakeUp, Vector3 forceVector)
+    public virtual void ReplaceOnRagdoll(bool canWakeUp, Vector3 forceVector)
     {
         ReplaceOnRagdoll(canWakeUp, out var ragdoll);
         if (ragdoll == null)

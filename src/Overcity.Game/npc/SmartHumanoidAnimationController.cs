@@ -119,6 +119,9 @@ public partial class SmartHumanoidAnimationController : Behaviour
         controlledAnimator.SetTrigger(startInCarHash);
     }
 
+    // Reused for every smash: the blast reads it during Init only.
+    private readonly GameObject?[] smashIgnored = new GameObject?[1];
+
     /// <summary>A blast taken from the pool in front of the NPC, sparing the NPC itself.</summary>
     public void Smash(HitEntity? owner, GameObject? ignored)
     {
@@ -128,9 +131,11 @@ public partial class SmartHumanoidAnimationController : Behaviour
         if (pool == null)
             return;
         var blast = pool.GetFromPool(SmashTemplate, rootTransform.position + rootTransform.forward, rootTransform.rotation);
-        var explosion = blast.GetComponent<Explosion>();
-        if (explosion != null)
-            explosion.Init(owner, ignored, null);
+        var explosion = blast.GetComponent<Game.Effects.Explosion>();
+        if (explosion == null)
+            return;
+        smashIgnored[0] = ignored;
+        explosion.Init(owner, smashIgnored);
     }
 
     /// <summary>Root motion onto the body: its rotation follows the animator, its horizontal velocity the animator's motion.</summary>
