@@ -38,9 +38,6 @@ public sealed partial class NpcTemplates
 
     public GameObject SmartController { get; private set; } = null!;
 
-    /// <summary>The ragdoll people fall into, or null while none is given.</summary>
-    public GameObject? Ragdoll { get; set; }
-
     public IReadOnlyList<GameObject> Of(Faction faction) => people.TryGetValue(faction, out var list) ? list : [];
 
     /// <summary>A template of the faction picked by an index (wraps).</summary>
@@ -97,10 +94,11 @@ public sealed partial class NpcTemplates
                 var set = t.GetComponent<SpecificNPCLinks>()!.UsingWeapons;
                 if (set != null)
                     pool.SetMaximumCount(set, controllers, initial);
+                var ragdoll = t.GetComponent<HumanoidStatusNPC>()!.Ragdoll;
+                if (ragdoll != null)
+                    pool.SetMaximumCount(ragdoll, perTemplate, Math.Min(initial, 4));
             }
         }
-        if (Ragdoll != null)
-            pool.SetMaximumCount(Ragdoll, controllers, initial);
     }
 
     private void Add(Faction f, GameObject go)
@@ -152,6 +150,9 @@ public sealed partial class NpcTemplates
         status.NpcShootVectorOffset = new Vector3(0f, 1.3f, 0f);
         status.ExperienceForAKill = faction == Faction.Civilian ? 20f : 60f;
         status.RagdollDestroyTime = 20f;
+        // Its own ragdoll in its own look, on the same rig, so the pose copies bone by bone.
+        status.Ragdoll = RagdollTemplates.Ragdoll(name + "Ragdoll", look, Mass, root);
+        status.RagdollWakeUper = RagdollTemplates.Current.WakeUper;
 
         var npc = go.AddComponent<HumanoidNPC>();
         npc.Controllers =

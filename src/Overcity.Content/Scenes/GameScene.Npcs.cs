@@ -45,6 +45,7 @@ public static partial class GameScene
         People = NpcTemplates.Build(WeaponManager.Instance);
         People.PreparePools(PoolManager.Instance);
         RespawnerServices.SetUpNpc = CityPeople.SetUpNpc;
+        NpcDrops.Spawner = CityPeople.Drop;
         RespawnerServices.EntityWasKilled = CityPeople.EntityWasKilled;
         // The scene is still loading: its respawn points are found through the stash's list, not by a search.
         var respawners = new List<ObjectRespawner>();
