@@ -43,7 +43,10 @@ public static partial class GameScene
         PoliceInterest = CityPeople.PoliceResponse();
 
         People = NpcTemplates.Build(WeaponManager.Instance);
-        People.PreparePools(PoolManager.Instance);
+        // Found by search: the city being built has not woken its objects yet, so no manager has registered.
+        var pool = Object.FindObjectOfType<PoolManager>(true);
+        if (pool != null)
+            People.PreparePools(pool);
         RespawnerServices.SetUpNpc = CityPeople.SetUpNpc;
         NpcDrops.Spawner = CityPeople.Drop;
         RespawnerServices.EntityWasKilled = CityPeople.EntityWasKilled;
