@@ -39,6 +39,9 @@ public static partial class GameScene
             factions.CopRelationSlider = stars.Stars;
             factions.CopRelationSubSlider = stars.Heat;
         }
+        var deaths = Object.FindObjectOfType<Game.Character.CharacterController.PlayerDieManager>(true);
+        if (deaths != null)
+            factionsObject.AddComponent<PeopleAfterDeath>().Deaths = deaths;
         factionsObject.SetActive(true);
         PoliceInterest = CityPeople.PoliceResponse();
 

@@ -75,6 +75,20 @@ public sealed class PeopleInCityTests
             Assert.Equal(0, factions.CurrentStarsCount);
             host.RunFrames(2);
             Assert.Equal(0, stars.ShownStars);
+
+            // The hero dies wanted: the stars go at once; back on its feet, the people around where it fell are gone.
+            factions.CommitedACrime();
+            factions.CommitedACrime();
+            Assert.Equal(1, factions.CurrentStarsCount);
+            var deaths = PlayerDieManager.Current!;
+            Assert.True(officer.gameObject.activeSelf);
+            hero.Immortal = false;
+            hero.Die();
+            Assert.True(deaths.IsDied);
+            Assert.Equal(0, factions.CurrentStarsCount);
+            Assert.True(host.RunUntil(() => !deaths.IsDied, 60 * 60), "the hero comes back");
+            host.RunFrames(2);
+            Assert.False(officer.gameObject.activeSelf);
         }
         new EngineQualityBackend().SetUnderwaterEffect(true);
     }
