@@ -4,7 +4,6 @@ using Game.Weapons;
 using Overcity.Content.City;
 using Overcity.Content.Npcs;
 using Overcity.Engine.Navigation;
-using Overcity.Engine.UI;
 
 namespace Overcity.Content.Scenes;
 
@@ -92,34 +91,9 @@ public static partial class GameScene
         Debug.Log("navigation: baked in " + NavBakeMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
     }
 
-    // Five stars under the wallet, top right; lit ones follow the police relation's star slider.
     private static WantedStars? BuildWantedStars()
     {
         var screen = GameHud.Screen;
-        if (screen == null)
-            return null;
-        var corner = new Vector2(1f, 1f);
-        var holder = UiKit.Rect(screen.transform, "WantedStars", corner, corner, new Vector2(-250f, -140f), new Vector2(190f, 44f));
-        var display = holder.gameObject.AddComponent<WantedStars>();
-        var stars = holder.gameObject.AddComponent<Slider>();
-        stars.interactable = false;
-        stars.maxValue = FactionsManager.MaxStars;
-        var images = new Image[FactionsManager.MaxStars];
-        var sprite = SpriteFactory.IconSprite(SpriteFactory.Icon.Star);
-        for (var i = 0; i < images.Length; i++)
-        {
-            var r = UiKit.Rect(holder, "Star" + i, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(19f + i * 38f, 4f), new Vector2(34f, 34f));
-            var image = r.gameObject.AddComponent<Image>();
-            image.sprite = sprite;
-            image.color = WantedStars.Dark;
-            image.raycastTarget = false;
-            images[i] = image;
-        }
-        var heat = Ui.HudKit.Bar(holder, "Heat", new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(186f, 8f), new Color(0.95f, 0.3f, 0.2f, 1f), 10f);
-        heat.value = 0f;
-        display.Stars = stars;
-        display.Heat = heat;
-        display.StarImages = images;
-        return display;
+        return screen != null ? WantedStars.Build(screen.transform) : null;
     }
 }
