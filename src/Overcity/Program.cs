@@ -57,6 +57,8 @@ public static class Program
             var frames = o.frames >= 0 ? o.frames : 60;
             for (var i = 0; i < frames && !Application.QuitRequested; i++)
                 host.Step();
+            if (Overcity.Content.Map.MapCensus.Line() is { } map)
+                Console.WriteLine(map);
             return Application.QuitRequested ? Application.ExitCode : 0;
         }
         finally

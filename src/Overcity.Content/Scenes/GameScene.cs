@@ -28,6 +28,7 @@ public static partial class GameScene
         ArmHero(SpawnHero(plan));
         PlaceVehicles(plan);
         Interface(plan, builder);
+        PlaceMap(plan, builder);
     }
 
     /// <summary>

@@ -26,9 +26,12 @@ public class Metro : Behaviour
             MetroMark = GetComponentInChildren<MetroMarkForMiniMap>(true);
     }
 
+    private Overcity.Engine.Physics.Collider? lastOther;
+    private Player? lastPlayer;
+
     protected override void OnTriggerEnter(Overcity.Engine.Physics.Collider other)
     {
-        var player = other.GetComponentInParent<Player>();
+        var player = PlayerOf(other);
         if (player == null || player.IsFlying)
             return;
         var interactions = PlayerInteractionsManager.Current;
@@ -36,6 +39,25 @@ public class Metro : Behaviour
             return;
         if (player.transform.position.Y - transform.position.Y < MetroHight)
             MetroManager.Instance.GetInMetro();
+    }
+
+    // Near the station: the hero's sensor shows the get-in button.
+    protected override void OnTriggerStay(Overcity.Engine.Physics.Collider other)
+    {
+        var player = PlayerOf(other);
+        if (player != null && player.CharacterSensor != null)
+            player.CharacterSensor.StayInMetro(this, player);
+    }
+
+    // The same collider stays step after step: its player is looked up once.
+    private Player? PlayerOf(Overcity.Engine.Physics.Collider other)
+    {
+        if (other != lastOther)
+        {
+            lastOther = other;
+            lastPlayer = other != null ? other.GetComponentInParent<Player>() : null;
+        }
+        return lastPlayer;
     }
 
     /// <summary>Goes down here: the going-down cutscene, then <paramref name="callback"/> on its normal end.</summary>
