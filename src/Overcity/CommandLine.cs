@@ -16,6 +16,9 @@ public static class CommandLine
           --screenshot FILE        save a PNG of the window to FILE (.png); exits 1 if it cannot
           --screenshot-frame N     frame to take the screenshot at (default 30; below --frames)
           --width N, --height N    window size in pixels (default 1280 x 720; at most the display's)
+          --dev                    developer mode: F1 opens the developer panel in the city
+                                   (cheats, probes, kill key on keypad minus)
+          --write-quests FILE      write the default city's quest list (JSON) to FILE, then exit
           --help                   show this text
         """;
 
@@ -31,6 +34,9 @@ public static class CommandLine
             {
                 case "--headless":
                     o.headless = true;
+                    break;
+                case "--dev":
+                    o.dev = true;
                     break;
                 case "--help":
                 case "-h":
@@ -67,6 +73,11 @@ public static class CommandLine
                     if (!Text(args, ref i, flag, out var scene, out error))
                         return null;
                     o.scene = scene;
+                    break;
+                case "--write-quests":
+                    if (!Text(args, ref i, flag, out var quests, out error))
+                        return null;
+                    o.writeQuests = quests;
                     break;
                 case "--data-dir":
                     if (!Text(args, ref i, flag, out var dir, out error))

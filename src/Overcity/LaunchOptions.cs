@@ -30,4 +30,10 @@ public sealed class LaunchOptions
     public bool sizeGiven { get; set; }
 
     public bool help { get; set; }
+
+    /// <summary>Developer mode: the developer panel, cheats and probes (--dev).</summary>
+    public bool dev { get; set; }
+
+    /// <summary>Where the developer writer puts the quest list; null to play.</summary>
+    public string? writeQuests { get; set; }
 }

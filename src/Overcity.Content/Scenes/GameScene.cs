@@ -25,10 +25,17 @@ public static partial class GameScene
             yield return 0.05f + p * 0.95f;
         PlaceManagers(builder);
         PlaceAds();
-        ArmHero(SpawnHero(plan));
+        var hero = SpawnHero(plan);
+        ArmHero(hero);
+        Powers(hero);
+        PlaceDeath(plan);
         PlaceVehicles(plan);
+        PlaceNpcs(plan, builder);
+        PlaceItems(plan);
         Interface(plan, builder);
         PlaceMap(plan, builder);
+        PlaceQuests(plan);
+        PlaceDevTools();
     }
 
     /// <summary>

@@ -34,11 +34,17 @@ public class Metro : Behaviour
         var player = PlayerOf(other);
         if (player == null || player.IsFlying)
             return;
-        var interactions = PlayerInteractionsManager.Current;
+        var interactions = PlayerInteractionsManager.Instance;
         if (interactions != null && interactions.inVehicle)
             return;
         if (player.transform.position.Y - transform.position.Y < MetroHight)
-            MetroManager.Instance.GetInMetro();
+        {
+            // The hero is down at this station, whichever one its sensor saw last.
+            var manager = MetroManager.Instance;
+            if (!manager.InMetro)
+                manager.CurrentMetro = this;
+            manager.GetInMetro();
+        }
     }
 
     // Near the station: the hero's sensor shows the get-in button.
