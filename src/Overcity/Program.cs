@@ -65,6 +65,8 @@ public static class Program
                 host.Step();
             if (Overcity.Content.Npcs.NpcCensus.Line() is { } census)
                 Console.WriteLine(census);
+            if (Overcity.Content.Map.MapCensus.Line() is { } map)
+                Console.WriteLine(map);
             return Application.QuitRequested ? Application.ExitCode : 0;
         }
         finally
