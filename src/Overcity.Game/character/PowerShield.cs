@@ -84,8 +84,15 @@ public class PowerShield : HitEntity
         if (!powerShieldIsActive || Health.Current > 0f)
             return;
         SetActivePowerShield(false);
+        // Spent: the shield item leaves the bought items of either table until bought again.
         if (isPlayer && ID != 0)
-            ShopManager.SetBIValue(ID, 0);
+        {
+            using (ShopManager.Commit())
+            {
+                ShopManager.DeleteFromBI(ID, false);
+                ShopManager.DeleteFromBI(ID, true);
+            }
+        }
     }
 
     public void SetUpValueDisplay(float max, float current)
