@@ -248,6 +248,7 @@ public sealed class ItemsBuilder
     private static void Common(GameItem item, ItemRecord row)
     {
         item.gameObject.name = row.Name;
+        item.ID = row.Id;
         var v = item.ShopVariables;
         v.Name = row.Name;
         v.Description = row.Description;
