@@ -24,6 +24,7 @@ public static class Program
         ["ads"] = ("analytics log at 1,000 events/s with rotations; the sponsor panel's ms and bytes per frame ([--seconds N])", Overcity.Bench.Ads.AdsBench.Run),
         ["vehicles"] = ("200 parked bodies + 50 driven cars: step median/p95 with and without, bytes/frame; bytes of enter-and-leave and burn-and-respawn cycles ([frames])", Overcity.Bench.Vehicles.VehicleBench.Run),
         ["weapons"] = ("20 owners firing at full rate in the city, tracers and bursts alive: ms and bytes a frame vs idle; window fps ([frames] [headless])", Overcity.Bench.Weapons.WeaponsBench.Run),
+        ["shop"] = ("the shop's set-up over the full item table owning everything, a purchase with 200 owned entries, 20 placed pickups a frame ([frames])", Overcity.Bench.Items.ShopBench.Run),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
     };
 
