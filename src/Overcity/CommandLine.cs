@@ -18,6 +18,8 @@ public static class CommandLine
           --width N, --height N    window size in pixels (default 1280 x 720; at most the display's)
           --dev                    developer mode: F1 opens the developer panel in the city
                                    (cheats, probes, kill key on keypad minus)
+          --open-shop              open the shop once the city is ready; headless, run it through by its
+                                   buttons and log "shop: categories=N items=N bought=N equipped=N"
           --help                   show this text
         """;
 
@@ -36,6 +38,9 @@ public static class CommandLine
                     break;
                 case "--dev":
                     o.dev = true;
+                    break;
+                case "--open-shop":
+                    o.openShop = true;
                     break;
                 case "--help":
                 case "-h":

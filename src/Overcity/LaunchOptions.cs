@@ -33,4 +33,7 @@ public sealed class LaunchOptions
 
     /// <summary>Developer mode: the developer panel, cheats and probes (--dev).</summary>
     public bool dev { get; set; }
+
+    /// <summary>Open the shop once the city is ready; headless, run it through (--open-shop).</summary>
+    public bool openShop { get; set; }
 }
