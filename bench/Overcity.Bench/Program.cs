@@ -28,6 +28,7 @@ public static class Program
         ["projectiles"] = ("200 projectiles in flight, 20 explosions a second among 30 bodies, 10 areas ticking, in the city: median and p95 frame and bytes vs idle; one explosion; window fps ([frames] [headless])", Overcity.Bench.Weapons.ProjectilesBench.Run),
         ["npcs"] = ("150 pedestrians on lanes, 40 fighters in a street, an alarm among 200, the city's navigation bake: ms and bytes per frame ([frames])", Overcity.Bench.Npcs.NpcBench.Run),
         ["map"] = ("40 moving map marks: ms and bytes per frame with the map on and off; a corner-to-corner GPS route and a standing recheck ([frames])", Overcity.Bench.Map.MapBench.Run),
+        ["shop"] = ("the shop's set-up over the full item table owning everything, a purchase with 200 owned entries, 20 placed pickups a frame ([frames])", Overcity.Bench.Items.ShopBench.Run),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
     };
 

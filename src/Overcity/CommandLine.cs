@@ -20,6 +20,8 @@ public static class CommandLine
           --dev                    developer mode: F1 opens the developer panel in the city
                                    (cheats, probes, kill key on keypad minus)
           --write-quests FILE      write the default city's quest list (JSON) to FILE, then exit
+          --open-shop              open the shop once the city is ready; headless, run it through by its
+                                   buttons and log "shop: categories=N items=N bought=N equipped=N"
           --help                   show this text
         """;
 
@@ -38,6 +40,9 @@ public static class CommandLine
                     break;
                 case "--dev":
                     o.dev = true;
+                    break;
+                case "--open-shop":
+                    o.openShop = true;
                     break;
                 case "--help":
                 case "-h":
