@@ -20,6 +20,7 @@ public static class Program
         ["prefs-trials"] = ("SIGKILL mid-save and several games on one folder ([--kills N] [--rounds N] [--writers K])", Overcity.Bench.Core.PrefsBench.Trials),
         ["prefs-writer"] = ("child of prefs-trials: DIR [frames]", Overcity.Bench.Core.PrefsBench.Writer),
         ["hero"] = ("the hero on foot: physics step and animation ms and bytes per frame, key-to-velocity latency ([frames])", Overcity.Bench.Hero.HeroBench.Run),
+        ["ragdolls"] = ("10 humans knocked down, lying and getting up over and over: physics step ms vs standing, bytes/frame ([frames] [count])", Overcity.Bench.Hero.RagdollBench.Run),
         ["ads"] = ("analytics log at 1,000 events/s with rotations; the sponsor panel's ms and bytes per frame ([--seconds N])", Overcity.Bench.Ads.AdsBench.Run),
         ["vehicles"] = ("200 parked bodies + 50 driven cars: step median/p95 with and without, bytes/frame; bytes of enter-and-leave and burn-and-respawn cycles ([frames])", Overcity.Bench.Vehicles.VehicleBench.Run),
         ["weapons"] = ("20 owners firing at full rate in the city, tracers and bursts alive: ms and bytes a frame vs idle; window fps ([frames] [headless])", Overcity.Bench.Weapons.WeaponsBench.Run),

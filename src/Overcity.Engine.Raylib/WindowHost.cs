@@ -45,6 +45,9 @@ public sealed class WindowHost
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Opens the window and runs <paramref name="loop"/> until it ends; <paramref name="maxFrames"/> below 0 means no limit. Returns the exit code.</summary>
+    // Runs for the whole game: compiled optimised at once, so tiering never recompiles it on the
+    // spot (a pause of its own) partway through play.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public int Run(EngineLoop loop, int maxFrames = -1)
     {
         Open();

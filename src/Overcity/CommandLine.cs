@@ -17,6 +17,8 @@ public static class CommandLine
           --screenshot-frame N     frame to take the screenshot at (default 30; below --frames)
           --width N, --height N    window size in pixels (default 1280 x 720; at most the display's)
           --write-quests FILE      write the default city's quest list (JSON) to FILE, then exit
+          --dev                    developer mode: F1 opens the developer panel in the city
+                                   (cheats, probes, kill key on keypad minus)
           --help                   show this text
         """;
 
@@ -32,6 +34,9 @@ public static class CommandLine
             {
                 case "--headless":
                     o.headless = true;
+                    break;
+                case "--dev":
+                    o.dev = true;
                     break;
                 case "--help":
                 case "-h":

@@ -33,4 +33,7 @@ public sealed class LaunchOptions
 
     /// <summary>Where the developer writer puts the quest list; null to play.</summary>
     public string? writeQuests { get; set; }
+
+    /// <summary>Developer mode: the developer panel, cheats and probes (--dev).</summary>
+    public bool dev { get; set; }
 }

@@ -43,6 +43,7 @@ public static class Program
             }
             Application.SetDataDirectory(dataDir);
         }
+        Game.Tools.DeveloperMode.Requested = options.dev;
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
 
@@ -62,6 +63,8 @@ public static class Program
             var frames = o.frames >= 0 ? o.frames : 60;
             for (var i = 0; i < frames && !Application.QuitRequested; i++)
                 host.Step();
+            if (Overcity.Content.Npcs.NpcCensus.Line() is { } census)
+                Console.WriteLine(census);
             return Application.QuitRequested ? Application.ExitCode : 0;
         }
         finally

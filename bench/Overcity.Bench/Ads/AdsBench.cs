@@ -71,7 +71,11 @@ public static class AdsBench
 
     private static long worstSend;
 
-    // Real-time paced frames; returns the worst frame in ms.
+    // Real-time paced frames; returns the worst frame in ms. Compiled optimised up front: left to
+    // tiering, this long-running loop is recompiled on the spot (on-stack replacement) partway
+    // through the run, a one-off pause of several ms on the measured thread that is the
+    // harness's own, not the log's.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static double Loop(HeadlessHost host, int seconds, bool send, out int events, out long sendTicks, out long sendBytes)
     {
         events = 0;

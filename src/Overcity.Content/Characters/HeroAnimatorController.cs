@@ -102,6 +102,7 @@ public static class HeroAnimatorController
         foreach (var t in new[] { "ClimbLow", "ClimbMedium", "ClimbHigh" })
             sm.Any(climbOver).If(t);
         climbOver.After(grounded, 0.95f);
+        sm.Any(wallClimb, 0.15f).If("NearWall").IfNot("OnGround").IfNot("IsFlying").IfNot("Flying");
         wallClimb.To(climbOver).IfNot("NearWall").IfNot("OnGround");
         wallClimb.To(grounded).If("OnGround");
         sm.Any(ropeFly, 0.1f).If("ShootRopeFly");
@@ -121,9 +122,9 @@ public static class HeroAnimatorController
         getOut.After(grounded, 0.95f);
         jumpOut.After(airborne, 0.9f);
         sm.OneShot(ability, "DoAbility", grounded);
-        MeleeStates.AddTo(sm, grounded);
+        MeleeStates.AddTo(sm, grounded, strikes: true);
 
-        UpperBody.AddTo(c);
+        UpperBody.AddTo(c, shoots: true);
         return c;
     }
 }

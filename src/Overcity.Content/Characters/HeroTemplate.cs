@@ -72,6 +72,7 @@ public static class HeroTemplate
         controller.advancedSettings.GroundLayerMask = GroundMask;
         controller.SurfaceSensor = sensor;
         controller.CharacterModel = go.transform.Find(HumanoidRig.Root)!.gameObject;
+        HeroPowers.AddTo(go, controller);
         var weapons = go.AddComponent<WeaponController>();
         go.AddComponent<Transformer>();
         var hero = go.AddComponent<Player>();
@@ -80,6 +81,9 @@ public static class HeroTemplate
         hero.stats.upgradeValues = HeroUpgrades.Build();
         hero.NpcShootVectorOffset = new Vector3(0f, 1.2f, 0f);
         hero.CanBeInWater = false;
+        var ragdolls = RagdollTemplates.Current;
+        hero.Ragdoll = ragdolls.Hero;
+        hero.RagdollWakeUper = ragdolls.WakeUper;
         sensor.player = hero;
         var voice = go.AddComponent<AudioSource>();
         voice.playOnAwake = false;

@@ -40,17 +40,23 @@ public sealed class HumanoidRagdoll : Behaviour
     public IReadOnlyList<CharacterJoint> joints => jointList;
 
     /// <summary>Adds bodies, colliders and joints to the rig of <paramref name="character"/> (kinematic until released).</summary>
-    public static HumanoidRagdoll Build(GameObject character, float totalMass = 70f)
+    /// <param name="withForearms">False leaves the forearms riding stiffly on the upper arms: two bodies and joints fewer for the game's many ragdolls.</param>
+    public static HumanoidRagdoll Build(GameObject character, float totalMass = 70f, bool withForearms = true)
     {
         var ragdoll = character.AddComponent<HumanoidRagdoll>();
         var byBone = new Dictionary<string, (Rigidbody Body, Collider Collider)>();
-        foreach (var (bone, parent, share, radius, low, high, swing) in parts)
+        foreach (var (bone, parent, partShare, radius, low, high, swing) in parts)
         {
+            var share = partShare;
+            if (bone.StartsWith("forearm", StringComparison.Ordinal) && !withForearms)
+                continue;
+            if (bone.StartsWith("upper_arm", StringComparison.Ordinal) && !withForearms)
+                share += 0.03f;
             var t = Bone(character.transform, bone);
             var body = t.gameObject.AddComponent<Rigidbody>();
             body.mass = totalMass * share;
             body.isKinematic = true;
-            var collider = Shape(t, bone, radius);
+            var collider = Shape(t, bone, radius, withForearms);
             ragdoll.bodyList.Add(body);
             ragdoll.colliderList.Add(collider);
             byBone[bone] = (body, collider);
@@ -66,9 +72,21 @@ public sealed class HumanoidRagdoll : Behaviour
             ragdoll.jointList.Add(joint);
             Physics.IgnoreCollision(collider, byBone[parent].Collider);
         }
-        // Hips and chest touch the thighs and arms at rest too.
+        // Hips and chest touch the thighs and arms at rest too; hanging arms rest against the
+        // hips and the legs against each other: such contacts would keep a lying body awake.
         Physics.IgnoreCollision(byBone["chest"].Collider, byBone["thigh.L"].Collider);
         Physics.IgnoreCollision(byBone["chest"].Collider, byBone["thigh.R"].Collider);
+        foreach (var arm in new[] { "upper_arm.L", "forearm.L", "upper_arm.R", "forearm.R" })
+        {
+            if (!byBone.TryGetValue(arm, out var limb))
+                continue;
+            Physics.IgnoreCollision(byBone["hips"].Collider, limb.Collider);
+            Physics.IgnoreCollision(byBone["chest"].Collider, limb.Collider);
+        }
+        Physics.IgnoreCollision(byBone["thigh.L"].Collider, byBone["thigh.R"].Collider);
+        Physics.IgnoreCollision(byBone["shin.L"].Collider, byBone["shin.R"].Collider);
+        Physics.IgnoreCollision(byBone["thigh.L"].Collider, byBone["shin.R"].Collider);
+        Physics.IgnoreCollision(byBone["thigh.R"].Collider, byBone["shin.L"].Collider);
         return ragdoll;
     }
 
@@ -123,7 +141,7 @@ public sealed class HumanoidRagdoll : Behaviour
     }
 
     // Limbs run along the bone to the next one; hips and chest get boxes.
-    private static Collider Shape(Transform t, string bone, float radius)
+    private static Collider Shape(Transform t, string bone, float radius, bool withForearms)
     {
         if (bone is "hips" or "chest")
         {
@@ -140,6 +158,13 @@ public sealed class HumanoidRagdoll : Behaviour
             return sphere;
         }
         var length = Length(t, bone);
+        if (!withForearms && bone.StartsWith("upper_arm", StringComparison.Ordinal))
+        {
+            // The one arm body reaches down to the hand.
+            var forearm = t.Find("forearm" + bone[^2..]);
+            if (forearm != null)
+                length += Length(forearm!, "forearm" + bone[^2..]);
+        }
         var capsule = t.gameObject.AddComponent<CapsuleCollider>();
         var dir = Along(bone);
         capsule.direction = MathF.Abs(dir.X) > 0.5f ? 0 : 1;

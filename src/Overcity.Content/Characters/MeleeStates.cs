@@ -1,3 +1,4 @@
+using Game.Weapons;
 using Overcity.Engine.Animation;
 
 namespace Overcity.Content.Characters;
@@ -16,8 +17,11 @@ internal static class MeleeStates
         ("HighKickRight2", 104), ("HighKick360Right1", 105), ("GroundSmash", 125),
     };
 
-    /// <summary>Adds a state per attack, entered from any state while "DoMelee" is on and "Melee" equals its value.</summary>
-    public static void AddTo(AnimatorStateMachine sm, AnimatorState back)
+    /// <summary>
+    /// Adds a state per attack, entered from any state while "DoMelee" is on and "Melee" equals
+    /// its value; with <paramref name="strikes"/> each state starts its strike on the weapon once.
+    /// </summary>
+    public static void AddTo(AnimatorStateMachine sm, AnimatorState back, bool strikes = false)
     {
         foreach (var (name, value) in All)
         {
@@ -27,6 +31,8 @@ internal static class MeleeStates
             s.speedParameterActive = true;
             sm.Any(s, 0.08f).If("DoMelee").Is("Melee", value);
             s.After(back, 0.9f, 0.15f);
+            if (strikes)
+                s.AddStateMachineBehaviour<MeleeHitAssistant>();
         }
     }
 }

@@ -1,3 +1,4 @@
+using Game.Character.CharacterController;
 using Overcity.Engine.Animation;
 
 namespace Overcity.Content.Characters;
@@ -5,7 +6,8 @@ namespace Overcity.Content.Characters;
 /// <summary>The "UpperBody" layer (spine and up): aim per ranged weapon kind while "Strafe" is on, shots and reloads.</summary>
 internal static class UpperBody
 {
-    public static void AddTo(AnimatorController c)
+    /// <param name="shoots">Each shooting state fires the weapon in hand at its rate (the hero's).</param>
+    public static void AddTo(AnimatorController c, bool shoots = false)
     {
         var layer = c.AddLayer("UpperBody");
         layer.defaultWeight = 1f;
@@ -20,6 +22,8 @@ internal static class UpperBody
             var shoot = sm.Clip("Shoot" + kind, "Shoot" + kind);
             shoot.speedParameter = "ShootSpeed";
             shoot.speedParameterActive = true;
+            if (shoots)
+                shoot.AddStateMachineBehaviour<ShootingAssistant>();
             empty.To(aim, 0.15f).If("Strafe").Is("RangedWeaponType", k);
             aim.To(empty, 0.2f).IfNot("Strafe");
             aim.To(shoot, 0.02f).If("RangedWeaponShoot");

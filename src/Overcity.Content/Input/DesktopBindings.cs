@@ -57,6 +57,7 @@ public static class DesktopBindings
         ButtonKey("Cross", KeyCode.G),
         ButtonKey("SuperKick", KeyCode.T),
         ButtonPad("SuperKick", GamepadButton.RightStick),
+        ButtonKey("PowerShield", KeyCode.P),
         ButtonKey("TurnLeft", KeyCode.Comma),
         ButtonPad("TurnLeft", GamepadButton.LeftShoulder),
         ButtonKey("TurnRight", KeyCode.Period),

@@ -25,9 +25,14 @@ public static partial class GameScene
             yield return 0.05f + p * 0.95f;
         PlaceManagers(builder);
         PlaceAds();
-        ArmHero(SpawnHero(plan));
+        var hero = SpawnHero(plan);
+        ArmHero(hero);
+        Powers(hero);
+        PlaceDeath(plan);
         PlaceVehicles(plan);
+        PlaceNpcs(plan, builder);
         Interface(plan, builder);
+        PlaceDevTools();
         PlaceQuests(plan);
     }
 

@@ -35,9 +35,10 @@ public static partial class MenuScene
         var canvas = UiKit.Canvas("MenuCanvas");
         UiKit.Backdrop(canvas);
         WalletBar(canvas);
-        Ads(canvas);
+        var banner = Ads(canvas);
         DataFolderNotice(canvas);
         var home = Home(canvas);
+        banner.ShowWith = home.gameObject;
         var levels = Levels(canvas);
         var loading = Loading(canvas, loader);
         var settings = Settings(canvas);

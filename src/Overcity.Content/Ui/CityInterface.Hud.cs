@@ -204,10 +204,11 @@ public static partial class CityInterface
             tip.ShowInfo((RectTransform)button.transform, "Upgrade points to spend", 2f);
     }
 
+    // The button opens the same slot panel as the panel key.
     private static void OpenWeapons()
     {
-        var panel = Object.FindObjectOfType<ChooseWeaponPanel>(true);
-        if (panel != null)
-            panel.OpenPanel();
+        var manager = Game.Weapons.WeaponManager.Instance;
+        if (manager != null)
+            manager.OpenWeaponPanel();
     }
 }

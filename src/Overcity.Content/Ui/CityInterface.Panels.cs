@@ -14,14 +14,17 @@ public static partial class CityInterface
         screen.WinPanel = ResultPanel(canvas, "WinPanel", "YOU WIN!", UiKit.Accent, true);
         screen.LoosePanel = ResultPanel(canvas, "LoosePanel", "YOU LOSE", UiKit.Coral, false);
         screen.ShopPanel = ShopPanel(canvas);
-        var weapons = WeaponPanel(canvas);
         var profile = ProfilePanels.Build(canvas, false);
         hider.m_ObservObjects.Add(screen.PausePanel.gameObject);
         hider.m_ObservObjects.Add(screen.WinPanel.gameObject);
         hider.m_ObservObjects.Add(screen.LoosePanel.gameObject);
         hider.m_ObservObjects.Add(screen.ShopPanel.gameObject);
-        hider.m_ObservObjects.Add(weapons);
         hider.m_ObservObjects.AddRange(profile);
+        // The weapon slot panel (its button and the panel key open it) hides the HUD like the others.
+        // Found rather than read from its slot: the scene under construction has not woken it yet.
+        var weapons = Object.FindObjectOfType<Game.Weapons.WeaponManager>(true);
+        if (weapons != null && weapons.chooseWeaponPanel != null)
+            hider.m_ObservObjects.Add(weapons.chooseWeaponPanel);
     }
 
     private static UIPanelAnimator PausePanel(RectTransform canvas, UIGame screen)
@@ -86,22 +89,6 @@ public static partial class CityInterface
         var close = UiKit.Button(card, "Close", HudKit.LocalizedTitle("Continue"), UiKit.Paper, new Vector2(0f, -170f), new Vector2(300f, 60f), () => ClosePanel("ShopPanel"));
         close.gameObject.AddComponent<BackButton>();
         return panel.GetComponent<UIPanelAnimator>()!;
-    }
-
-    private static GameObject WeaponPanel(RectTransform canvas)
-    {
-        var (panel, card) = HudKit.Modal(canvas, "WeaponPanel", new Vector2(640f, 360f), "CHOOSE A WEAPON");
-        Object.Destroy(panel.GetComponent<UIPanelAnimator>());
-        var choose = panel.gameObject.AddComponent<ChooseWeaponPanel>();
-        string[] names = ["Fists", "Pistol", "Rifle"];
-        for (var i = 0; i < names.Length; i++)
-        {
-            UiKit.Button(card, names[i], names[i], UiKit.Sky, new Vector2(-190f + 190f * i, 10f), new Vector2(170f, 110f), choose.ClosePanel, 24);
-        }
-        var back = UiKit.Button(card, "Close", HudKit.LocalizedTitle("NO"), UiKit.Coral, new Vector2(0f, -120f), new Vector2(240f, 56f), choose.ClosePanel);
-        back.gameObject.AddComponent<BackButton>();
-        panel.gameObject.SetActive(false);
-        return panel.gameObject;
     }
 
     private static void ClosePanel(string name)

@@ -50,25 +50,8 @@ public sealed partial class VehicleTemplates
         return ps;
     }
 
-    private GameObject BuildExplosion()
-    {
-        var go = Child(root, "Vehicle explosion");
-        var blast = go.AddComponent<Explosion>();
-        var ball = GameObject.CreatePrimitive(PrimitiveType.Sphere);
-        ball.name = "Fireball";
-        var col = ball.GetComponent<Overcity.Engine.Physics.Collider>();
-        if (col != null)
-            Object.DestroyImmediate(col);
-        ball.transform.SetParent(go.transform, false);
-        ball.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { name = "Fireball", color = new Color(1f, 0.55f, 0.15f, 0.85f) };
-        ball.SetActive(false);
-        blast.Visual = ball.transform;
-        var smoke = Particles(go, "Smoke", new Color(0.15f, 0.15f, 0.15f, 0.8f), 0f, 2f, 4f, 1.5f, "Particles/Alpha Blended");
-        smoke.main.loop = false;
-        smoke.main.playOnAwake = true;
-        smoke.emission.SetBursts([new ParticleSystem.Burst(0f, 30)]);
-        return go;
-    }
+    // A wreck's blast is one of the weapons' explosion templates.
+    private GameObject BuildExplosion() => Overcity.Content.Weapons.ExplosionTemplates.Build(Overcity.Content.Weapons.ExplosionTemplates.Kind.Wreck, root.transform).gameObject;
 
     private GameObject BuildScratch()
     {

@@ -166,7 +166,8 @@ public sealed class VehicleYardScript : Behaviour
                     Next(Phase.Settle);
                 break;
             case Phase.Settle:
-                if (t > 6f)
+                // A thrown rider gets up first: its wake-up helper is on loan while it lies.
+                if (t > 6f && (pim.Player == null || pim.Player.CurrentRagdoll == null || t > 20f))
                     Finish(pim);
                 break;
         }

@@ -8,6 +8,12 @@ namespace Overcity.Engine.Raylib.Rendering;
 public sealed partial class RaylibRenderer
 {
     private const float NoCut = 1e9f;
+    private readonly StripBatch strips = new();
+    private Material? stripMaterial;
+    private Bounds stripBounds;
+    private bool stripReceive;
+    private bool drawAdditive;
+    private bool drawTwoSided;
 
     private void DrawCamera(Camera cam, DrawList list, int targetW, int targetH)
     {
@@ -36,6 +42,7 @@ public sealed partial class RaylibRenderer
         var items = list.opaque;
         for (var i = 0; i < items.Count; i++)
             DrawOne(items[i]);
+        SetDrawState(false, false);
         if (cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox != null)
             sky!.Draw(cam, RenderSettings.skybox, meshes, textures);
         items = list.blended;
@@ -43,9 +50,25 @@ public sealed partial class RaylibRenderer
         {
             Rlgl.DisableDepthMask();
             for (var i = 0; i < items.Count; i++)
-                DrawOne(items[i]);
+            {
+                var item = items[i];
+                if (IsBatchableStrip(item))
+                {
+                    if (strips.count > 0 && (!ReferenceEquals(stripMaterial, item.material) || !strips.CanAdd(item.mesh)))
+                        FlushStrips();
+                    if (strips.CanAdd(item.mesh))
+                    {
+                        AddStrip(item);
+                        continue;
+                    }
+                }
+                FlushStrips();
+                DrawOne(item);
+            }
+            FlushStrips();
             Rlgl.EnableDepthMask();
         }
+        SetDrawState(false, false);
         Rlgl.SetCullFace(1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -115,16 +138,65 @@ public sealed partial class RaylibRenderer
         s.SetReceive(item.renderer.receiveShadows && world!.sunShadow.CanShade(BoundsMath.Transform(item.mesh.bounds, item.matrix)));
         s.material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
         s.material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Sample(texture);
-        var additive = mat.shader.kind == ShaderKind.Additive;
-        var twoSided = strip || item.renderer is ParticleSystem;
-        if (additive)
-            BeginBlendMode(BlendMode.Additive);
-        if (twoSided)
-            Rlgl.DisableBackfaceCulling();
+        SetDrawState(mat.shader.kind == ShaderKind.Additive, strip || item.renderer is ParticleSystem);
         DrawMesh(rl, s.material, Matrix4x4.Transpose(item.matrix));
-        if (twoSided)
-            Rlgl.EnableBackfaceCulling();
-        if (additive)
-            EndBlendMode();
+    }
+
+    // World-space strips without a property block share one draw per run of the same material.
+    private static bool IsBatchableStrip(in DrawItem item) =>
+        item.renderer is LineRenderer or TrailRenderer && item.renderer.propertyBlock == null && item.matrix.IsIdentity;
+
+    private void AddStrip(in DrawItem item)
+    {
+        var box = item.mesh.bounds;
+        if (strips.count == 0)
+        {
+            stripMaterial = item.material;
+            stripBounds = box;
+            stripReceive = item.renderer.receiveShadows;
+        }
+        else
+        {
+            stripBounds.Encapsulate(box);
+            stripReceive &= item.renderer.receiveShadows;
+        }
+        strips.Add(item.mesh);
+    }
+
+    private unsafe void FlushStrips()
+    {
+        if (strips.count == 0)
+            return;
+        var mat = stripMaterial!;
+        var s = surface!;
+        s.SetDraw(mat.TextureSt(Material.MainTexId), mat.shader.isLit, mat.HasProperty(Material.ProgressId) ? mat.GetFloat(Material.ProgressId) : 1f);
+        s.SetReceive(stripReceive && world!.sunShadow.CanShade(stripBounds));
+        s.material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(mat.color);
+        s.material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Sample(mat.mainTexture);
+        SetDrawState(mat.shader.kind == ShaderKind.Additive, true);
+        strips.Draw(s.material);
+        stripMaterial = null;
+    }
+
+    // Blend and culling change only between items that differ: each change flushes the batch,
+    // and a run of additive tracers or particles would otherwise pay it twice per item.
+    private void SetDrawState(bool additive, bool twoSided)
+    {
+        if (additive != drawAdditive)
+        {
+            if (additive)
+                BeginBlendMode(BlendMode.Additive);
+            else
+                EndBlendMode();
+            drawAdditive = additive;
+        }
+        if (twoSided != drawTwoSided)
+        {
+            if (twoSided)
+                Rlgl.DisableBackfaceCulling();
+            else
+                Rlgl.EnableBackfaceCulling();
+            drawTwoSided = twoSided;
+        }
     }
 }

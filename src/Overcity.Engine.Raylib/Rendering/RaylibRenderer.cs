@@ -57,6 +57,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             return;
         disposed = true;
         meshes.Dispose();
+        strips.Dispose();
         textures.Dispose();
         post?.Dispose();
         shadowPass?.Dispose();

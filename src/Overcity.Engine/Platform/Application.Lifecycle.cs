@@ -7,6 +7,12 @@ public static partial class Application
     /// <summary>Raised once, by the first <see cref="Quit()"/>, before preferences are saved.</summary>
     public static event Action? quitting;
 
+    /// <summary>
+    /// Raised when the loop ends, after every quit handler and scene teardown, just before
+    /// preferences are written the last time: the place for a change no quit-time save may undo.
+    /// </summary>
+    public static event Action? lastWrite;
+
     /// <summary>Raised by the window host when the window gains (true) or loses (false) focus.</summary>
     public static event Action<bool>? focusChanged;
 
@@ -75,6 +81,13 @@ public static partial class Application
         return Uri.TryCreate(url, UriKind.Absolute, out var uri)
             && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             && uri.Host.Length > 0;
+    }
+
+    internal static void RaiseLastWrite()
+    {
+        var handlers = lastWrite;
+        lastWrite = null;
+        Raise(handlers);
     }
 
     /// <summary>Called by the window host when focus changes; raises <see cref="focusChanged"/> only on a change.</summary>

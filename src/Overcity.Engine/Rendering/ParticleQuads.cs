@@ -10,7 +10,7 @@ internal sealed class ParticleQuads
 
     public Mesh mesh { get; } = MakeMesh();
 
-    public void Build(ParticleSystem system, Particle[] particles, int count, Matrix4x4 toWorld, Quaternion facing)
+    public void Build(ParticleSystem system, Particle[] particles, int count, Matrix4x4 toWorld, Quaternion facing, float sizeScale)
     {
         Ensure(count);
         var right = Vector3.Transform(Vector3.UnitX, facing);
@@ -20,7 +20,7 @@ internal sealed class ParticleQuads
         {
             ref var p = ref particles[i];
             var c = Vector3.Transform(p.position, toWorld);
-            var h = system.SizeAt(p) * 0.5f;
+            var h = system.SizeAt(p) * 0.5f * sizeScale;
             var col = system.ColorAt(p);
             var k = i * 4;
             pos[k] = c - right * h - up * h;

@@ -138,7 +138,8 @@ public sealed partial class ParticleSystem : Renderer
             Simulate(Time.deltaTime);
         var viewer = world.Viewer();
         var local = main.simulationSpace == ParticleSystemSimulationSpace.Local;
-        quads.Build(this, pool, alive, local ? transform.localToWorldMatrix : Matrix4x4.Identity, viewer != null ? viewer.transform.rotation : Quaternion.Identity);
+        // Local particles follow the transform as it scales now; world ones keep the size they were born with.
+        quads.Build(this, pool, alive, local ? transform.localToWorldMatrix : Matrix4x4.Identity, viewer != null ? viewer.transform.rotation : Quaternion.Identity, local ? scaleFactor : 1f);
     }
 
     internal override bool TryGetDrawMesh(out Mesh mesh, out Matrix4x4 localToWorld)
@@ -154,6 +155,19 @@ public sealed partial class ParticleSystem : Renderer
         if (colorOverLifetime.enabled)
             c *= Color.LerpUnclamped(colorOverLifetime.startColor, colorOverLifetime.endColor, p.age / p.lifetime);
         return c;
+    }
+
+    /// <summary>
+    /// How much the transform's scale enlarges the system: its largest axis. The emission shape
+    /// scales with the whole transform; particle sizes scale by this one number (they are square).
+    /// </summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var s = transform.lossyScale;
+            return MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        }
     }
 
     internal float SizeAt(in Particle p) => sizeOverLifetime.enabled ? p.startSize * sizeOverLifetime.Evaluate(p.age / p.lifetime) : p.startSize;
@@ -226,7 +240,7 @@ public sealed partial class ParticleSystem : Renderer
         var p = new Particle
         {
             lifetime = MathF.Max(1e-3f, main.startLifetime.Pick()),
-            startSize = main.startSize.Pick(),
+            startSize = main.startSize.Pick() * (main.simulationSpace == ParticleSystemSimulationSpace.World ? scaleFactor : 1f),
             startColor = main.startColor,
         };
         var speed = main.startSpeed.Pick();

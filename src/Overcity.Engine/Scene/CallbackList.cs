@@ -136,7 +136,9 @@ internal sealed class CallbackList
     /// <summary>Merges the pending adds (sorted) with the live entries, dropping holes, in one sweep.</summary>
     private void Merge()
     {
-        pendingAdds.Sort(OrderComparer.Instance);
+        // A cached comparison: sorting through an IComparer makes a delegate on every call.
+        if (pendingAdds.Count > 1)
+            pendingAdds.Sort(byOrder);
         var total = count - holes + pendingAdds.Count;
         if (spareItems.Length < total)
         {
@@ -198,10 +200,5 @@ internal sealed class CallbackList
         holes = 0;
     }
 
-    private sealed class OrderComparer : IComparer<Behaviour>
-    {
-        public static readonly OrderComparer Instance = new();
-
-        public int Compare(Behaviour? a, Behaviour? b) => a!.orderKey.CompareTo(b!.orderKey);
-    }
+    private static readonly Comparison<Behaviour> byOrder = static (a, b) => a.orderKey.CompareTo(b.orderKey);
 }

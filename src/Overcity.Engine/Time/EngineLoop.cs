@@ -241,6 +241,7 @@ public sealed partial class EngineLoop
         if (ReferenceEquals(current, this))
             current = null;
         ServiceRegistry.DisposeFor(this);
+        Application.RaiseLastWrite();
         PlayerPrefs.Flush();
     }
 

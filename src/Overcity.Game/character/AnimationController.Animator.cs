@@ -58,7 +58,7 @@ public partial class AnimationController
         var dt = Time.deltaTime;
         var swims = PlayerSwims;
         var aiming = input.AttackState.Aim;
-        a.SetBool(flyingId, ropeIsActive);
+        a.SetBool(flyingId, ropeState is RopeShootState.FlyStarting or RopeShootState.Flying);
         a.applyRootMotion = AnimOnGround || superFlying || swims;
         a.SetBool(nearWallId, wallNear);
         a.SetBool(glidingId, gliding);
@@ -103,6 +103,7 @@ public partial class AnimationController
         var moving = input.camMove.LengthSquared() > 0f;
         if (animSpeedMultiplier >= 1f && moving)
             a.speed = AnimOnGround && !superFlying ? animSpeedMultiplier : 1f;
+        UpdateAttackParameters(a);
     }
 
     protected override void OnAnimatorMove()
@@ -120,15 +121,28 @@ public partial class AnimationController
                 yaw *= Math.Clamp(10f * dt, 0f, 1f);
             t.Rotate(0f, yaw, 0f);
         }
+        if (animState == AnimState.WallClimb)
+        {
+            ClimbMotion(dt > 0f ? a.deltaPosition / dt : Vector3.Zero);
+        }
+        else if (animState == AnimState.Obstacle)
+        {
+            ObstacleMotion();
+        }
+        else if (superFlying)
+        {
+            SuperFlyMovement(d);
+        }
         else
         {
-            t.rotation = Quaternion.Normalize(a.deltaRotation * t.rotation);
-        }
-        if ((AnimOnGround || PlayerSwims) && dt > 0f && rbody != null)
-        {
-            var v = a.deltaPosition * moveSpeedMultiplier / dt;
-            v.Y = 0f;
-            rbody!.velocity = v;
+            if (animState != AnimState.MoveAim)
+                t.rotation = Quaternion.Normalize(a.deltaRotation * t.rotation);
+            if ((AnimOnGround || PlayerSwims) && dt > 0f && rbody != null)
+            {
+                var v = a.deltaPosition * moveSpeedMultiplier / dt;
+                v.Y = 0f;
+                rbody!.velocity = v;
+            }
         }
         isAiming = animState is AnimState.MoveAim or AnimState.FlyAim && input.AttackState.RangedAttackState != RangedAttackState.Recharge;
     }

@@ -69,7 +69,7 @@ public partial class AnimationController
                 var yaw = t.eulerAngles.Y;
                 t.SetPositionAndRotation(Vector3.MoveTowards(p, target, s * Time.deltaTime * advancedSettings.groundStickyEffect), Quaternion.Euler(0f, yaw, 0f));
             }
-            gliding = false;
+            SetGliding(false);
             SetGravity(false);
         }
         if (animState == AnimState.Jump)
@@ -171,7 +171,7 @@ public partial class AnimationController
         velocity += transform.forward * 0.1f;
         if (rbody != null && rbody!.velocity.Y < -jumpToFallSpeed && animState == AnimState.Jump)
             animState = AnimState.Move;
-        gliding = false;
+        SetGliding(rbody != null && ShouldGlide(rbody!.velocity.Y) && animState != AnimState.WallClimb && !ropeIsActive);
         if (velocity.Y < -MaxFallSpeed)
             velocity.Y = -MaxFallSpeed;
     }

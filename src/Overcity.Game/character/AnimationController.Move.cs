@@ -9,6 +9,8 @@ public partial class AnimationController
         if (MainAnimator == null)
             return;
         input = controllerInput;
+        if (isPlayer)
+            ManageSuperFlying();
         UpdateAnimState();
         lookPos = input.lookPos;
         if (rbody != null)
@@ -25,6 +27,13 @@ public partial class AnimationController
                 HandleAirborneVelocities();
             else if (ShouldStickToTheGround())
                 HandleGroundedVelocities();
+        }
+        if (isPlayer)
+        {
+            if (EnableClimbWalls && !superFlying)
+                WallClimbCheck();
+            if (RopeStageWanted)
+                HandleRopeStage();
         }
         UpdateAnimator();
         if (rbody != null)

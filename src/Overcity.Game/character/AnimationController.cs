@@ -113,12 +113,6 @@ public partial class AnimationController : Behaviour
         set => gliding = value;
     }
 
-    public bool hasWall
-    {
-        get => wallNear;
-        set => wallNear = value;
-    }
-
     public Transform? lookTarget { get; set; }
 
     /// <summary>x = root-motion speed factor, y = ground playback speed factor.</summary>
@@ -155,9 +149,7 @@ public partial class AnimationController : Behaviour
     /// </summary>
     public bool NeedSpeedCheckInCurrentState => !superFlying && !useSuperheroLandings && !useRope && AnimOnGround && !isGetinOutState;
 
-    public bool NeedCollisionCheckInCurrentState => !ropeIsActive && !gliding;
-
-    public bool FlyNearWalls => false;
+    public bool NeedCollisionCheckInCurrentState => !ropeIsActive && !gliding && !(superFlying && RDCollInvulOnFly);
 
     protected bool PlayerSwims => isPlayer && player != null && player!.IsSwiming;
 
@@ -213,6 +205,8 @@ public partial class AnimationController : Behaviour
         if (advancedSettings.highFrictionMaterial == null)
             advancedSettings.highFrictionMaterial = new PhysicMaterial("HighFriction") { dynamicFriction = 1f, staticFriction = 1f, frictionCombine = PhysicMaterialCombine.Maximum };
         ComputeParameterIds();
+        if (climbingSensors == null)
+            climbingSensors = GetComponentInChildren<ClimbingSensors>();
     }
 
     public void SetUpAnimator()
@@ -220,9 +214,15 @@ public partial class AnimationController : Behaviour
         var own = GetComponent<Animator>();
         if (own != null)
             MainAnimator = own;
+        UpdatePlayerStats();
     }
 
     public void SetAnimator(Animator newAnimator) => MainAnimator = newAnimator;
 
-    protected override void FixedUpdate() => FUCounts++;
+    protected override void FixedUpdate()
+    {
+        FUCounts++;
+        if (UseSuperFly)
+            AutoResetButtonsState(FlyInputs, FlyInputsCDstart, FlyInputsCD);
+    }
 }

@@ -11,6 +11,9 @@ public class CharacterWaterSensor : WaterSensor
     public float DepthForDrowning = 1.6f;
     public int DrowningDamageMult = 1;
 
+    /// <summary>Where the depth is measured; the entity's own transform when unset (a ragdoll's root stays where it fell, its hips sink).</summary>
+    public Transform? HeightSource;
+
     private HitEntity? currentHitEntity;
     private SlowUpdateProc? slowUpdateProc;
 
@@ -26,7 +29,8 @@ public class CharacterWaterSensor : WaterSensor
         if (currentHitEntity == null)
             return;
         var entity = currentHitEntity!;
-        if (entity.transform.position.Y + DepthForDrowning > waterHeight)
+        var y = HeightSource != null ? HeightSource!.position.Y : entity.transform.position.Y;
+        if (y + DepthForDrowning > waterHeight)
             entity.IsInWater = false;
         else
             entity.Drowning(waterHeight - DepthForDrowning, 1f);

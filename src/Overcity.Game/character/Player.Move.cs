@@ -35,14 +35,7 @@ public partial class Player
         if (Dead && cameraManager != null && hasDeadCameraMode)
             cameraManager!.SetMode(Modes.Type.Dead, false);
         if (inputs.reset && Dead)
-        {
-            // Only a dead hero comes back: a reset held while alive must not heal it.
-            if (cameraManager != null)
-                cameraManager!.ResetCameraMode();
-            Resurrect();
-            if (animController != null)
-                animController!.Reset();
-        }
+            ResetFromInput();
         var fire = ReadSlot(InputType.Fire, false) && !Dead && animController != null && animController!.CanShootInCurrentState;
         var aim = ReadSlot(InputType.Aim, false) && !Dead && !inputs.shootRope
             && animController != null && (animController!.AnimOnGround || IsFlying) && GetWeaponType() == Weapons.WeaponArchetype.Ranged;

@@ -216,12 +216,5 @@ public partial class Player : Human
 
     protected override void OnDisable() => PlayerDisableEvent?.Invoke();
 
-    // The hero's ragdoll copy is kept by the player manager.
-    protected override GameObject? FallbackRagdoll()
-    {
-        var manager = PlayerManager.Current;
-        return manager != null ? manager!.PlayerRagdoll : null;
-    }
-
     protected override bool NeedSpeedCheck() => animController == null || animController!.NeedSpeedCheckInCurrentState;
 }

@@ -54,6 +54,9 @@ public class PlayerInteractionsManager : Behaviour
         }
     }
 
+    /// <summary>The driver record standing for the hero in the driven vehicle, or none on foot.</summary>
+    public DriverStatus? CurrentDriverStatus => inVehicle && driverStatus != null ? driverStatus : null;
+
     public bool IsDrivingAVehicle() => LastDrivableVehicle != null && LastDrivableVehicle.controller != null;
 
     public bool IsPossibleGetOut() => LastDrivableVehicle != null && inVehicle;
@@ -160,6 +163,17 @@ public class PlayerInteractionsManager : Behaviour
         if (hero != null && !hero.IsDead)
             hero.Die();
     }
+
+    /// <summary>Which vehicle buttons show; the death sequence hides both.</summary>
+    public void SwitchInOutVehicleButtons(bool vehicleIn, bool vehicleOut, bool wait)
+    {
+        ShowGetIn = vehicleIn;
+        ShowGetOut = vehicleOut;
+    }
+
+    public bool ShowGetIn { get; private set; }
+
+    public bool ShowGetOut { get; private set; }
 
     public void ResetGetInOutButtons()
     {

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.GlobalComponent;
 
 public partial class PoolManager
@@ -43,7 +41,8 @@ public partial class PoolManager
     {
         if (obj == null || !loanIds.TryGetValue(obj, out var loanId))
             return false;
-        StartCoroutine(ReturnAfter(obj, loanId, delay));
+        // A list of due times rather than a routine per call: explosions and shots ask for this many times a second.
+        delayedReturns.Add(new DelayedReturn(obj, loanId, Time.time + delay));
         return true;
     }
 
@@ -62,10 +61,24 @@ public partial class PoolManager
     public bool AddBeforeReturnEvent(Component? component, PoolEvent callback) =>
         component != null && AddBeforeReturnEvent(component.gameObject, callback);
 
-    private IEnumerator ReturnAfter(GameObject obj, int loanId, float delay)
+    protected override void Update()
     {
-        yield return new WaitForSeconds(delay);
-        if (obj != null && loanIds.TryGetValue(obj, out var current) && current == loanId)
-            ReturnToPool(obj);
+        if (delayedReturns.Count == 0)
+            return;
+        var now = Time.time;
+        for (var i = delayedReturns.Count - 1; i >= 0; i--)
+        {
+            var d = delayedReturns[i];
+            if (now < d.Due)
+                continue;
+            delayedReturns[i] = delayedReturns[^1];
+            delayedReturns.RemoveAt(delayedReturns.Count - 1);
+            if (d.Obj != null && loanIds.TryGetValue(d.Obj, out var current) && current == d.LoanId)
+                ReturnToPool(d.Obj);
+        }
     }
+
+    private readonly List<DelayedReturn> delayedReturns = new();
+
+    private readonly record struct DelayedReturn(GameObject Obj, int LoanId, float Due);
 }

@@ -68,11 +68,11 @@ public class UniversalReward
                 ShopManager.Instance.Give(item, false);
             }
         }
-        if (RelationRewards.Length == 0)
+        if (RelationRewards.Length == 0 || FactionsManager.Current is not { } factions)
             return;
         foreach (var relation in RelationRewards)
-            FactionsManager.ChangePlayerRelations(relation.Faction, relation.ChangeRelationValue);
-        FactionsManager.SavePlayerRelations();
+            factions.ChangePlayerRelations(relation.Faction, relation.ChangeRelationValue);
+        factions.SavePlayerRelations();
     }
 
     private GameItem? RewardItem() => ItemRewardID != 0 && ItemsManager.Current is { } items ? items.GetItem(ItemRewardID) : null;

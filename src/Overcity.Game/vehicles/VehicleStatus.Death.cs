@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Character.CharacterController;
+using Game.Effects;
 using Game.GlobalComponent;
 using Game.Weapons;
 using Overcity.Engine.Physics;

@@ -55,7 +55,7 @@ public class ExplosionSFX : Behaviour
     {
         if (ExplosionTemplate == null)
             return;
-        var pool = Object.FindObjectOfType<PoolManager>();
+        var pool = Game.Weapons.WeaponPools.Current;
         if (pool == null)
             return;
         var copy = pool.GetFromPool(ExplosionTemplate, pos, Quaternion.Identity);

@@ -6,9 +6,9 @@ using Overcity.Engine.Animation;
 namespace Game.Weapons;
 
 /// <summary>
-/// The hero's weapon hands until the animator's own shooting state does it: each physics
-/// step after the hero decided to attack, the recorded shot is fired or the chosen strike
-/// begins; each frame the slot keys, the wheel, the panel key and the reload key are read.
+/// The hero's weapon keys: each frame the slot keys, the wheel, the panel key and the reload
+/// key are read. The animator's shooting and strike states fire the weapon; this counts what
+/// they fired.
 /// </summary>
 [ExecutionOrder(100)]
 public class HeroWeaponDriver : Behaviour
@@ -22,13 +22,6 @@ public class HeroWeaponDriver : Behaviour
     /// <summary>The slot keys: "Weapon1" chooses slot 0 and so on.</summary>
     public static readonly string[] SlotButtons = ["Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7"];
 
-    private static readonly int meleeHash = Animator.StringToHash("Melee");
-    private static readonly int doMeleeHash = Animator.StringToHash("DoMelee");
-    private static readonly int meleeTypeHash = Animator.StringToHash("MeleeWeaponType");
-    private static readonly int rangedTypeHash = Animator.StringToHash("RangedWeaponType");
-    private static readonly int shootHash = Animator.StringToHash("RangedWeaponShoot");
-    private static readonly int rechargeHash = Animator.StringToHash("RangedWeaponRecharge");
-
     public Player? Player;
     public WeaponController? Controller;
     public Animator? Animator;
@@ -36,11 +29,30 @@ public class HeroWeaponDriver : Behaviour
     /// <summary>Reads the desktop and panel buttons; tests drive the controller directly.</summary>
     public bool ReadButtons = true;
 
-    private bool meleePulse;
+    private int attacksSeen;
 
-    public int Shots { get; private set; }
+    private int shots;
+    private int strikes;
 
-    public int Strikes { get; private set; }
+    /// <summary>Shots the animator's shooting state fired, up to now.</summary>
+    public int Shots
+    {
+        get
+        {
+            Count();
+            return shots;
+        }
+    }
+
+    /// <summary>Strikes the animator's melee states started, up to now.</summary>
+    public int Strikes
+    {
+        get
+        {
+            Count();
+            return strikes;
+        }
+    }
 
     public int Reloads { get; private set; }
 
@@ -55,47 +67,28 @@ public class HeroWeaponDriver : Behaviour
         if (Animator == null)
             Animator = GetComponentInChildren<Animator>();
         if (Controller != null)
+        {
             Controller.RechargeFinishedHook = OnRechargeFinished;
+            attacksSeen = Controller.AttacksPerformed;
+        }
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => Count();
+
+    // The attack states fire during the animator's pass; what they performed is counted on the next look.
+    private void Count()
     {
-        if (Player == null || Controller == null)
+        if (Controller == null)
             return;
-        if (meleePulse && Animator != null)
-        {
-            Animator.SetBool(doMeleeHash, false);
-            meleePulse = false;
-        }
-        var state = Player.CurrentAttackState;
-        var weapon = Controller.CurrentWeapon;
-        if (Animator != null)
-        {
-            Animator.SetInteger(rangedTypeHash, (int)state.RangedWeaponType);
-            Animator.SetInteger(meleeTypeHash, (int)state.MeleeWeaponType);
-            Animator.SetBool(rechargeHash, state.RangedAttackState == RangedAttackState.Recharge);
-            Animator.SetBool(shootHash, state.RangedAttackState == RangedAttackState.Shoot);
-        }
-        if (!state.CanAttack || weapon == null)
+        var performed = Controller.AttacksPerformed;
+        var fresh = performed - attacksSeen;
+        attacksSeen = performed;
+        if (fresh <= 0)
             return;
-        if (weapon is RangedWeapon && state.RangedAttackState == RangedAttackState.Shoot)
-        {
-            var before = Controller.AttacksPerformed;
-            Controller.AttackWithWeapon();
-            if (Controller.AttacksPerformed != before)
-                Shots++;
-        }
-        else if (weapon is MeleeWeapon && (int)state.MeleeAttackState >= 0)
-        {
-            Controller.MeleeWeaponAttack((int)state.MeleeAttackState);
-            Strikes++;
-            if (Animator != null)
-            {
-                Animator.SetInteger(meleeHash, (int)state.MeleeAttackState);
-                Animator.SetBool(doMeleeHash, true);
-                meleePulse = true;
-            }
-        }
+        if (Controller.CurrentWeapon is RangedWeapon)
+            shots += fresh;
+        else if (Controller.CurrentWeapon is MeleeWeapon)
+            strikes += fresh;
     }
 
     protected override void Update()

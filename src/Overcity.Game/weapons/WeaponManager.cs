@@ -196,6 +196,19 @@ public class WeaponManager : Behaviour
         return DefaultWeapon;
     }
 
+    /// <summary>Opens the slot panel and pauses, on foot only; false when it stays shut.</summary>
+    public bool OpenWeaponPanel()
+    {
+        if (chooseWeaponPanel == null || chooseWeaponPanel.activeSelf)
+            return false;
+        var interactions = Game.Character.CharacterController.PlayerInteractionsManager.Current;
+        if (interactions != null && interactions.inVehicle)
+            return false;
+        chooseWeaponPanel.SetActive(true);
+        GameplayUtils.PauseGame();
+        return true;
+    }
+
     public void CloseWeaponPanel()
     {
         if (chooseWeaponPanel != null)

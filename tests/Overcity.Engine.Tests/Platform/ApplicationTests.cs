@@ -83,6 +83,27 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
+    public void TheLastWriteComesAfterEveryQuitHandlerSoNoQuitTimeSaveUndoesIt()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("saver").AddComponent<QuitSaver>();
+        var savedBeforeWipe = false;
+        Application.lastWrite += () =>
+        {
+            savedBeforeWipe = PlayerPrefs.HasKey("Saved");
+            PlayerPrefs.DeleteKey("Saved");
+        };
+        host.Dispose();
+        Assert.True(savedBeforeWipe);
+        Assert.False(PlayerPrefs.HasKey("Saved"));
+    }
+
+    private sealed class QuitSaver : Behaviour
+    {
+        protected override void OnApplicationQuit() => PlayerPrefs.SetInt("Saved", 1);
+    }
+
+    [Fact]
     public void FocusChangesAreRaisedOnlyWhenFocusChanges()
     {
         var seen = new List<bool>();

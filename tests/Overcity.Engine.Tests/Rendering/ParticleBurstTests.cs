@@ -39,4 +39,50 @@ public sealed class ParticleBurstTests
         host.RunFrames(40);
         Assert.Equal(0, ps.particleCount);
     }
+
+    private static ParticleSystem Still(string name, ParticleSystemSimulationSpace space)
+    {
+        var ps = new GameObject(name).AddComponent<ParticleSystem>();
+        ps.main.playOnAwake = false;
+        ps.simulationSpace = space;
+        ps.emission.enabled = false;
+        ps.shape.cone = false;
+        ps.shape.radius = 1f;
+        ps.startSpeed = 0f;
+        ps.startSize = 0.5f;
+        ps.startLifetime = 5f;
+        ps.sharedMaterial = new Material(Shader.Find("Particles/Additive"));
+        return ps;
+    }
+
+    [Fact]
+    public void A_scaled_system_spreads_its_shape_and_grows_its_particles_with_the_scale()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Cam") { tag = "MainCamera" }.AddComponent<Camera>().transform.position = new Vector3(0f, 0f, -30f);
+        var world = Still("World", ParticleSystemSimulationSpace.World);
+        world.transform.localScale = new Vector3(3f, 1f, 3f);
+        world.Emit(200);
+        var parts = new Particle[256];
+        var n = world.GetParticles(parts);
+        var widest = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            Assert.Equal(1.5f, parts[i].startSize, 4);
+            Assert.True(MathF.Abs(parts[i].position.Y) <= 1.0001f, "y follows a scale of 1");
+            widest = MathF.Max(widest, MathF.Max(MathF.Abs(parts[i].position.X), MathF.Abs(parts[i].position.Z)));
+        }
+        Assert.InRange(widest, 1.5f, 3.0001f);
+
+        var local = Still("Local", ParticleSystemSimulationSpace.Local);
+        local.shape.radius = 0f;
+        local.transform.position = new Vector3(10f, 0f, 0f);
+        local.Emit(1);
+        host.Step();
+        var small = local.bounds.size.Y;
+        local.transform.localScale = new Vector3(2f, 2f, 2f);
+        host.Step();
+        Assert.Equal(0.5f, small, 3);
+        Assert.Equal(1f, local.bounds.size.Y, 3);
+    }
 }

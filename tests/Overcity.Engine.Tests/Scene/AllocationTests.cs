@@ -61,4 +61,29 @@ public class AllocationTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Objects_switched_off_and_on_every_frame_allocate_nothing()
+    {
+        var objects = new GameObject[12];
+        for (var i = 0; i < objects.Length; i++)
+        {
+            objects[i] = new GameObject("s" + i);
+            objects[i].AddComponent<Busy>();
+        }
+        void Cycle(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                // Several behaviours join the update lists in one frame, as pooled copies do.
+                for (var i = f % 3; i < objects.Length; i += 3)
+                    objects[i].SetActive(!objects[i].activeSelf);
+                host.RunFrames(1);
+            }
+        }
+        Cycle(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

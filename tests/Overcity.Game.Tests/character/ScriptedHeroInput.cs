@@ -18,6 +18,10 @@ public sealed class ScriptedHeroInput : ThirdPersonInput
     public bool Crouch;
     public bool Walk;
     public bool Reset;
+    public bool ShootRope;
+    public bool Fly;
+    public bool Aim;
+    public bool Fire;
 
     private Vector2 boxedMove;
     private object boxed = still;
@@ -36,9 +40,9 @@ public sealed class ScriptedHeroInput : ThirdPersonInput
         SetInput(inputs, InputType.Crouch, Crouch ? on : off);
         SetInput(inputs, InputType.Walk, Walk ? on : off);
         SetInput(inputs, InputType.Reset, Reset ? on : off);
-        SetInput(inputs, InputType.Aim, off);
-        SetInput(inputs, InputType.Fire, off);
-        SetInput(inputs, InputType.ShootRope, off);
-        SetInput(inputs, InputType.Fly, off);
+        SetInput(inputs, InputType.Aim, Aim ? on : off);
+        SetInput(inputs, InputType.Fire, Fire ? on : off);
+        SetInput(inputs, InputType.ShootRope, ShootRope ? on : off);
+        SetInput(inputs, InputType.Fly, Fly ? on : off);
     }
 }

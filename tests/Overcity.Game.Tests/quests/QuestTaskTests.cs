@@ -167,7 +167,7 @@ public sealed class QuestTaskTests : QuestFixture
         var massacre = new MassacreTask { RequiredVictimsCount = 2, TaskText = "Fight" };
         var quest = Quest("massacre", new ReachPointTask(), massacre);
         Run(quest, Quest("other", new BaseTask()));
-        var hero = new GameObject("hero").AddComponent<HitEntity>();
+        var hero = new GameObject("hero").AddComponent<Human>();
         hero.Faction = Faction.Player;
         EntityManager.Instance.RegisterPlayer(hero);
         runner.StartQwest(quest);
@@ -187,21 +187,36 @@ public sealed class QuestTaskTests : QuestFixture
     [Fact]
     public void A_combo_task_follows_its_weapon_and_ends_when_the_combo_first_reaches_the_count()
     {
-        var combos = new GameObject("combos").AddComponent<ComboManager>();
+        var go = new GameObject("combos");
+        go.SetActive(false);
+        var combos = go.AddComponent<ComboManager>();
+        combos.ComboPanel = new GameObject("panel").transform;
+        combos.ComboMeterText = new GameObject("meter").AddComponent<Overcity.Engine.UI.Text>();
+        combos.ComboMeterSlider = new GameObject("slider").AddComponent<Overcity.Engine.UI.Slider>();
+        go.SetActive(true);
         var combo = new ComboTask { RequiredWeapon = WeaponNameList.Any, RequiredComboCount = 3, WeaponDependent = true };
         var quest = Quest("combo", new ReachPointTask(), combo);
         Run(quest);
         runner.StartQwest(quest);
         runner.Event.PointReachedEvent(Vector3.Zero, quest.TasksList[0]);
         var info = new ComboManager.ComboInfo { ComboMultiplier = 2 };
-        combos.Raise(info, info);
-        Assert.True(combos.MeterOn);
+        host.RunFrames(2);
+        Raise(combos, info);
+        Assert.True(combos.ComboMeterText.gameObject.activeSelf);
+        Assert.StartsWith("X2", combos.ComboMeterText.text);
         Assert.Equal(2, combo.MaxComboAchieved);
+        host.Step();
         info.ComboMultiplier = 3;
-        combos.Raise(info, info);
+        Raise(combos, info);
         Assert.Null(quest.GetCurrentTask());
         Assert.Empty(combos.WeaponComboEvent);
-        Assert.False(combos.MeterOn);
+        Assert.False(combos.ComboMeterText.gameObject.activeSelf);
+    }
+
+    private static void Raise(ComboManager combos, ComboManager.ComboInfo info)
+    {
+        foreach (var listener in combos.WeaponComboEvent.ToArray())
+            listener(info);
     }
 
     [Fact]

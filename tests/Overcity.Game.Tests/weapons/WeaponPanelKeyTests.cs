@@ -33,4 +33,32 @@ public sealed class WeaponPanelKeyTests
         var hero = Object.FindObjectOfType<global::Game.Character.CharacterController.Player>()!;
         Assert.Equal(WeaponNameList.Ak74, hero.WeaponController!.CurrentWeapon!.WeaponNameInList);
     }
+
+    [Fact]
+    public void The_panel_opens_paused_on_foot_only()
+    {
+        using var host = new HeadlessHost();
+        var manager = new GameObject("WeaponManager").AddComponent<WeaponManager>();
+        manager.chooseWeaponPanel = new GameObject("Slots");
+        manager.chooseWeaponPanel.SetActive(false);
+        var interactions = new GameObject("Interactions").AddComponent<global::Game.Character.CharacterController.PlayerInteractionsManager>();
+        try
+        {
+            interactions.inVehicle = true;
+            Assert.False(manager.OpenWeaponPanel());
+            Assert.False(manager.chooseWeaponPanel.activeSelf);
+            Assert.Equal(1f, Time.timeScale);
+            interactions.inVehicle = false;
+            Assert.True(manager.OpenWeaponPanel());
+            Assert.True(manager.chooseWeaponPanel.activeSelf);
+            Assert.Equal(0f, Time.timeScale);
+            Assert.False(manager.OpenWeaponPanel());
+            manager.CloseWeaponPanel();
+            Assert.Equal(1f, Time.timeScale);
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+    }
 }

@@ -137,4 +137,37 @@ public sealed class RendererWindowTests
         Assert.True(Distance(shot.At(firstHalf), Color.white) < 0.1f, "first half should be drawn, got " + shot.At(firstHalf));
         Assert.True(Distance(shot.At(secondHalf), Color.black) < 0.1f, "second half should be hidden, got " + shot.At(secondHalf));
     }
+
+    [WindowFact]
+    public void Additive_lines_of_one_material_each_show_where_they_run()
+    {
+        // Lines sharing a blended material are drawn together; every one must keep its own place and colour.
+        var at = new List<Vector3>();
+        var gap = Vector3.Zero;
+        var shot = window.Render(() =>
+        {
+            var cam = ForwardCamera();
+            var mat = new Material(Shader.Find("Particles/Additive")) { color = new Color(1f, 0.85f, 0.35f, 1f) };
+            for (var i = 0; i < 40; i++)
+            {
+                var y = -3f + i * 0.15f;
+                var line = new GameObject("Line" + i).AddComponent<LineRenderer>();
+                line.SetPositions([new Vector3(-4f, y, 10f), new Vector3(i % 2 == 0 ? 4f : 0f, y, 10f)]);
+                line.startWidth = line.endWidth = 0.06f;
+                line.startColor = line.endColor = Color.white;
+                line.sharedMaterial = mat;
+                at.Add(cam.WorldToScreenPoint(new Vector3(-2f, y, 10f)));
+            }
+            gap = cam.WorldToScreenPoint(new Vector3(2f, -3f + 0.15f, 10f));
+        });
+        var lit = 0;
+        foreach (var p in at)
+        {
+            var c = shot.At(p);
+            if (c.r > 0.7f && c.g > 0.55f && c.b < c.g - 0.1f)
+                lit++;
+        }
+        Assert.True(lit >= 38, "lines drawn at " + lit + " of " + at.Count + " places");
+        Assert.True(Distance(shot.At(gap), Color.black) < 0.1f, "a short line reaches no further than its end: " + shot.At(gap));
+    }
 }

@@ -75,6 +75,19 @@ public partial class AdsController : Behaviour
 
     internal void SetBannerShown(bool shown) => bannerShown = shown && areAdsEnabled;
 
+    /// <summary>
+    /// The house card a player asked for by clicking the house strip: not an interruption, so it
+    /// skips the full-screen spacing, but never stacks on an ad already showing.
+    /// </summary>
+    public void ShowHouseAd()
+    {
+        if (!areAdsEnabled || gamePausedByAds || video != null)
+            return;
+        if (HouseAd == null)
+            HouseAd = Game.Ads.OfflineAdsFullscreen.Build();
+        HouseAd.ShowAd(null);
+    }
+
     public void PauseByAds(bool pause)
     {
         if (pause)

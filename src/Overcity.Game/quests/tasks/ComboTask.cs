@@ -19,7 +19,7 @@ public class ComboTask : BaseTask
     public override void TaskStart()
     {
         base.TaskStart();
-        var combos = ComboManager.Current;
+        var combos = ComboManager.Instance;
         if (combos == null)
             return;
         onCombo ??= OnCombo;

@@ -44,7 +44,7 @@ public class MassacreTask : BaseTask
         Release();
     }
 
-    private void OnKill(HitEntity victim, float experience)
+    private void OnKill(HitEntity victim)
     {
         if (victim == null || victim.GetComponent<VehicleStatus>() != null)
             return;
@@ -52,7 +52,12 @@ public class MassacreTask : BaseTask
         if (currVictimsCount < RequiredVictimsCount)
             return;
         MoveNext();
-        FactionsManager.ChangePlayerRelations(Faction.Police, -FactionsManager.GetPlayerRelations(Faction.Police));
+        // The rampage is over: the police forget it.
+        if (FactionsManager.Current is { } factions)
+            factions.ChangePlayerRelations(Faction.Police, -factions.GetPlayerRelationsValue(Faction.Police));
+        var players = PlayerManager.Current;
+        if (players != null && players.Player != null)
+            EntityManager.Instance.ReturnAllLivingRagdollsAroundPoint(players.Player.transform.position, 100f);
     }
 
     private void LendWeapon()

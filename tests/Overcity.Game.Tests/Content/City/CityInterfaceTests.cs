@@ -69,6 +69,18 @@ public sealed class CityInterfaceTests : IDisposable
         host.RunFrames(60);
         Assert.Equal(1f, parts.Hud.GetComponent<CanvasGroup>()!.alpha);
 
+        // The HUD's weapon button opens the same slot panel as the panel key, paused, the HUD faded; a slot closes it.
+        var weapons = global::Game.Weapons.WeaponManager.Instance!;
+        Press("WeaponButton");
+        Assert.True(weapons.chooseWeaponPanel!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        host.RunFrames(20);
+        Assert.Equal(0f, parts.Hud.GetComponent<CanvasGroup>()!.alpha);
+        weapons.chooseWeaponPanel.GetComponentsInChildren<global::Game.Weapons.UIWeaponHelper>()[0].OnClick();
+        Assert.False(weapons.chooseWeaponPanel.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        host.RunFrames(60);
+
         // The quest mark: on the border while the target is behind, over it when ahead, hidden within 3 m.
         var camera = Overcity.Engine.Rendering.Camera.main!;
         // The test steers the camera itself: the rig and its helpers stand still.

@@ -1,0 +1,4 @@
+/// <summary>A scene placeholder; holds nothing.</summary>
+public class LodEditorAll : Behaviour
+{
+}

@@ -1,0 +1,6 @@
+namespace Game.Enemy;
+
+/// <summary>Marks a body as a ragdoll (a corpse or a knocked-down character).</summary>
+public class RagdollMark : Behaviour
+{
+}

@@ -1,0 +1,14 @@
+namespace Game.Weapons;
+
+/// <summary>Push factors per kind of body, shared by explosions and the hero's super kick.</summary>
+[Serializable]
+public class ForceMultipliers
+{
+    public float none = 1.5f;
+    public float car = 2f;
+    public float motorcycle = 1.5f;
+    public float human = 5f;
+    public float ragdoll = 5f;
+    public float PDO = 1.5f;
+    public float hevyVehicle = 0.3f;
+}
