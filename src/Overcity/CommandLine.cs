@@ -16,9 +16,9 @@ public static class CommandLine
           --screenshot FILE        save a PNG of the window to FILE (.png); exits 1 if it cannot
           --screenshot-frame N     frame to take the screenshot at (default 30; below --frames)
           --width N, --height N    window size in pixels (default 1280 x 720; at most the display's)
-          --write-quests FILE      write the default city's quest list (JSON) to FILE, then exit
           --dev                    developer mode: F1 opens the developer panel in the city
                                    (cheats, probes, kill key on keypad minus)
+          --write-quests FILE      write the default city's quest list (JSON) to FILE, then exit
           --help                   show this text
         """;
 

@@ -31,9 +31,9 @@ public sealed class LaunchOptions
 
     public bool help { get; set; }
 
-    /// <summary>Where the developer writer puts the quest list; null to play.</summary>
-    public string? writeQuests { get; set; }
-
     /// <summary>Developer mode: the developer panel, cheats and probes (--dev).</summary>
     public bool dev { get; set; }
+
+    /// <summary>Where the developer writer puts the quest list; null to play.</summary>
+    public string? writeQuests { get; set; }
 }

@@ -1,7 +1,8 @@
 using Game.Enemy;
+using Game.GlobalComponent;
 using Game.GlobalComponent.Qwest;
 using Game.Items;
-using Game.MiniMap;
+using Game.Traffic;
 using Game.Vehicle;
 using Overcity.Content.City;
 using Overcity.Content.Ui;

@@ -1,5 +1,6 @@
 using Game.GlobalComponent.Qwest;
 using Game.Items;
+using Game.PickUps;
 using Overcity.Engine.Physics;
 using Overcity.Engine.Rendering;
 

@@ -1,6 +1,7 @@
+using Game.GlobalComponent;
 using Game.GlobalComponent.Qwest;
 using Game.Items;
-using Game.MiniMap;
+using Game.Traffic;
 using Overcity.Content.City;
 using Overcity.Content.Quests;
 using Overcity.Content.Ui;

@@ -31,9 +31,10 @@ public static partial class GameScene
         PlaceDeath(plan);
         PlaceVehicles(plan);
         PlaceNpcs(plan, builder);
+        PlaceItems(plan);
         Interface(plan, builder);
-        PlaceDevTools();
         PlaceQuests(plan);
+        PlaceDevTools();
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace Game.Items;
 
-/// <summary>The kinds of shop item.</summary>
+/// <summary>The kinds of items; the shop groups its categories by this value.</summary>
 public enum ItemsTypes
 {
     None = -1,

@@ -18,8 +18,10 @@ public partial class ShopManager
         {
             if (c == null)
                 continue;
-            foreach (var entry in c.Items)
+            var list = c.Container != null ? c.Container.transform : c.transform;
+            for (var i = 0; i < list.childCount; i++)
             {
+                var entry = list.GetChild(i).GetComponent<ShopItem>();
                 if (entry != null && entry.GameItem != null && entry.GameItem.ID == itemId)
                 {
                     category = c;

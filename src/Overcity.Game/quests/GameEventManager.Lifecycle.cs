@@ -1,4 +1,5 @@
-using Game.MiniMap;
+using Game.GlobalComponent;
+using Game.Traffic;
 using Game.UI;
 
 namespace Game.GlobalComponent.Qwest;

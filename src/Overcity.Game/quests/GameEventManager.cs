@@ -1,7 +1,9 @@
 using Game.Ads;
 using Game.Character.CharacterController;
+using Game.GlobalComponent;
 using Game.Items;
-using Game.MiniMap;
+using Game.PickUps;
+using Game.Traffic;
 using Game.UI;
 using Overcity.Engine.UI;
 

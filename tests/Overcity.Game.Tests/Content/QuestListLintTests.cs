@@ -90,6 +90,8 @@ public sealed class QuestListLintTests
     [Fact]
     public void Items_are_known_and_dialogs_parse()
     {
+        var table = Overcity.Content.Items.ItemTable.Rows.Select(r => r.Id).ToHashSet();
+        Assert.All(QuestItems.Used, id => Assert.Contains(id, table));
         foreach (var quest in quests)
         {
             if (quest.Rewards!.ItemRewardID != 0)

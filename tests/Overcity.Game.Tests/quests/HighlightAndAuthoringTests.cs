@@ -1,6 +1,6 @@
+using Game.GlobalComponent;
 using Game.GlobalComponent.Qwest;
 using Game.Items;
-using Game.MiniMap;
 using Game.Shop;
 
 namespace Overcity.Game.Tests.Quests;
@@ -11,6 +11,8 @@ public sealed class HighlightAndAuthoringTests : QuestFixture
     public void The_shop_glows_lead_to_the_category_then_the_item_then_the_buy_button_and_end_with_the_exit()
     {
         var (manager, shop, category, other, entry) = Shop(77);
+        var filler = category.transform.GetChild(0).GetComponent<ShopItem>()!;
+        var otherEntry = other.transform.GetChild(0).GetComponent<ShopItem>()!;
         var buy = new BuyGameItemTask { ItemID = 77 };
         Assert.False(UIHighlightsManager.Instance.currentHighlight != null);
         runner.QwestFailed(null);
@@ -21,13 +23,13 @@ public sealed class HighlightAndAuthoringTests : QuestFixture
         Assert.Single(glow.shopButtonsHighlights);
         shop.CategoryView!.SetActive(true);
         shop.OpenCategory = other;
-        shop.SelectedItem = other.Items[0];
+        shop.SelectedItem = otherEntry;
         host.Step();
         Assert.True(glow.MarkerShown);
         Assert.Same(category.transform, glow.MarkerParent);
         Assert.False(glow.BuyGlowShown);
         shop.OpenCategory = category;
-        shop.SelectedItem = category.Items[0];
+        shop.SelectedItem = filler;
         host.Step();
         Assert.Same(entry.transform, glow.MarkerParent);
         shop.SelectedItem = entry;
@@ -196,12 +198,12 @@ public sealed class HighlightAndAuthoringTests : QuestFixture
         return category;
     }
 
+    // Entries are the children of a category's list.
     private static ShopItem Entry(ShopCategory category, GameItem? item)
     {
         var entry = new GameObject("entry").AddComponent<ShopItem>();
         entry.transform.SetParent(category.transform, false);
         entry.GameItem = item;
-        category.Items.Add(entry);
         return entry;
     }
 }

@@ -66,7 +66,7 @@ public class QuestFixture : IDisposable
         {
             var mark = new GameObject("Mark" + i);
             mark.transform.SetParent(marks.transform, false);
-            mark.AddComponent<global::Game.MiniMap.MarkForMiniMap>();
+            mark.AddComponent<global::Game.GlobalComponent.MarkForMiniMap>();
         }
         runner.MapMarksListTransform = marks.transform;
         go.SetActive(true);

@@ -139,9 +139,9 @@ public sealed class QuestRunnerTests : QuestFixture
         root.MoveToTask(null);
         Assert.Equal(["left", "right"], runner.availableQwests.Select(q => q.Name));
         Assert.Equal(["left", "right"], StartTriggers().Select(t => t.Qwest!.Name).Where(n => n != "root").OrderBy(n => n));
-        Assert.True(left.MarkForMiniMap!.IconShown);
+        Assert.True(left.MarkForMiniMap!.drawing);
         Assert.Equal(left.StartPosition, left.MarkForMiniMap.transform.position);
-        Assert.True(right.MarkForMiniMap!.IconShown);
+        Assert.True(right.MarkForMiniMap!.drawing);
         Assert.True(runner.StartQwest(left));
         Assert.False(left.MarkForMiniMap.gameObject.activeSelf);
     }

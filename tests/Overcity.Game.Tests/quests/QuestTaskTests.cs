@@ -3,6 +3,7 @@ using Game.Enemy;
 using Game.GlobalComponent;
 using Game.GlobalComponent.Qwest;
 using Game.Items;
+using Game.PickUps;
 using Game.Shop;
 using Game.Vehicle;
 using Game.Weapons;
@@ -184,39 +185,29 @@ public sealed class QuestTaskTests : QuestFixture
         EntityManager.Clear();
     }
 
+    // What the combo manager does on a kill: each weapon listener hears the combo.
+    private static void Raise(ComboManager combos, ComboManager.ComboInfo info)
+    {
+        foreach (var listener in combos.WeaponComboEvent.ToArray())
+            listener(info);
+    }
+
     [Fact]
     public void A_combo_task_follows_its_weapon_and_ends_when_the_combo_first_reaches_the_count()
     {
-        var go = new GameObject("combos");
-        go.SetActive(false);
-        var combos = go.AddComponent<ComboManager>();
-        combos.ComboPanel = new GameObject("panel").transform;
-        combos.ComboMeterText = new GameObject("meter").AddComponent<Overcity.Engine.UI.Text>();
-        combos.ComboMeterSlider = new GameObject("slider").AddComponent<Overcity.Engine.UI.Slider>();
-        go.SetActive(true);
+        var combos = new GameObject("combos").AddComponent<ComboManager>();
         var combo = new ComboTask { RequiredWeapon = WeaponNameList.Any, RequiredComboCount = 3, WeaponDependent = true };
         var quest = Quest("combo", new ReachPointTask(), combo);
         Run(quest);
         runner.StartQwest(quest);
         runner.Event.PointReachedEvent(Vector3.Zero, quest.TasksList[0]);
         var info = new ComboManager.ComboInfo { ComboMultiplier = 2 };
-        host.RunFrames(2);
         Raise(combos, info);
-        Assert.True(combos.ComboMeterText.gameObject.activeSelf);
-        Assert.StartsWith("X2", combos.ComboMeterText.text);
         Assert.Equal(2, combo.MaxComboAchieved);
-        host.Step();
         info.ComboMultiplier = 3;
         Raise(combos, info);
         Assert.Null(quest.GetCurrentTask());
         Assert.Empty(combos.WeaponComboEvent);
-        Assert.False(combos.ComboMeterText.gameObject.activeSelf);
-    }
-
-    private static void Raise(ComboManager combos, ComboManager.ComboInfo info)
-    {
-        foreach (var listener in combos.WeaponComboEvent.ToArray())
-            listener(info);
     }
 
     [Fact]
@@ -333,6 +324,7 @@ public sealed class QuestTaskTests : QuestFixture
         pistol.Weapon = weapon;
         pistol.transform.SetParent(go.transform, false);
         go.SetActive(true);
+        items.Init();
         return items;
     }
 

@@ -1,4 +1,5 @@
-using Game.MiniMap;
+using Game.GlobalComponent;
+using Game.Traffic;
 
 namespace Game.GlobalComponent.Qwest;
 

@@ -1,6 +1,7 @@
 using Game.Character.CharacterController;
 using Game.Enemy;
 using Game.Items;
+using Game.PickUps;
 using Game.UI;
 
 namespace Game.GlobalComponent.Qwest;
