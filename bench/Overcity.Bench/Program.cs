@@ -24,6 +24,8 @@ public static class Program
         ["ads"] = ("analytics log at 1,000 events/s with rotations; the sponsor panel's ms and bytes per frame ([--seconds N])", Overcity.Bench.Ads.AdsBench.Run),
         ["vehicles"] = ("200 parked bodies + 50 driven cars: step median/p95 with and without, bytes/frame; bytes of enter-and-leave and burn-and-respawn cycles ([frames])", Overcity.Bench.Vehicles.VehicleBench.Run),
         ["weapons"] = ("20 owners firing at full rate in the city, tracers and bursts alive: ms and bytes a frame vs idle; window fps ([frames] [headless])", Overcity.Bench.Weapons.WeaponsBench.Run),
+        ["quests"] = ("the quest runner's frame with the whole list, 3 active quests, a timer, arrow, task panel and 100 reports: ms and bytes; the list's parse ([--frames N])", Overcity.Bench.Quests.QuestsBench.Run),
+        ["quests-cold"] = ("child of quests: one cold read of the shipped quest list", Overcity.Bench.Quests.QuestsBench.ColdRead),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
     };
 
