@@ -87,11 +87,15 @@ public class PowerShield : HitEntity
         SetActivePowerShield(false);
         if (!isPlayer || ID == 0)
             return;
-        // Worn out: the ability comes off and the item must be bought again.
+        // Worn out: the ability comes off and the item leaves the bought items of either table until bought again.
         var items = ItemsManager.Current;
         if (items != null && items.GetItem(ID) is GameItemAbility ability)
             PlayerAbilityManager.RemoveAbility(ability);
-        ShopManager.DeleteFromBI(ID, false);
+        using (ShopManager.Commit())
+        {
+            ShopManager.DeleteFromBI(ID, false);
+            ShopManager.DeleteFromBI(ID, true);
+        }
     }
 
     public void SetUpValueDisplay(float max, float current)

@@ -2,36 +2,32 @@ using Game.Character.CharacterController;
 
 namespace Game.Items;
 
-/// <summary>The power shield: a child of the hero named "PowerShield" switched on and off; buying refills it.</summary>
+/// <summary>The power shield: the hero's shield switched on and set up, or off; buying fills it again.</summary>
 public class GameItemPowerShield : GameItemAbility
 {
-    public const string ShieldObjectName = "PowerShield";
-
-    /// <summary>The item id of the shield in use and its stored share of health.</summary>
-    public static int ShieldItemId;
-    public static float currentProportionOfHealth = 1f;
-
     public override void Enable()
     {
-        ShieldItemId = ID;
         PowerShield.ID = ID;
-        Set(true);
+        var shield = Shield();
+        if (shield == null)
+            return;
+        shield.SetActivePowerShield(true);
+        shield.SetUp();
     }
 
-    public override void Disable() => Set(false);
-
-    public override void OnBuy()
+    public override void Disable()
     {
-        currentProportionOfHealth = 1f;
-        PowerShield.OnBuy();
+        var shield = Shield();
+        if (shield != null)
+            shield.SetActivePowerShield(false);
     }
 
-    private static void Set(bool on)
+    public override void OnBuy() => PowerShield.OnBuy();
+
+    private static PowerShield? Shield()
     {
         var manager = PlayerManager.Current;
         var hero = manager != null ? manager.Player : null;
-        var shield = hero != null ? hero.transform.Find(ShieldObjectName) : null;
-        if (shield != null)
-            shield.gameObject.SetActive(on);
+        return hero != null ? hero.GetComponentInChildren<PowerShield>(true) : null;
     }
 }
