@@ -49,7 +49,7 @@ public static class DemoEffects
         image.color = new Color(0.7f, 0f, 0f, 0f);
         image.raycastTarget = false;
         var splash = rect.gameObject.AddComponent<BloodScreenSplash>();
-        splash.Screen = image;
+        splash.bloodTexture = image;
         splash.MaxAlpha = 0.45f;
         hero.OnHitEvent += _ => splash.Hit();
         return splash;
@@ -62,7 +62,7 @@ public static class DemoEffects
         var template = new GameObject("BloodBurst");
         template.SetActive(false);
         Burst(template, new Color(0.6f, 0.02f, 0.02f, 1f), 16, 1.5f);
-        blood.Templates = [template];
+        blood.BloodSFXTemplates = [template];
         return blood;
     }
 
