@@ -1,5 +1,6 @@
 using Game.Character.CharacterController;
 using Game.Demo;
+using Game.GlobalComponent;
 using Overcity.Content.Scenes;
 using Overcity.Engine.Rendering;
 using Overcity.Engine.UI;
@@ -63,6 +64,10 @@ public static class DemoEffects
         template.SetActive(false);
         Burst(template, new Color(0.6f, 0.02f, 0.02f, 1f), 16, 1.5f);
         blood.BloodSFXTemplates = [template];
+        // A horde lands about twenty hits a second and each burst lives five: room for all of them, made up front.
+        var pools = PoolManager.Current;
+        if (pools != null)
+            pools.SetMaximumCount(template, 160, 120);
         return blood;
     }
 
