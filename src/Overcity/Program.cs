@@ -44,6 +44,8 @@ public static class Program
             Application.SetDataDirectory(dataDir);
         }
         Game.Tools.DeveloperMode.Requested = options.dev;
+        Overcity.Content.Shop.ShopScreen.OpenRequested = options.openShop;
+        Overcity.Content.Shop.ShopScreen.RunScript = options.openShop && options.headless;
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
 

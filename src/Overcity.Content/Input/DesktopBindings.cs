@@ -77,6 +77,7 @@ public static class DesktopBindings
         ButtonKey("WeaponPrev", KeyCode.Alpha0),
         ButtonKey("WeaponPanel", KeyCode.Tab),
         ButtonKey("Reload", KeyCode.H),
+        ButtonKey("Launch", KeyCode.N),
 
         // The general-purpose camera presets (orbit, role-playing, strategy).
         AxisKeys("ZoomIn", KeyCode.None, KeyCode.PageUp),

@@ -15,7 +15,7 @@ public static class InputNames
         "Action", "Jab", "Cross", "Swim", "TurnLeft", "TurnRight", "SuperKick",
         "Pan", "RotatePan", "RotateLeft", "RotateRight", "Waypoint", "GetInOut",
         "Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "WeaponNext", "WeaponPrev", "WeaponPanel", "Reload",
-        "PowerShield",
+        "PowerShield", "Launch",
         "Map",
     ];
 }
