@@ -22,7 +22,7 @@ public sealed class MapWindowTests : FlowScope
         public List<Vector3> Stations = new();
     }
 
-    private Shot Take(bool full)
+    private Shot Take(bool full, bool route = false)
     {
         var result = new Shot();
         var plan = CityGenerator.Generate(GameScene.CitySeed);
@@ -40,6 +40,14 @@ public sealed class MapWindowTests : FlowScope
             var hud = GameHud.BuildMapHud(rig, metro);
             if (full)
                 hud.Controls.OpenFullMap();
+            if (route)
+            {
+                // A waypoint 90 m down the street south of the start, routed as while driving.
+                rig.Gps.Init(builder.CarMap.m_Details!.ToArray());
+                rig.Gps.EnableGPS(true);
+                rig.Gps.SetUserMarkPointPosition(start + new Vector3(0f, 0f, -90f));
+                rig.Gps.Check(start);
+            }
             result.City = builder.Map;
             result.Centre = start;
             foreach (var l in plan.Landmarks)
@@ -117,5 +125,22 @@ public sealed class MapWindowTests : FlowScope
             }
             Assert.True(bright >= 10, "the station at " + st + " (" + x + ", " + y + ") shows " + bright + " of 12 white points");
         }
+    }
+
+    [WindowFact]
+    public void The_waypoints_route_is_drawn_on_the_small_map()
+    {
+        var s = Take(false, route: true);
+        var red = 0;
+        for (var x = 30; x < 182; x += 2)
+        {
+            for (var y = 290; y < 442; y += 2)
+            {
+                var c = s.Picture[x, y];
+                if (c.r > 0.8f && c.g < 0.35f && c.b < 0.4f)
+                    red++;
+            }
+        }
+        Assert.True(red > 30, red + " route pixels on the small map");
     }
 }
