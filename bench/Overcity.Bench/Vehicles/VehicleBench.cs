@@ -145,13 +145,14 @@ public static class VehicleBench
             types.Recording = on;
     }
 
+    // In for a few frames, out, and on until the door has shut and the model is back in the pool.
     private static void EnterAndLeave(HeadlessHost host, PlayerInteractionsManager interactions, DrivableVehicle car)
     {
         interactions.InstantEnterVehicle(car, false);
         for (var i = 0; i < 5; i++)
             host.Step();
         interactions.GetOutFromVehicle(false);
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 5 || (i < 200 && !car.SimpleModel!.activeSelf); i++)
             host.Step();
     }
 
