@@ -1,5 +1,7 @@
 using Game.Enemy;
 using Game.GlobalComponent;
+using Game.PickUps;
+using Game.Weapons;
 using Overcity.Content.City;
 
 namespace Overcity.Content.Npcs;
@@ -113,6 +115,37 @@ public static class CityPeople
         npc.ChangeController(NPCControllerType.Smart, out var c);
         if (c is SmartHumanoidController smart)
             smart.IsFCKingManiac = maniac;
+    }
+
+    /// <summary>A dying person's pickup, through the scene's pickup manager when it has one.</summary>
+    public static void Drop(NpcDropKind kind, Vector3 at, AmmoTypes ammo)
+    {
+        var pickups = PickUpManager.Current;
+        if (pickups == null)
+            return;
+        try
+        {
+            switch (kind)
+            {
+                case NpcDropKind.HealthPack:
+                    pickups.GenerateHealthPackOnPoint(at, PickUpManager.HealthPackType.Random);
+                    break;
+                case NpcDropKind.Money:
+                    pickups.GenerateMoneyOnPoint(at);
+                    break;
+                case NpcDropKind.Energy:
+                    pickups.GenerateEnergyOnPoint(at);
+                    break;
+                case NpcDropKind.Ammo:
+                    pickups.GenerateBulletsOnPoint(at, ammo);
+                    break;
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            // A scene without that pickup's template drops nothing rather than failing the death.
+            Debug.LogWarning(e.Message);
+        }
     }
 
     public static bool EntityWasKilled(GameObject obj)

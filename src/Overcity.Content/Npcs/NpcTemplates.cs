@@ -1,5 +1,6 @@
 using Game.Character.CharacterController;
 using Game.Enemy;
+using Game.GlobalComponent;
 using Game.Weapons;
 using Overcity.Content.Characters;
 using Overcity.Engine.Animation;
@@ -16,7 +17,8 @@ namespace Overcity.Content.Npcs;
 /// </summary>
 public sealed partial class NpcTemplates
 {
-    public const float Height = 1.8f;
+    /// <summary>Height of the body capsule (m); the head zone sits on top of it.</summary>
+    public const float Height = 1.5f;
     public const float Radius = 0.3f;
     public const float Mass = 70f;
 
@@ -35,9 +37,6 @@ public sealed partial class NpcTemplates
     public GameObject PedestrianController { get; private set; } = null!;
 
     public GameObject SmartController { get; private set; } = null!;
-
-    /// <summary>The ragdoll people fall into, or null while none is given.</summary>
-    public GameObject? Ragdoll { get; set; }
 
     public IReadOnlyList<GameObject> Of(Faction faction) => people.TryGetValue(faction, out var list) ? list : [];
 
@@ -78,6 +77,28 @@ public sealed partial class NpcTemplates
             }
         }
         return t;
+    }
+
+    /// <summary>Room in the pool for a crowd: every person and their controllers and weapon sets.</summary>
+    /// <param name="initial">Copies made at once of each (more spares the refills while a crowd gathers).</param>
+    public void PreparePools(PoolManager pool, int perTemplate = 60, int controllers = 400, int initial = 2)
+    {
+        pool.SetMaximumCount(SimpleController, controllers, initial);
+        pool.SetMaximumCount(PedestrianController, controllers, initial);
+        pool.SetMaximumCount(SmartController, controllers, initial);
+        foreach (var list in people.Values)
+        {
+            foreach (var t in list)
+            {
+                pool.SetMaximumCount(t, perTemplate, initial);
+                var set = t.GetComponent<SpecificNPCLinks>()!.UsingWeapons;
+                if (set != null)
+                    pool.SetMaximumCount(set, controllers, initial);
+                var ragdoll = t.GetComponent<HumanoidStatusNPC>()!.Ragdoll;
+                if (ragdoll != null)
+                    pool.SetMaximumCount(ragdoll, perTemplate, Math.Min(initial, 4));
+            }
+        }
     }
 
     private void Add(Faction f, GameObject go)
@@ -129,6 +150,9 @@ public sealed partial class NpcTemplates
         status.NpcShootVectorOffset = new Vector3(0f, 1.3f, 0f);
         status.ExperienceForAKill = faction == Faction.Civilian ? 20f : 60f;
         status.RagdollDestroyTime = 20f;
+        // Its own ragdoll in its own look, on the same rig, so the pose copies bone by bone.
+        status.Ragdoll = RagdollTemplates.Ragdoll(name + "Ragdoll", look, Mass, root);
+        status.RagdollWakeUper = RagdollTemplates.Current.WakeUper;
 
         var npc = go.AddComponent<HumanoidNPC>();
         npc.Controllers =
@@ -146,20 +170,23 @@ public sealed partial class NpcTemplates
         npc.NPCPhrases = talk;
         status.BaseNPC = npc;
 
-        Zone(go, "head", "HeadZone", status, 2f, new Vector3(0f, 0.1f, 0f), 0.13f);
-        Zone(go, "chest", "BodyZone", status, 1f, new Vector3(0f, 0.05f, 0f), 0.22f);
+        Zone(go, "HeadZone", status, 2f, new Vector3(0f, 1.62f, 0f), new Vector3(0.17f, 0f, 0f), true);
+        Zone(go, "BodyZone", status, 1f, new Vector3(0f, 1.15f, 0f), new Vector3(0.64f, 0.5f, 0.64f), false);
         return go;
     }
 
-    // A damage zone on its own child of the bone, so a weapon in the hand never finds it as its owner.
-    private static void Zone(GameObject person, string bone, string name, HitEntity owner, float multiplier, Vector3 offset, float radius)
+    // A damage zone: a solid part of the person's body at a fixed height, just proud of the
+    // capsule so shots from the front and sides meet it first. Fixed to the body, not to a bone:
+    // a part that moved with the animation would rebuild the body's shape every step.
+    private static void Zone(GameObject person, string name, HitEntity owner, float multiplier, Vector3 center, Vector3 size, bool sphere)
     {
         var zone = new GameObject(name) { layer = ProjectLayers.Character };
-        zone.transform.SetParent(Bone(person, bone)!.transform, false);
-        zone.transform.localPosition = offset;
-        var sphere = zone.AddComponent<SphereCollider>();
-        sphere.radius = radius;
-        sphere.isTrigger = true;
+        zone.transform.SetParent(person.transform, false);
+        zone.transform.localPosition = center;
+        if (sphere)
+            zone.AddComponent<SphereCollider>().radius = size.X;
+        else
+            zone.AddComponent<BoxCollider>().size = size;
         var r = zone.AddComponent<BodyPartDamageReciever>();
         r.RerouteEntity = owner;
         r.DamageCounter = multiplier;
@@ -212,10 +239,10 @@ public sealed partial class NpcTemplates
         var sight = new GameObject("Sight") { layer = ProjectLayers.CollisionSensor };
         sight.transform.SetParent(go.transform, false);
         sight.transform.localPosition = new Vector3(0f, 1f, 0f);
-        var sphere = sight.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
-        sphere.radius = SightRadius;
-        sight.AddComponent<NPCSensor>().SmartNpcController = c;
+        var sensor = sight.AddComponent<NPCSensor>();
+        sensor.SmartNpcController = c;
+        sensor.Radius = SightRadius;
+        sensor.LayerMask = (1 << ProjectLayers.Character) | (1 << ProjectLayers.Player) | (1 << ProjectLayers.Vehicle) | (1 << ProjectLayers.BigDynamic);
 
         var sides = new (HumanoidSensorType Type, Vector3 At)[] { (HumanoidSensorType.Front, new Vector3(0f, 1f, 0.8f)), (HumanoidSensorType.Right, new Vector3(0.6f, 1f, 0.3f)), (HumanoidSensorType.Left, new Vector3(-0.6f, 1f, 0.3f)) };
         foreach (var (type, at) in sides)

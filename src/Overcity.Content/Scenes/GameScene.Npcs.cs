@@ -4,7 +4,6 @@ using Game.Weapons;
 using Overcity.Content.City;
 using Overcity.Content.Npcs;
 using Overcity.Engine.Navigation;
-using Overcity.Engine.UI;
 
 namespace Overcity.Content.Scenes;
 
@@ -39,11 +38,19 @@ public static partial class GameScene
             factions.CopRelationSlider = stars.Stars;
             factions.CopRelationSubSlider = stars.Heat;
         }
+        var deaths = Object.FindObjectOfType<Game.Character.CharacterController.PlayerDieManager>(true);
+        if (deaths != null)
+            factionsObject.AddComponent<PeopleAfterDeath>().Deaths = deaths;
         factionsObject.SetActive(true);
         PoliceInterest = CityPeople.PoliceResponse();
 
         People = NpcTemplates.Build(WeaponManager.Instance);
+        // Found by search: the city being built has not woken its objects yet, so no manager has registered.
+        var pool = Object.FindObjectOfType<PoolManager>(true);
+        if (pool != null)
+            People.PreparePools(pool);
         RespawnerServices.SetUpNpc = CityPeople.SetUpNpc;
+        NpcDrops.Spawner = CityPeople.Drop;
         RespawnerServices.EntityWasKilled = CityPeople.EntityWasKilled;
         // The scene is still loading: its respawn points are found through the stash's list, not by a search.
         var respawners = new List<ObjectRespawner>();
@@ -64,7 +71,8 @@ public static partial class GameScene
     /// <summary>The police response per star, for the traffic spawner.</summary>
     public static PoliceInterest? PoliceInterest { get; private set; }
 
-    private static void BakeNavigation(CityPlan plan)
+    /// <summary>Bakes the city's navigation grid from its static colliders (streets, sidewalks, parks, plazas; water as its own area).</summary>
+    public static void BakeNavigation(CityPlan plan)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var half = plan.Settings.HalfExtent;
@@ -83,34 +91,9 @@ public static partial class GameScene
         Debug.Log("navigation: baked in " + NavBakeMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
     }
 
-    // Five stars under the wallet, top right; lit ones follow the police relation's star slider.
     private static WantedStars? BuildWantedStars()
     {
         var screen = GameHud.Screen;
-        if (screen == null)
-            return null;
-        var corner = new Vector2(1f, 1f);
-        var holder = UiKit.Rect(screen.transform, "WantedStars", corner, corner, new Vector2(-250f, -140f), new Vector2(190f, 44f));
-        var display = holder.gameObject.AddComponent<WantedStars>();
-        var stars = holder.gameObject.AddComponent<Slider>();
-        stars.interactable = false;
-        stars.maxValue = FactionsManager.MaxStars;
-        var images = new Image[FactionsManager.MaxStars];
-        var sprite = SpriteFactory.IconSprite(SpriteFactory.Icon.Star);
-        for (var i = 0; i < images.Length; i++)
-        {
-            var r = UiKit.Rect(holder, "Star" + i, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(19f + i * 38f, 4f), new Vector2(34f, 34f));
-            var image = r.gameObject.AddComponent<Image>();
-            image.sprite = sprite;
-            image.color = WantedStars.Dark;
-            image.raycastTarget = false;
-            images[i] = image;
-        }
-        var heat = Ui.HudKit.Bar(holder, "Heat", new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(186f, 8f), new Color(0.95f, 0.3f, 0.2f, 1f), 10f);
-        heat.value = 0f;
-        display.Stars = stars;
-        display.Heat = heat;
-        display.StarImages = images;
-        return display;
+        return screen != null ? WantedStars.Build(screen.transform) : null;
     }
 }

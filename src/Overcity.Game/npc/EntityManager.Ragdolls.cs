@@ -19,6 +19,12 @@ public partial class EntityManager
 
     private void EndRagdoll(HitEntity ragdoll)
     {
+        if (ragdoll is RagdollStatus status && status.wakeUper != null)
+        {
+            // Ends for good: the corpse stays marked, the body's death runs, the status unregisters.
+            status.wakeUper.DeInitRagdoll(true, true, false);
+            return;
+        }
         UnregisterRagdoll(ragdoll);
         var pool = PoolManager.Current;
         if (pool == null || !pool.ReturnToPool(ragdoll.gameObject))

@@ -10,6 +10,17 @@ public class HumanoidNPC : BaseNPC
             smart.AnimationController.Smash(StatusNpc, gameObject);
     }
 
+    /// <summary>
+    /// The melee clips' event at the moment of the blow. The blow itself comes from the melee
+    /// state's hook; the event reaches the weapon in hand like the hero's, which for a melee
+    /// weapon strikes nothing more.
+    /// </summary>
+    public void AttackWithWeapon()
+    {
+        if (currentNpcController is SmartHumanoidController smart && smart.WeaponController != null && smart.WeaponController.CurrentWeapon is Game.Weapons.MeleeWeapon)
+            smart.WeaponController.AttackWithWeapon();
+    }
+
     // The animation moves the body: the quiet walker's "Walk" and the fighter's locomotion
     // both come here, as root motion on the animator's own object.
     protected override void OnAnimatorMove()

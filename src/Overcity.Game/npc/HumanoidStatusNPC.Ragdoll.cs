@@ -1,3 +1,4 @@
+using Game.Character.CharacterController;
 using Game.GlobalComponent;
 using Overcity.Engine.Physics;
 
@@ -60,7 +61,7 @@ public partial class HumanoidStatusNPC
         {
             var hips = ragdoll.transform.Find(HipsPath);
             if (hips != null)
-                MarkRagdoll(hips.gameObject);
+                Game.Character.CharacterController.RagdollWakeUper.SetupRagdollMark(hips.gameObject);
             if (RagdollDestroyTime > 0f)
                 pool.ReturnToPoolWithDelay(ragdoll, RagdollDestroyTime);
             return;
@@ -97,24 +98,57 @@ public partial class HumanoidStatusNPC
 
     public Vector3 RagdollStartVelocity => ragdollStartVelocity;
 
-    protected virtual GameObject? SpecificRagdoll() => null;
+    /// <summary>The death manager's ragdoll for the last kind of damage, or none.</summary>
+    protected virtual GameObject? SpecificRagdoll()
+    {
+        var deaths = PlayerDieManager.Current;
+        return deaths != null ? deaths.GetSpecificRagdoll(LastDamageType) : null;
+    }
 
+    // A body that may stand up again gets the wake-up helper under its hips, bound to this NPC.
     protected virtual void AttachWakeUper(GameObject ragdoll)
     {
+        var wakeUper = ragdoll.GetComponentInChildren<RagdollWakeUper>(true);
+        if (wakeUper == null)
+        {
+            var hips = ragdoll.transform.Find(HipsPath);
+            var taken = PoolManager.Instance.GetFromPool(RagdollWakeUper!, Vector3.Zero, Quaternion.Identity);
+            taken.transform.SetParent(hips != null ? hips : ragdoll.transform, false);
+            taken.transform.localPosition = Vector3.Zero;
+            taken.transform.localRotation = Quaternion.Identity;
+            wakeUper = taken.GetComponent<RagdollWakeUper>();
+        }
+        if (wakeUper == null)
+            return;
+        currentWakeUper = wakeUper;
+        wakeUper.Init(gameObject, Health.Max, Health.Current, Defence, Faction);
     }
 
+    // Killed while lying: the ragdoll stays as the corpse.
     protected virtual void EndWakeUp()
     {
+        if (currentWakeUper is RagdollWakeUper w && w != null)
+            w.DeInitRagdoll(true, false, false);
     }
 
+    // A body in the water floats at the surface while it lies; the float goes with the body.
     protected virtual void StartDrowning(GameObject ragdoll)
     {
+        var hips = ragdoll.transform.Find(HipsPath);
+        if (hips == null)
+            return;
+        var drowning = hips.gameObject.AddComponent<RagdollDrowning>();
+        drowning.Init(hips, LastWaterHeight);
+        dropDrowning ??= RemoveDrowning;
+        PoolManager.Instance.AddBeforeReturnEvent(ragdoll, dropDrowning);
     }
 
-    private static void MarkRagdoll(GameObject body)
+    private static void RemoveDrowning(GameObject ragdoll)
     {
-        if (body.GetComponent<RagdollMark>() == null)
-            body.AddComponent<RagdollMark>();
+        var hips = ragdoll.transform.Find(HipsPath);
+        var drowning = hips != null ? hips.GetComponent<RagdollDrowning>() : null;
+        if (drowning != null)
+            Destroy(drowning);
     }
 
     private void ClearRagdoll(GameObject obj)

@@ -9,7 +9,7 @@ namespace Game.Enemy;
 /// A person's hit entity: hurting it on the police's side is a crime, killing it counts the
 /// player's statistics, lays it down as a ragdoll and leaves a pickup; it drowns in deep water.
 /// </summary>
-public partial class HumanoidStatusNPC : BaseStatusNPC
+public partial class HumanoidStatusNPC : BaseStatusNPC, IRagdollNpc
 {
     public const float DeductedHpForDrowning = 12f;
     public const float VelocityTreshold = 30f;
@@ -34,8 +34,14 @@ public partial class HumanoidStatusNPC : BaseStatusNPC
     protected Vector3 ragdollStartVelocity;
 
     private PoolEvent? clearRagdoll;
+    private PoolEvent? dropDrowning;
 
     public GameObject? CurrentRagdoll => currentRagdoll;
+
+    float IRagdollNpc.RagdollDestroyTime => RagdollDestroyTime;
+
+    /// <summary>The wake-up helper of the ragdoll in use, or null.</summary>
+    public RagdollWakeUper? CurrentWakeUper => currentWakeUper as RagdollWakeUper;
 
     /// <summary>What the last <see cref="DropPickup"/> chose.</summary>
     public NpcDropKind LastDrop { get; private set; }

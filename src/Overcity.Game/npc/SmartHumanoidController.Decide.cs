@@ -10,6 +10,7 @@ namespace Game.Enemy;
 /// <summary>The 0.5 s decisions: the nearest target, fight or flight, the search and the way back to quiet.</summary>
 public partial class SmartHumanoidController
 {
+    private readonly RaycastHit[] sightHits = new RaycastHit[8];
     private Action? onRangedChosen;
 
     /// <summary>Every 0.5 s: choose the target and decide.</summary>
@@ -195,7 +196,10 @@ public partial class SmartHumanoidController
         currentActionState = ActionState.Enemy;
     }
 
-    /// <summary>A free line from the NPC's aim point to the target's, over the ground layers.</summary>
+    /// <summary>
+    /// A free line from the NPC's aim point to the target's over the ground layers. Trigger
+    /// volumes and the two bodies' own colliders do not block it.
+    /// </summary>
     public bool TargetInSightLine(HitEntity target)
     {
         var mask = AnimationController != null ? AnimationController.GroundLayerMask : -1;
@@ -205,7 +209,23 @@ public partial class SmartHumanoidController
             mask &= ~smallDynamicLM;
         var from = rootTransform!.position + currentStatus!.NPCShootVectorOffset;
         var to = target.transform.position + target.NPCShootVectorOffset;
-        return !Physics.Linecast(from, to, mask);
+        var d = to - from;
+        var length = d.Length();
+        if (length < 1e-4f)
+            return true;
+        var n = Physics.RaycastNonAlloc(from, d / length, sightHits, length, mask, QueryTriggerInteraction.Ignore);
+        var targetRoot = target.transform;
+        for (var i = 0; i < n; i++)
+        {
+            var c = sightHits[i].collider;
+            if (c == null)
+                continue;
+            var t = c.transform;
+            if (t.IsChildOf(targetRoot) || t.IsChildOf(rootTransform))
+                continue;
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Between melee reach and gun reach, a fighter with a melee weapon in hand takes out a gun.</summary>

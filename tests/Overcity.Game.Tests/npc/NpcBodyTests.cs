@@ -22,6 +22,18 @@ public sealed class NpcBodyTests
         Assert.True(npc.ApplyCollision(new Vector3(0f, 0f, 6f), Vector3.UnitZ, npc.transform.position, ProjectLayers.BigDynamic, null, null));
         Assert.Equal(before - 36f, npc.Health.Current, 3);
         Assert.Equal(DamageType.Collision, npc.LastDamageType);
+        // Knocked over: the ragdoll lies in its place, the body waits; a second fall changes nothing.
+        var ragdoll = npc.CurrentRagdoll;
+        Assert.NotNull(ragdoll);
+        Assert.False(npc.gameObject.activeSelf);
+        Assert.NotNull(npc.CurrentWakeUper);
+        npc.ReplaceOnRagdoll(true);
+        Assert.Same(ragdoll, npc.CurrentRagdoll);
+        Assert.True(EntityManager.Instance.IsLivingRagdoll(ragdoll!.GetComponent<RagdollStatus>()!));
+        // It gets up again with the health it had left.
+        Assert.True(w.Host.RunUntil(() => npc.gameObject.activeSelf, 60 * 50), "the NPC stands up");
+        Assert.Equal(before - 36f, npc.Health.Current, 1);
+        Assert.Null(npc.CurrentRagdoll);
     }
 
     [Fact]

@@ -41,6 +41,7 @@ public sealed class NpcWorld : IDisposable
         Factions.PlayerDefaultRelations = CityPeople.DefaultPlayerRelations();
         fo.SetActive(true);
         Templates = NpcTemplates.Build(null);
+        Templates.PreparePools(Pool);
         if (hero)
         {
             var go = HeroTemplate.Create(new Vector3(0f, 0f, -20f));
