@@ -112,7 +112,11 @@ public static partial class GameScene
     private static RectTransform? OnScreen(string name)
     {
         RectTransform? any = null;
-        foreach (var rect in Object.FindObjectsOfType<RectTransform>(true))
+        // Only the on-screen controls' tree: a search of the whole city would slow its start.
+        var ui = GameObject.Find("UI");
+        if (ui == null)
+            return null;
+        foreach (var rect in ui.GetComponentsInChildren<RectTransform>(true))
         {
             if (rect.name != name)
                 continue;
