@@ -112,11 +112,8 @@ public static partial class GameScene
     private static RectTransform? OnScreen(string name)
     {
         RectTransform? any = null;
-        // Only the on-screen controls' tree: a search of the whole city would slow its start.
-        var ui = GameObject.Find("UI");
-        if (ui == null)
-            return null;
-        foreach (var rect in ui.GetComponentsInChildren<RectTransform>(true))
+        // Searched with the inactive: the scene being built has not woken its objects yet.
+        foreach (var rect in Object.FindObjectsOfType<RectTransform>(true))
         {
             if (rect.name != name)
                 continue;
