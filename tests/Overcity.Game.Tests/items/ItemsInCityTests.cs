@@ -122,6 +122,8 @@ public sealed class ItemsInCityTests : IDisposable
     {
         var host = new HeadlessHost();
         GameContent.StartLoop();
+        // The first quest's ring stands a few steps up the street; done, its dialog keeps out of the walk.
+        global::Game.GlobalComponent.Qwest.QwestProfile.QwestStatus = new Dictionary<string, bool> { ["first_steps"] = true };
         SceneManager.LoadScene(GameScene.Name);
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
         host.RunFrames(30);
