@@ -1,5 +1,5 @@
-using Overcity.Engine.Input;
 using Game.Character.Modes;
+using Overcity.Engine.Input;
 
 namespace Game.GlobalComponent;
 
