@@ -18,6 +18,7 @@ public static class GameContent
         Scenes.AnimationDemoScene.Register();
         Weapons.WeaponRangeScene.Register();
         Vehicles.VehicleYardScene.Register();
+        Npcs.PeopleYardScene.Register();
         if (registered)
             return;
         registered = true;
