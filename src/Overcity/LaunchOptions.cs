@@ -36,4 +36,7 @@ public sealed class LaunchOptions
 
     /// <summary>Where the developer writer puts the quest list; null to play.</summary>
     public string? writeQuests { get; set; }
+
+    /// <summary>Open the shop once the city is ready; headless, run it through (--open-shop).</summary>
+    public bool openShop { get; set; }
 }

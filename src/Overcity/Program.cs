@@ -44,6 +44,8 @@ public static class Program
             Application.SetDataDirectory(dataDir);
         }
         Game.Tools.DeveloperMode.Requested = options.dev;
+        Overcity.Content.Shop.ShopScreen.OpenRequested = options.openShop;
+        Overcity.Content.Shop.ShopScreen.RunScript = options.openShop && options.headless;
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
 
@@ -65,6 +67,8 @@ public static class Program
                 host.Step();
             if (Overcity.Content.Npcs.NpcCensus.Line() is { } census)
                 Console.WriteLine(census);
+            if (Overcity.Content.Map.MapCensus.Line() is { } map)
+                Console.WriteLine(map);
             return Application.QuitRequested ? Application.ExitCode : 0;
         }
         finally

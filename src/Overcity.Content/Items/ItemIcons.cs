@@ -165,9 +165,10 @@ public static class ItemIcons
                     var a = Math.Clamp(edge(x + 0.5f, y + 0.5f), 0f, 1f);
                     if (a <= 0f)
                         continue;
-                    var old = t.pixels[((Size - 1 - y) * Size + x) * 4 + 3] / 255f;
+                    // Drawn with y down, as the shapes are written; the texture's rows run up.
+                    var old = t.pixels[(y * Size + x) * 4 + 3] / 255f;
                     var value = erase ? old * (1f - a) : MathF.Max(old, a);
-                    t.SetPixel(x, y, 255, 255, 255, (byte)(value * 255f + 0.5f));
+                    t.SetPixel(x, Size - 1 - y, 255, 255, 255, (byte)(value * 255f + 0.5f));
                 }
             }
         }

@@ -195,6 +195,8 @@ public sealed class ItemsBuilder
                     var garage = Object.FindObjectOfType<GarageManager>(true);
                     var entry = garage != null ? garage.FindItem(row.Id) : null;
                     v.VehicleTemplate = entry != null ? entry.VehiclePrefab : null;
+                    if (v.VehicleTemplate == null)
+                        v.VehicleTemplate = VehicleTemplateNamed(row.Vehicle ?? "");
                     return v;
                 }
             case ItemsTypes.ColorChanger:
@@ -210,6 +212,18 @@ public sealed class ItemsBuilder
             default:
                 throw new InvalidOperationException("Item " + row.Id + " has the kind " + row.Type + ", which the table cannot make");
         }
+    }
+
+    // The templates stand under the vehicle templates' root, named after their model.
+    private static GameObject? VehicleTemplateNamed(string name)
+    {
+        foreach (var body in Object.FindObjectsOfType<DrivableVehicle>(true))
+        {
+            var parent = body.transform.parent;
+            if (parent != null && parent.name == "Vehicle templates" && body.name == name)
+                return body.gameObject;
+        }
+        return null;
     }
 
     private static GameItem MakeAbility(ItemRecord row)
@@ -234,6 +248,7 @@ public sealed class ItemsBuilder
     private static void Common(GameItem item, ItemRecord row)
     {
         item.gameObject.name = row.Name;
+        item.ID = row.Id;
         var v = item.ShopVariables;
         v.Name = row.Name;
         v.Description = row.Description;

@@ -69,6 +69,7 @@ public static partial class GameScene
         }
 
         // The shop starts when its object wakes, after the hero, the weapons and the garage.
+        PlaceShopScreen(shop);
         return shop;
     }
 

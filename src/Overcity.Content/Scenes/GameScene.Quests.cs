@@ -65,29 +65,10 @@ public static partial class GameScene
             runner.SerializedQwests = list;
         else
             runner.PrebuiltQwests = tree.Rebuild();
-        if (Object.FindObjectOfType<ItemsManager>() == null)
-            QuestShopItems();
         go.SetActive(true);
 
         QuestTemplates.Arrow().gameObject.SetActive(true);
         go.AddComponent<HeroQuestSensor>();
-    }
-
-    // Where no shop stands yet, the items the quests name still resolve.
-    private static void QuestShopItems()
-    {
-        var go = new GameObject("QuestItems");
-        go.SetActive(false);
-        var jacket = new GameObject("Jacket").AddComponent<GameItem>();
-        jacket.ID = QuestItems.Jacket;
-        jacket.ShopVariables.Name = "Jacket";
-        jacket.transform.SetParent(go.transform, false);
-        var pistol = new GameObject("Pistol").AddComponent<GameItemWeapon>();
-        pistol.ID = QuestItems.Pistol;
-        pistol.ShopVariables.Name = "Pistol";
-        pistol.transform.SetParent(go.transform, false);
-        go.AddComponent<ItemsManager>();
-        go.SetActive(true);
     }
 
     private static void Hints(TrainingManager training, CityInterface.Parts parts, DialogManager dialogs, QwestCompletePanel complete)

@@ -15,5 +15,6 @@ public static partial class GameScene
         if (screen != null)
             WeaponHud.Build(screen.transform, wc, manager);
         WeaponRig.ArmHero(hero, manager);
+        CombatHud.Build(screen != null ? screen.transform : null, hero, WeaponRig.Projectiles);
     }
 }

@@ -33,6 +33,7 @@ public static partial class GameScene
         PlaceNpcs(plan, builder);
         PlaceItems(plan);
         Interface(plan, builder);
+        PlaceMap(plan, builder);
         PlaceQuests(plan);
         PlaceDevTools();
     }

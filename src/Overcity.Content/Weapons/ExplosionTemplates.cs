@@ -34,11 +34,11 @@ public static class ExplosionTemplates
     {
         var (range, damage, force, size) = kind switch
         {
-            Kind.Grenade => (7f, 120f, 900f, 1f),
-            Kind.Rocket => (8f, 150f, 1200f, 1.1f),
-            Kind.Missile => (5f, 80f, 700f, 0.8f),
-            Kind.Wreck => (8f, 120f, 1500f, 1.3f),
-            _ => (6f, 60f, 1500f, 0.7f),
+            Kind.Grenade => (7f, 120f, 2500f, 1f),
+            Kind.Rocket => (8f, 150f, 3000f, 1.1f),
+            Kind.Missile => (5f, 80f, 2000f, 0.8f),
+            Kind.Wreck => (8f, 120f, 3000f, 1.3f),
+            _ => (6f, 60f, 2500f, 0.7f),
         };
         var go = new GameObject(kind + "Explosion");
         go.SetActive(false);
@@ -51,9 +51,25 @@ public static class ExplosionTemplates
         // Blasts sit on the ground: its own surface must not shelter what stands on it.
         blast.ExplosionBlockerLayerMask = BlockerMask & ~(1 << ProjectLayers.Terrain);
         blast.ChangeHumanOnRagdoll = true;
+        blast.ForceMultipliers = Pushes();
         blast.ExplosionFxTemplate = Visual(kind + "ExplosionVisual", parent, range * 0.35f * size, size);
         return blast;
     }
+
+    /// <summary>
+    /// Push factors for a force of a few thousand: a car of a tonne and a half jumps a few metres a
+    /// second, a lamp post of 100 kg topples, a ragdoll's hips of a few kilograms fly but stay in the street.
+    /// </summary>
+    public static ForceMultipliers Pushes() => new()
+    {
+        none = 0.3f,
+        car = 2f,
+        motorcycle = 0.6f,
+        human = 0.04f,
+        ragdoll = 0.04f,
+        PDO = 0.3f,
+        hevyVehicle = 0.3f,
+    };
 
     /// <summary>The visual alone: a fireball of <paramref name="radius"/>, a light, smoke, sparks and debris.</summary>
     public static GameObject Visual(string name, Transform parent, float radius, float size)

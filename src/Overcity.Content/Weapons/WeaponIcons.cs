@@ -96,6 +96,23 @@ public static class WeaponIcons
                 p.Ring(30, 26, 16);
                 p.Ring(66, 26, 16);
                 break;
+            case RangedWeaponType.RocketLauncher:
+                // The tube over the shoulder and the warhead at its mouth.
+                p.Box(4, 18, 80, 28);
+                p.Disc(84, 23, 8);
+                p.Box(30, 28, 38, 40);
+                break;
+            case RangedWeaponType.Launcher when kind.Name == WeaponNameList.BFG:
+                p.Box(8, 12, 70, 36);
+                p.Disc(78, 24, 12);
+                p.Ring(78, 24, 16);
+                break;
+            case RangedWeaponType.Launcher:
+                // A short fat barrel and the drum of grenades.
+                p.Box(8, 18, 80, 30);
+                p.Disc(34, 30, 10);
+                p.Box(14, 30, 22, 42);
+                break;
             case RangedWeaponType.Shotgun:
                 p.Box(6, 18, 30, 26);
                 p.Box(30, 22, Math.Min(len, 92), 30);

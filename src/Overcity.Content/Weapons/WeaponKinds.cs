@@ -38,9 +38,22 @@ public static class WeaponKinds
         new(WeaponNameList.FLASH, WeaponTypes.Heavy, RangedWeaponType.FireEyes, MeleeWeaponType.Hand, AmmoTypes.Battery, 18f, 0.12f, 0, 0.5f, 0f, 0.1f, new Color(1f, 0.3f, 0.2f, 1f)),
     ];
 
+    /// <summary>The projectile launchers: grenades, rockets and the plasma ball. Damage is the direct hit's.</summary>
+    public static readonly WeaponKind[] Launchers =
+    [
+        new(WeaponNameList.Launcher, WeaponTypes.Heavy, RangedWeaponType.Launcher, MeleeWeaponType.Hand, AmmoTypes.Grenade, 10f, 0.7f, 6, 1f, 2.5f, 0.7f, new Color(0.28f, 0.34f, 0.24f, 1f)),
+        new(WeaponNameList.RPG, WeaponTypes.Heavy, RangedWeaponType.RocketLauncher, MeleeWeaponType.Hand, AmmoTypes.Rocket, 40f, 1.1f, 1, 0.5f, 2f, 1.0f, new Color(0.32f, 0.36f, 0.26f, 1f)),
+        new(WeaponNameList.BFG, WeaponTypes.Heavy, RangedWeaponType.Launcher, MeleeWeaponType.Hand, AmmoTypes.BFGShoot, 80f, 1.6f, 3, 0f, 3f, 0.9f, new Color(0.3f, 0.85f, 0.45f, 1f)),
+    ];
+
     public static WeaponKind Of(WeaponNameList name)
     {
         foreach (var k in All)
+        {
+            if (k.Name == name)
+                return k;
+        }
+        foreach (var k in Launchers)
         {
             if (k.Name == name)
                 return k;

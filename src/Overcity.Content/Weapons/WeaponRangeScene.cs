@@ -1,7 +1,10 @@
 using Game.Character.CharacterController;
 using Game.Enemy;
+using Game.GlobalComponent;
+using Game.Vehicle;
 using Overcity.Content.City;
 using Overcity.Content.Scenes;
+using Overcity.Engine.Physics;
 using Overcity.Engine.Rendering;
 
 namespace Overcity.Content.Weapons;
@@ -19,6 +22,10 @@ public static class WeaponRangeScene
     public static readonly Vector3 HostileAt = new(0f, 0f, 15f);
     public static readonly Vector3 NeutralAt = new(-0.9f, 0f, 0.8f);
     public static readonly Vector3 FriendlyAt = new(-0.9f, 0f, -0.3f);
+    public static readonly Vector3 CarAt = new(-4f, 0f, 15f);
+    public static readonly Vector3 PostAt = new(2.5f, 0f, 16f);
+    public static readonly Vector3 ShelterWallAt = new(4.5f, 1.5f, 15f);
+    public static readonly Vector3 ShelteredAt = new(6f, 0f, 15f);
 
     public static void Register() => SceneManager.RegisterScene(Name, Build);
 
@@ -37,7 +44,8 @@ public static class WeaponRangeScene
 
         var floor = GameObject.CreatePrimitive(PrimitiveType.Cube);
         floor.name = "RangeFloor";
-        floor.layer = ProjectLayers.SimpleStaticObject;
+        // The ground, not a wall: blasts on it must not count it as shelter.
+        floor.layer = ProjectLayers.Terrain;
         floor.transform.position = new Vector3(0f, -0.5f, 10f);
         floor.transform.localScale = new Vector3(30f, 1f, 50f);
         Paint(floor, new Color(0.36f, 0.37f, 0.4f, 1f));
@@ -49,6 +57,11 @@ public static class WeaponRangeScene
         Block("Crate3", new Vector3(7f, 0.75f, 22f), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.6f, 0.42f, 0.22f, 1f));
 
         var hostile = RangeDummy.Create("HostileDummy", Faction.Gang, HostileAt, new Color(0.8f, 0.15f, 0.15f, 1f));
+        // Beside it, for the launchers: a car-sized body, a lamp post, and a dummy sheltered by a wall.
+        var car = CarBody(CarAt);
+        var post = LampPost(PostAt);
+        Block("ShelterWall", ShelterWallAt, new Vector3(0.4f, 3f, 3.5f), new Color(0.5f, 0.5f, 0.52f, 1f));
+        var sheltered = RangeDummy.Create("ShelteredDummy", Faction.Gang, ShelteredAt, new Color(0.6f, 0.2f, 0.5f, 1f));
         var neutral = RangeDummy.Create("NeutralDummy", Faction.Civilian, NeutralAt, new Color(0.8f, 0.8f, 0.3f, 1f));
         var friendly = RangeDummy.Create("FriendlyDummy", Faction.Player, FriendlyAt, new Color(0.2f, 0.7f, 0.3f, 1f));
 
@@ -58,7 +71,9 @@ public static class WeaponRangeScene
         {
             var script = new GameObject("RangeScript").AddComponent<WeaponRangeScript>();
             script.Hero = hero;
-            script.Dummies = [hostile, neutral, friendly];
+            script.Dummies = [hostile, neutral, friendly, sheltered];
+            script.Car = car;
+            script.Post = post;
         }
     }
 
@@ -77,6 +92,44 @@ public static class WeaponRangeScene
         go.transform.position = position;
         go.transform.localScale = size;
         Paint(go, colour);
+    }
+
+    /// <summary>A body the size and weight of a car, with a vehicle's health: blasts lift and tip it.</summary>
+    private static VehicleStatus CarBody(Vector3 at)
+    {
+        var go = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        go.name = "CarBody";
+        go.layer = ProjectLayers.Vehicle;
+        go.transform.position = at + new Vector3(0f, 0.75f, 0f);
+        go.transform.localScale = new Vector3(1.9f, 1.4f, 4.3f);
+        Paint(go, new Color(0.2f, 0.35f, 0.7f, 1f));
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = 1400f;
+        var status = go.AddComponent<VehicleStatus>();
+        status.Health.Max = 100000f;
+        status.Faction = Faction.NoneFaction;
+        status.Initialization(true, false);
+        return status;
+    }
+
+    /// <summary>A lamp post that stands still until a blast or a car knocks it over.</summary>
+    private static PseudoDynamicObject LampPost(Vector3 at)
+    {
+        var go = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        go.name = "LampPost";
+        go.layer = ProjectLayers.SmallDynamic;
+        go.transform.position = at + new Vector3(0f, 2f, 0f);
+        go.transform.localScale = new Vector3(0.18f, 4f, 0.18f);
+        Paint(go, new Color(0.25f, 0.26f, 0.28f, 1f));
+        var lamp = GameObject.CreatePrimitive(PrimitiveType.Sphere);
+        Object.DestroyImmediate(lamp.GetComponent<Overcity.Engine.Physics.Collider>());
+        lamp.transform.SetParent(go.transform, false);
+        lamp.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        lamp.transform.localScale = new Vector3(3f, 0.1f, 3f);
+        Paint(lamp, new Color(1f, 0.95f, 0.7f, 1f));
+        var pdo = go.AddComponent<PseudoDynamicObject>();
+        pdo.BodyMass = 100;
+        return pdo;
     }
 
     private static void Paint(GameObject go, Color colour) => go.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Find("Standard")) { color = colour };

@@ -32,7 +32,7 @@ public static class WeaponRig
     public static readonly Color TracerColour = new(1f, 0.85f, 0.35f, 1f);
     public static readonly Color FlashColour = new(1f, 0.75f, 0.4f, 1f);
 
-    /// <summary>The hero's set: fists, a blade, a pistol, a rifle, the heavy slot, a slot to buy and a spare.</summary>
+    /// <summary>The hero's set: fists, a blade, a pistol, a rifle, the heavy slot, a slot to buy and the rocket launcher.</summary>
     public static readonly (WeaponSlotTypes Type, WeaponNameList Weapon, bool ToBuy)[] HeroSlots =
     [
         (WeaponSlotTypes.None, WeaponNameList.Fists, false),
@@ -41,11 +41,17 @@ public static class WeaponRig
         (WeaponSlotTypes.Main, WeaponNameList.Ak74, false),
         (WeaponSlotTypes.Heavy, WeaponNameList.Minigun, false),
         (WeaponSlotTypes.Universal, WeaponNameList.None, true),
-        (WeaponSlotTypes.Universal, WeaponNameList.Lasergun, false),
+        (WeaponSlotTypes.Universal, WeaponNameList.RPG, false),
     ];
+
+    /// <summary>The projectile templates of the scene's services (rockets, grenades, the plasma ball, homing rockets).</summary>
+    public static ProjectileTemplates? Projectiles { get; private set; }
 
     public static int AmmoPack(AmmoTypes kind) => kind switch
     {
+        AmmoTypes.Rocket or AmmoTypes.HomingRocket => 4,
+        AmmoTypes.Grenade => 6,
+        AmmoTypes.BFGShoot => 3,
         AmmoTypes.cal12 => 8,
         AmmoTypes.Magnum357 => 12,
         AmmoTypes.mm762 => 60,
@@ -78,6 +84,8 @@ public static class WeaponRig
         manager.LaserShotSfx = Muzzle(root, "LaserShotSfx", new Color(0.4f, 0.9f, 1f, 1f));
         manager.AlternativeLaserShotSfx = Muzzle(root, "AlternativeLaserShotSfx", new Color(1f, 0.3f, 0.2f, 1f));
 
+        // The one explosion emitter: every blast plays its sound and pooled visual through it.
+        new GameObject("ExplosionSFX").AddComponent<Game.Character.Extras.ExplosionSFX>().transform.SetParent(root, false);
         Burst<BloodHitEffect>(root, "BloodHitEffect", new Color(0.6f, 0.02f, 0.02f, 1f), 14, 2.5f, 1.5f);
         Burst<SparksHitEffect>(root, "SparksHitEffect", new Color(1f, 0.85f, 0.4f, 1f), 10, 6f, 0.8f);
         Burst<DustHitEffect>(root, "DustHitEffect", new Color(0.65f, 0.6f, 0.52f, 0.8f), 8, 1.2f, 0.1f);
@@ -94,6 +102,23 @@ public static class WeaponRig
             if (kind.Name == WeaponNameList.Fists)
                 continue;
             var weapon = WeaponTemplates.Build(kind, templates, tracer, laser);
+            var item = new GameObject("Item" + kind.Name).AddComponent<GameItemWeapon>();
+            item.transform.SetParent(items, false);
+            item.ID = WeaponItemBaseId + (int)kind.Name;
+            item.Weapon = weapon;
+            item.ShopVariables.Name = kind.Name.ToString();
+            manager.WeaponItems.Add(item);
+        }
+        Projectiles = new ProjectileTemplates(templates);
+        foreach (var kind in WeaponKinds.Launchers)
+        {
+            var shot = kind.Name switch
+            {
+                WeaponNameList.RPG => Projectiles.Rocket,
+                WeaponNameList.BFG => Projectiles.PlasmaBall,
+                _ => Projectiles.Grenade,
+            };
+            var weapon = WeaponTemplates.BuildLauncher(kind, templates, shot);
             var item = new GameObject("Item" + kind.Name).AddComponent<GameItemWeapon>();
             item.transform.SetParent(items, false);
             item.ID = WeaponItemBaseId + (int)kind.Name;

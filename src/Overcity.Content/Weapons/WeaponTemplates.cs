@@ -136,6 +136,57 @@ public static class WeaponTemplates
         return r;
     }
 
+    /// <summary>A projectile launcher: the model, a "Muzzle" and what it fires.</summary>
+    public static RangeWeaponProjectile BuildLauncher(WeaponKind kind, Transform parent, GameObject projectile)
+    {
+        var go = new GameObject(kind.Name.ToString());
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        var r = go.AddComponent<RangeWeaponProjectile>();
+        r.Name = kind.Name.ToString();
+        r.WeaponNameInList = kind.Name;
+        r.Type = kind.Type;
+        r.AmmoType = kind.Ammo;
+        r.Damage = kind.Damage;
+        r.AttackDelay = kind.Delay;
+        r.image = WeaponIcons.For(kind);
+        r.RangedWeaponType = kind.Ranged;
+        r.AmmoCartridgeCapacity = Math.Max(1, kind.Magazine);
+        r.ScatterAngle = kind.Scatter;
+        r.RechargeDelay = kind.Reload;
+        r.FireKickPower = 0.6f;
+        r.AttackDistance = 300f;
+        r.IgnoreMuzzleDirection = true;
+        r.ShotSfx = kind.Name == WeaponNameList.BFG ? ShotSFXType.AlternativeLaser : ShotSFXType.Gun;
+        r.WeaponDamageType = DamageType.Explosion;
+        r.Projectile = projectile;
+        r.ProjectileSpeedRate = kind.Name switch
+        {
+            WeaponNameList.RPG => 45f,
+            WeaponNameList.BFG => 22f,
+            _ => 20f,
+        };
+        // Grenades leave upwards and fall in an arc.
+        r.CurveRate = kind.Name == WeaponNameList.Launcher ? 0.22f : 0f;
+        var len = kind.Length;
+        var model = new GameObject("Model").transform;
+        model.SetParent(go.transform, false);
+        model.localRotation = Quaternion.CreateFromRotationMatrix(new Matrix4x4(0f, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 1f, 0f, 0f, 0f, 0f, 0f, 0f, 1f));
+        var thick = kind.Name == WeaponNameList.Launcher ? 0.11f : 0.14f;
+        Part(model, "Tube", new Vector3(0f, 0.03f, len * 0.35f), new Vector3(thick, thick, len), kind.Tint);
+        Part(model, "Grip", new Vector3(0f, -0.08f, 0.05f), new Vector3(0.05f, 0.12f, 0.05f), new Color(0.15f, 0.15f, 0.15f, 1f));
+        if (kind.Name == WeaponNameList.BFG)
+            Part(model, "Core", new Vector3(0f, 0.03f, len * 0.8f), new Vector3(0.2f, 0.2f, 0.2f), ProjectileTemplates.PlasmaColour);
+        var muzzle = new GameObject(RangedWeapon.MuzzleName).transform;
+        muzzle.SetParent(model, false);
+        muzzle.localPosition = new Vector3(0f, 0.03f, len * 0.85f + 0.05f);
+        r.Muzzle = muzzle;
+        r.SoundAttack = Clip(kind.Name == WeaponNameList.BFG ? SoundNames.ShotLaser : SoundNames.ShotHeavy);
+        r.RechargeSound = Clip(SoundNames.Reload);
+        r.SoundHit = Clip(SoundNames.Hit);
+        return r;
+    }
+
     private static string ShotSound(WeaponKind kind) => kind.Ranged switch
     {
         RangedWeaponType.Shotgun => SoundNames.ShotShotgun,

@@ -106,6 +106,9 @@ public class Qwest
     /// <summary>Pays and reports the completion, then lets the runner place what follows.</summary>
     internal void Complete()
     {
+        // The reward and the saved status go to disk as one write: a kill between them could
+        // otherwise leave the quest paid but not done, and paid again after a restart.
+        using var commit = Game.Shop.ShopCommit.Begin();
         completionHeld = false;
         BaseTask.StartDialogText(EndDialog);
         QwestLog.Message(MessageType.QuestFinished, QwestTitle);

@@ -68,10 +68,7 @@ public class UniversalReward
                 ShopManager.Instance.Give(item, false);
             }
         }
-        if (RelationRewards.Length == 0)
-            return;
-        var factions = FactionsManager.Current;
-        if (factions == null)
+        if (RelationRewards.Length == 0 || FactionsManager.Current is not { } factions)
             return;
         foreach (var relation in RelationRewards)
             factions.ChangePlayerRelations(relation.Faction, relation.ChangeRelationValue);

@@ -59,6 +59,8 @@ public sealed class ItemTableTests
         var manager = ItemsManager.Current!;
         var rows = ItemTable.Rows;
         Assert.Equal(rows.Count, manager.Items.Count);
+        foreach (var row in rows)
+            Assert.True(manager.GetItem(row.Id) != null, row.Name + " is not under its id " + row.Id);
         foreach (var item in manager.Items.Values)
         {
             if (item.ShopVariables.isDivision)

@@ -87,6 +87,24 @@ public sealed class ItemsInCityTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_stored_cap_sits_on_the_heros_head_after_the_start()
+    {
+        GameContent.RegisterAll();
+        var stored = new Loadout();
+        stored.Skin["HatID"] = -469776;
+        BaseProfile.StoreValue(stored, PlayerStoreProfile.loadoutSavingKey);
+        using var host = StartCity();
+        var hero = PlayerManager.Instance!.Player!;
+        var helper = hero.GetComponent<StuffHelper>();
+        Assert.NotNull(helper);
+        var hat = helper!.HatPlaceholder;
+        Assert.NotNull(hat);
+        Assert.Equal(1, hat!.childCount);
+        Assert.True(hat.GetChild(0).gameObject.activeInHierarchy);
+        Assert.True(hat.position.Y > hero.transform.position.Y + 1.8f, "the cap is at " + hat.position.Y);
+    }
+
     private static HeadlessHost StartCity()
     {
         var host = new HeadlessHost();

@@ -168,7 +168,7 @@ public sealed class QuestTaskTests : QuestFixture
         var massacre = new MassacreTask { RequiredVictimsCount = 2, TaskText = "Fight" };
         var quest = Quest("massacre", new ReachPointTask(), massacre);
         Run(quest, Quest("other", new BaseTask()));
-        var hero = new GameObject("hero").AddComponent<HitEntity>();
+        var hero = new GameObject("hero").AddComponent<Human>();
         hero.Faction = Faction.Player;
         EntityManager.Instance.RegisterPlayer(hero);
         runner.StartQwest(quest);
@@ -324,6 +324,7 @@ public sealed class QuestTaskTests : QuestFixture
         pistol.Weapon = weapon;
         pistol.transform.SetParent(go.transform, false);
         go.SetActive(true);
+        items.Init();
         return items;
     }
 

@@ -17,7 +17,7 @@ public sealed class WeaponRangeSceneTests
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == WeaponRangeScene.Name, 600));
         var script = Object.FindObjectOfType<WeaponRangeScript>();
         Assert.NotNull(script);
-        Assert.True(host.RunUntil(() => script!.Summary != null, 1800), "no summary");
+        Assert.True(host.RunUntil(() => script!.Summary != null, 3600), "no summary");
         var hero = Object.FindObjectOfType<Player>()!;
         var driver = hero.GetComponent<HeroWeaponDriver>()!;
         Assert.StartsWith("range: shots=", script!.Summary);
@@ -25,5 +25,14 @@ public sealed class WeaponRangeSceneTests
         Assert.True(driver.Switches >= 6, script.Summary);
         Assert.True(driver.Strikes > 0, script.Summary);
         Assert.True(driver.Reloads > 0, script.Summary);
+        Assert.Matches(@" projectiles=\d+ explosions=\d+ pushed=\d+ combo=\d+$", script.Summary);
+        Assert.True(Projectile.Launched >= 6, script.Summary);
+        Assert.True(global::Game.Effects.Explosion.Count >= 4, script.Summary);
+        Assert.True(global::Game.Effects.Explosion.PushedCount >= 2, script.Summary);
+        // The blasts by the hostile dummy lift the car-sized body and topple the lamp post; the wall shelters its dummy.
+        Assert.True(script.CarHighest > script.CarStartHeight + 0.1f, "car " + script.CarStartHeight + " to " + script.CarHighest);
+        Assert.True(script.Post!.IsDynamic);
+        var sheltered = script.Dummies[3];
+        Assert.Equal(0f, sheltered.DamageTaken);
     }
 }

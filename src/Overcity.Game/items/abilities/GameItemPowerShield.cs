@@ -2,31 +2,32 @@ using Game.Character.CharacterController;
 
 namespace Game.Items;
 
-/// <summary>The power shield: a child of the hero named "PowerShield" switched on and off; buying refills it.</summary>
+/// <summary>The power shield: the hero's shield switched on and set up, or off; buying fills it again.</summary>
 public class GameItemPowerShield : GameItemAbility
 {
-    public const string ShieldObjectName = "PowerShield";
-
-    /// <summary>The item id of the shield in use and its stored share of health.</summary>
-    public static int ShieldItemId;
-    public static float currentProportionOfHealth = 1f;
-
     public override void Enable()
     {
-        ShieldItemId = ID;
-        Set(true);
+        PowerShield.ID = ID;
+        var shield = Shield();
+        if (shield == null)
+            return;
+        shield.SetActivePowerShield(true);
+        shield.SetUp();
     }
 
-    public override void Disable() => Set(false);
+    public override void Disable()
+    {
+        var shield = Shield();
+        if (shield != null)
+            shield.SetActivePowerShield(false);
+    }
 
-    public override void OnBuy() => currentProportionOfHealth = 1f;
+    public override void OnBuy() => PowerShield.OnBuy();
 
-    private static void Set(bool on)
+    private static PowerShield? Shield()
     {
         var manager = PlayerManager.Current;
         var hero = manager != null ? manager.Player : null;
-        var shield = hero != null ? hero.transform.Find(ShieldObjectName) : null;
-        if (shield != null)
-            shield.gameObject.SetActive(on);
+        return hero != null ? hero.GetComponentInChildren<PowerShield>(true) : null;
     }
 }

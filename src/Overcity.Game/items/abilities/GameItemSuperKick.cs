@@ -2,11 +2,9 @@ using Game.Character.CharacterController;
 
 namespace Game.Items;
 
-/// <summary>The super kick: a component among the hero's children (named "SuperKick") and its button.</summary>
+/// <summary>The super kick: the kick component among the hero's children and its button.</summary>
 public class GameItemSuperKick : GameItemAbility
 {
-    public const string KickObjectName = "SuperKick";
-
     public GameObject? KickButton;
 
     public override AbilityType GetAbilityType() => AbilityType.Active;
@@ -19,9 +17,9 @@ public class GameItemSuperKick : GameItemAbility
     {
         var manager = PlayerManager.Current;
         var hero = manager != null ? manager.Player : null;
-        var kick = hero != null ? hero.transform.Find(KickObjectName) : null;
+        var kick = hero != null ? hero.GetComponentInChildren<SuperKick>(true) : null;
         if (kick != null)
-            kick.gameObject.SetActive(on);
+            kick.enabled = on;
         AbilityButton.Show(KickButton, on);
     }
 }

@@ -165,6 +165,12 @@ public partial class ShopManager
             OpenGemsPanel();
             return;
         }
+        // Nothing missing (money came in meanwhile): the buy button is what is wanted.
+        if (missing == 0)
+        {
+            UpdateInfo();
+            return;
+        }
         NeedMoneyText = "To buy this product you need " + missing.ToString(CultureInfo.InvariantCulture) + " money more";
         MoneyText = money.ToString(CultureInfo.InvariantCulture);
         GemText = gems.ToString(CultureInfo.InvariantCulture);

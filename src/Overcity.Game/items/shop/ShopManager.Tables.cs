@@ -18,7 +18,10 @@ public partial class ShopManager
 
     private static readonly Dictionary<int, int> coins = new();
     private static readonly Dictionary<int, int> gemsTable = new();
-    private static readonly List<int> keyBuffer = new();
+
+    // What the store holds of each table, in order: a save writes only the entries that differ.
+    private static readonly List<(int Key, int Value)> storedCoins = new();
+    private static readonly List<(int Key, int Value)> storedGems = new();
     private static readonly List<int> adoptedLegacy = new();
     private static int loadedGeneration = -1;
 
@@ -107,8 +110,8 @@ public partial class ShopManager
         coins.Clear();
         gemsTable.Clear();
         adoptedLegacy.Clear();
-        ReadTable(BIKeysArrayName, BIValuesArrayName, coins);
-        ReadTable(GemsBIKeysArrayName, GemsBIValuesArrayName, gemsTable);
+        ReadTable(BIKeysArrayName, BIValuesArrayName, coins, storedCoins);
+        ReadTable(GemsBIKeysArrayName, GemsBIValuesArrayName, gemsTable, storedGems);
         loadedGeneration = PlayerPrefs.Generation;
     }
 
@@ -126,8 +129,8 @@ public partial class ShopManager
         PlayerPrefs.BeginBatch();
         try
         {
-            WriteTable(coins, BIKeysArrayName, BIValuesArrayName);
-            WriteTable(gemsTable, GemsBIKeysArrayName, GemsBIValuesArrayName);
+            WriteTable(coins, storedCoins, BIKeysArrayName, BIValuesArrayName);
+            WriteTable(gemsTable, storedGems, GemsBIKeysArrayName, GemsBIValuesArrayName);
             foreach (var id in adoptedLegacy)
                 BaseProfile.ClearValue(LegacyCountPrefix + id.ToString(CultureInfo.InvariantCulture));
             adoptedLegacy.Clear();
@@ -147,17 +150,23 @@ public partial class ShopManager
     }
 
     // A count missing for a key (a shorter counts array, an older save with keys only) is one unit.
-    private static void ReadTable(string keysName, string valuesName, Dictionary<int, int> into)
+    private static void ReadTable(string keysName, string valuesName, Dictionary<int, int> into, List<(int Key, int Value)> stored)
     {
+        stored.Clear();
         var keys = ReadInts(keysName);
         if (keys == null)
             return;
         var values = ReadInts(valuesName);
         for (var i = 0; i < keys.Length; i++)
         {
-            var count = values != null && i < values.Length ? values[i] : 1;
-            into[keys[i]] = count;
+            var onDisk = values != null && i < values.Length;
+            into[keys[i]] = onDisk ? values![i] : 1;
+            // A count that is not on disk yet is written by the next save.
+            stored.Add((keys[i], onDisk ? values![i] : int.MinValue));
         }
+        // A repeated key leaves the table shorter than the arrays: the next save rewrites them whole.
+        if (into.Count != keys.Length)
+            stored.Clear();
     }
 
     private static int[]? ReadInts(string key)
@@ -173,20 +182,37 @@ public partial class ShopManager
         return values;
     }
 
-    private static void WriteTable(Dictionary<int, int> table, string keysName, string valuesName)
+    private static void WriteTable(Dictionary<int, int> table, List<(int Key, int Value)> stored, string keysName, string valuesName)
     {
-        keyBuffer.Clear();
-        keyBuffer.AddRange(table.Keys);
-        var keys = keyBuffer.ToArray();
-        var values = new int[keys.Length];
-        for (var i = 0; i < keys.Length; i++)
-            values[i] = table[keys[i]];
-        BaseProfile.StoreArray(keys, keysName);
-        BaseProfile.StoreArray(values, valuesName);
+        // The entries in the table's order; only those that differ from the store's are written.
+        var i = 0;
+        var changedLength = table.Count != stored.Count;
+        foreach (var (key, value) in table)
+        {
+            var same = i < stored.Count && stored[i].Key == key;
+            if (!same)
+                BaseProfile.StoreValue(key, keysName + i.ToString(CultureInfo.InvariantCulture));
+            if (!same || stored[i].Value != value)
+                BaseProfile.StoreValue(value, valuesName + i.ToString(CultureInfo.InvariantCulture));
+            if (i < stored.Count)
+                stored[i] = (key, value);
+            else
+                stored.Add((key, value));
+            i++;
+        }
+        if (stored.Count > i)
+            stored.RemoveRange(i, stored.Count - i);
+        if (changedLength || !BaseProfile.HasKey(keysName + BaseProfile.ArrayLengthInteline))
+        {
+            BaseProfile.StoreValue(i, keysName + BaseProfile.ArrayLengthInteline);
+            BaseProfile.StoreValue(i, valuesName + BaseProfile.ArrayLengthInteline);
+        }
     }
 
     private static void ClearStored(string keysName, string valuesName)
     {
+        storedCoins.Clear();
+        storedGems.Clear();
         BaseProfile.ClearArray(keysName);
         BaseProfile.ClearArray(valuesName);
     }

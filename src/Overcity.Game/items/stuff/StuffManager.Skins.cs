@@ -39,9 +39,12 @@ public partial class StuffManager
             foreach (var accessory in clothes.RelatedAccesories)
                 EquipSkin(accessory, true);
         }
+        // Without the redraw it is a step of a larger change (or the re-dressing at start), which saves once itself.
         if (!withoutUpdate)
+        {
             RedrawAll();
-        PlayerStoreProfile.SaveLoadout();
+            PlayerStoreProfile.SaveLoadout();
+        }
     }
 
     public void UnequipSkin(GameItemSkin? skin, bool withAbility, bool withoutUpdate)
@@ -66,7 +69,8 @@ public partial class StuffManager
             foreach (var ability in skin.RelatedAbilitys)
                 UnequipAbility(ability, false);
         }
-        PlayerStoreProfile.SaveLoadout();
+        if (!withoutUpdate)
+            PlayerStoreProfile.SaveLoadout();
     }
 
     /// <summary>The hero and its ragdoll dressed as the loadout says.</summary>

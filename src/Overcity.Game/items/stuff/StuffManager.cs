@@ -191,9 +191,13 @@ public partial class StuffManager : Behaviour
             case GameItemPowerUp p:
                 return p.isActive;
             case GameItemVehicle v:
+                // The garage's choice: stored at once, in the garage as soon as it is free.
                 var garage = GarageManager.Instance;
-                return garage != null && garage.MainRespawner != null && v.VehicleTemplate != null
-                    && ReferenceEquals(garage.MainRespawner.ObjectPrefab, v.VehicleTemplate);
+                if (garage == null || v.VehicleTemplate == null)
+                    return false;
+                if (garage.MainRespawner != null && ReferenceEquals(garage.MainRespawner.ObjectPrefab, v.VehicleTemplate))
+                    return !BaseProfile.HasKey(GarageManager.VehicleKey) || BaseProfile.ResolveValue(GarageManager.VehicleKey, 0) == v.ID;
+                return BaseProfile.ResolveValue(GarageManager.VehicleKey, 0) == v.ID;
             case GameItemAbility a:
                 return PlayerAbilityManager.IsAbilityAdded(a);
         }

@@ -59,7 +59,7 @@ public partial class MiniMap
             return;
         var p = MiniMapCamera.transform.position + pointerPosition;
         var q = FindClosestTrafficPoint(p);
-        if (!Physics.Raycast(q, -Vector3.UnitY, out var hit, MiniMapCamera.farClipPlane, MiniMapCamera.cullingMask, QueryTriggerInteraction.Collide))
+        if (!DownOnMap(q, out var hit))
             return;
         var gps = GPSManager.Current;
         if (UserMark != null && UserMark.activeSelf && FlatDistanceSq(UserMark.transform.position, hit.point) < UserMarkRemoveDistanceSq)
@@ -92,11 +92,27 @@ public partial class MiniMap
         if (MiniMapCamera == null)
             return;
         var origin = MiniMapCamera.transform.position + pointerPosition;
-        if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, MiniMapCamera.farClipPlane, MiniMapCamera.cullingMask, QueryTriggerInteraction.Collide))
+        if (!DownOnMap(origin, out var hit))
             return;
         var button = hit.collider != null ? hit.collider.GetComponent<MarkButton>() : null;
         if (button != null)
             button.OnMarkClick();
+    }
+
+    // Straight down from a point onto the map's own layers (its picture and icons), the nearest hit.
+    private bool DownOnMap(Vector3 from, out RaycastHit hit)
+    {
+        hit = default;
+        var hits = Physics.RaycastAll(from, -Vector3.UnitY, MiniMapCamera!.farClipPlane, MiniMapCamera.cullingMask, QueryTriggerInteraction.Collide);
+        if (hits.Length == 0)
+            return false;
+        hit = hits[0];
+        for (var i = 1; i < hits.Length; i++)
+        {
+            if (hits[i].distance < hit.distance)
+                hit = hits[i];
+        }
+        return true;
     }
 
     /// <summary>The nearest car point when it is strictly nearer than the nearest sidewalk point, else that one; the location itself before the traffic is ready.</summary>

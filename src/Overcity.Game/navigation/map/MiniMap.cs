@@ -72,7 +72,8 @@ public partial class MiniMap : Behaviour
         {
             if (miniMapLayerNumber < 0)
                 miniMapLayerNumber = Overcity.Engine.Physics.LayerMask.NameToLayer(MiniMapLayerName);
-            return miniMapLayerNumber;
+            // A project without the layer's name still draws the map on the icons' layer.
+            return miniMapLayerNumber >= 0 ? miniMapLayerNumber : MarkForMiniMap.MMLayer;
         }
     }
 

@@ -26,16 +26,44 @@ public class Metro : Behaviour
             MetroMark = GetComponentInChildren<MetroMarkForMiniMap>(true);
     }
 
+    private Overcity.Engine.Physics.Collider? lastOther;
+    private Player? lastPlayer;
+
     protected override void OnTriggerEnter(Overcity.Engine.Physics.Collider other)
     {
-        var player = other.GetComponentInParent<Player>();
+        var player = PlayerOf(other);
         if (player == null || player.IsFlying)
             return;
-        var interactions = PlayerInteractionsManager.Current;
+        var interactions = PlayerInteractionsManager.Instance;
         if (interactions != null && interactions.inVehicle)
             return;
         if (player.transform.position.Y - transform.position.Y < MetroHight)
-            MetroManager.Instance.GetInMetro();
+        {
+            // The hero is down at this station, whichever one its sensor saw last.
+            var manager = MetroManager.Instance;
+            if (!manager.InMetro)
+                manager.CurrentMetro = this;
+            manager.GetInMetro();
+        }
+    }
+
+    // Near the station: the hero's sensor shows the get-in button.
+    protected override void OnTriggerStay(Overcity.Engine.Physics.Collider other)
+    {
+        var player = PlayerOf(other);
+        if (player != null && player.CharacterSensor != null)
+            player.CharacterSensor.StayInMetro(this, player);
+    }
+
+    // The same collider stays step after step: its player is looked up once.
+    private Player? PlayerOf(Overcity.Engine.Physics.Collider other)
+    {
+        if (other != lastOther)
+        {
+            lastOther = other;
+            lastPlayer = other != null ? other.GetComponentInParent<Player>() : null;
+        }
+        return lastPlayer;
     }
 
     /// <summary>Goes down here: the going-down cutscene, then <paramref name="callback"/> on its normal end.</summary>

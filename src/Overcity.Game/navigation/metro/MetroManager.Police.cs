@@ -1,27 +1,27 @@
+using Game.Enemy;
+
 namespace Game.GlobalComponent;
 
 public partial class MetroManager
 {
-    /// <summary>The player's relation with the police; none until the factions exist.</summary>
-    public static Func<float?>? PoliceRelation;
+    /// <summary>Each of the two steps by which going down raises the police relation.</summary>
+    public const float LostAttentionStep = 2f;
 
-    /// <summary>Changes the player's relation with the police by the given amount.</summary>
-    public static Action<float>? ChangePoliceRelation;
-
-    /// <summary>The wanted stars of a police relation: none for a relation at or above zero, one per two below it.</summary>
-    public static int StarsFor(double relation) => relation >= 0d ? 0 : (int)(-relation * 0.5);
-
-    /// <summary>One or two wanted stars are lost going down: the police relation rises by 4.</summary>
+    /// <summary>
+    /// One or two wanted stars are lost going down: the police relation rises by 4. The stars
+    /// are the factions' own count, so a relation the police already like shows none and is
+    /// left alone, and one star's -2 ends at +2 with no star.
+    /// </summary>
     public void ChangePoliceRelationOnEnter()
     {
-        var v = PoliceRelation?.Invoke();
-        if (v == null || ChangePoliceRelation == null)
+        var factions = FactionsManager.Current;
+        if (factions == null)
             return;
-        var stars = StarsFor(v.Value);
+        var stars = FactionsManager.StarsFor(factions.GetPlayerRelationsValue(Faction.Police));
         if (stars > 0 && stars <= MaxCopStarsToLostAttention)
         {
-            ChangePoliceRelation(2f);
-            ChangePoliceRelation(2f);
+            factions.ChangePlayerRelations(Faction.Police, LostAttentionStep);
+            factions.ChangePlayerRelations(Faction.Police, LostAttentionStep);
         }
     }
 }

@@ -52,10 +52,12 @@ public class MassacreTask : BaseTask
         if (currVictimsCount < RequiredVictimsCount)
             return;
         MoveNext();
-        // A finished massacre clears the wanted level.
-        var factions = FactionsManager.Current;
-        if (factions != null)
+        // The rampage is over: the police forget it.
+        if (FactionsManager.Current is { } factions)
             factions.ChangePlayerRelations(Faction.Police, -factions.GetPlayerRelationsValue(Faction.Police));
+        var players = PlayerManager.Current;
+        if (players != null && players.Player != null)
+            EntityManager.Instance.ReturnAllLivingRagdollsAroundPoint(players.Player.transform.position, 100f);
     }
 
     private void LendWeapon()

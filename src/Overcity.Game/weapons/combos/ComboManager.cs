@@ -38,6 +38,7 @@ public partial class ComboManager : Behaviour
     private readonly ComboInfo weaponComboInfo = new();
     private readonly ComboInfo overallComboInfo = new();
     private bool subscribed;
+    private PlayerDieManager? dieManager;
 
     /// <summary>The highest overall count reached since the scene started (developer scenes).</summary>
     public int HighestCombo { get; private set; }
@@ -74,6 +75,9 @@ public partial class ComboManager : Behaviour
             Debug.Log("Combo manager started");
         EntityManager.Instance.PlayerKillEvent += OnPlayerKill;
         subscribed = true;
+        dieManager = PlayerDieManager.Current;
+        if (dieManager != null)
+            dieManager.PlayerDiedEvent += OnPlayerDie;
         BindPlayer();
         if (AutoСalculateMaxTime)
         {
@@ -100,13 +104,15 @@ public partial class ComboManager : Behaviour
     {
         var manager = PlayerManager.Current;
         var hero = manager != null ? manager.Player : null;
-        if (ReferenceEquals(hero, player) && hero != null)
+        // Without a hero (yet) whatever was set stays.
+        if (hero == null || ReferenceEquals(hero, player))
             return;
         if (player != null)
             player.DiedEvent -= OnPlayerDied;
         player = hero;
-        weaponController = hero != null ? hero.WeaponController : null;
-        if (player != null)
+        weaponController = hero.WeaponController;
+        // Without the death manager the hero's own death ends the combo.
+        if (dieManager == null)
             player.DiedEvent += OnPlayerDied;
     }
 
@@ -115,6 +121,8 @@ public partial class ComboManager : Behaviour
         if (subscribed)
             EntityManager.Instance.PlayerKillEvent -= OnPlayerKill;
         subscribed = false;
+        if (dieManager != null)
+            dieManager.PlayerDiedEvent -= OnPlayerDie;
         if (player != null)
             player.DiedEvent -= OnPlayerDied;
     }
@@ -166,7 +174,7 @@ public partial class ComboManager : Behaviour
 
     private WeaponNameList CurrentWeaponName()
     {
-        if (weaponController == null)
+        if (weaponController == null || player == null)
             BindPlayer();
         var w = weaponController != null ? weaponController.CurrentWeapon : null;
         return w != null ? w.WeaponNameInList : WeaponNameList.None;

@@ -19,6 +19,7 @@ public partial class SpecialWeaponComboController : Behaviour
     private ComboManager? manager;
     private Player? boundPlayer;
     private ComboManager.ComboDelegate? onCombo;
+    private PlayerDieManager? dieManager;
 
     /// <summary>Effects started by combos since the scene started (developer scenes).</summary>
     public int EffectsStarted { get; private set; }
@@ -47,9 +48,13 @@ public partial class SpecialWeaponComboController : Behaviour
         }
         var players = PlayerManager.Current;
         boundPlayer = players != null ? players.Player : GetComponentInParent<Player>();
+        dieManager = PlayerDieManager.Current;
+        if (dieManager != null)
+            dieManager.PlayerDiedEvent += OnPlayerDie;
         if (boundPlayer != null)
         {
-            boundPlayer.DiedEvent += OnPlayerDied;
+            if (dieManager == null)
+                boundPlayer.DiedEvent += OnPlayerDied;
             // Added beside the hero's other listeners rather than replacing them.
             boundPlayer.PlayerGetInOutVehicleEvent += OnPlayerEnterVehicle;
         }
@@ -62,6 +67,8 @@ public partial class SpecialWeaponComboController : Behaviour
             manager.WeaponComboEvent.Remove(onCombo);
             manager.OverallComboEvent.Remove(onCombo);
         }
+        if (dieManager != null)
+            dieManager.PlayerDiedEvent -= OnPlayerDie;
         if (boundPlayer != null)
         {
             boundPlayer.DiedEvent -= OnPlayerDied;

@@ -97,6 +97,9 @@ public class DamageOverTimeArea : EffectGrowingArea
         }
         if (ignoreHitEntities != null && Array.IndexOf(ignoreHitEntities, entity) >= 0)
             return;
+        // As with blasts, the hero's own fire (or a fire nobody lit) does not burn him.
+        if (entity is Player && (areaInitiator == null || areaInitiator is Player))
+            return;
         if (!affectedHitEntities.Contains(entity))
             affectedHitEntities.Add(entity);
     }

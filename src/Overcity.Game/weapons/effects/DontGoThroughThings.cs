@@ -6,11 +6,15 @@ namespace Game.Effects;
 /// <summary>
 /// Keeps a fast-falling character from passing through thin colliders between two physics
 /// steps: in the air, the way from the last step's position is cast; a solid hit puts the body
-/// back just before it, a trigger is told it was entered.
+/// back just before it, a trigger is told it was entered. Moves too long for one step are
+/// teleports and are left alone.
 /// </summary>
 public class DontGoThroughThings : Behaviour
 {
     public const float minDeltaTime = 0.3f;
+
+    /// <summary>A move longer than this in one step is a teleport (a respawn, a cutscene), not a fall to catch.</summary>
+    public const float TeleportDistance = 12f;
 
     public bool sendTriggerMessage = true;
     public LayerMask layerMask = ~0;
@@ -55,7 +59,7 @@ public class DontGoThroughThings : Behaviour
         var movement = BodyPosition() + offset - previousPosition;
         var inAir = controller == null || !controller.AnimOnGround;
         var length = movement.Length();
-        if (inAir && now - previousTime < minDeltaTime && length > 1e-4f)
+        if (inAir && now - previousTime < minDeltaTime && length > 1e-4f && length < TeleportDistance)
             Check(movement / length, length);
         previousTime = now;
         SetPrevPostion();

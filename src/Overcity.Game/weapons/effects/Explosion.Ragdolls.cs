@@ -3,29 +3,38 @@ using Overcity.Engine.Physics;
 
 namespace Game.Effects;
 
-/// <summary>Ragdolls: knocking a human into one, finding a ragdoll's bodies, stopping a wake-up.</summary>
+/// <summary>Ragdolls: knocking a human into one, finding a lying body's bones, and the wake-up step.</summary>
 public partial class Explosion
 {
-    private static readonly List<Rigidbody> ragdollBodies = new();
+    private static void ReplaceOnRagdoll(Human human, Vector3 force) => human.ReplaceOnRagdoll(true, force, false);
 
-    private static void ReplaceOnRagdoll(Human human, Vector3 force)
+    // A corpse's bone carries the mark on its own object or on the body it belongs to.
+    private static Rigidbody? RagdollBodyOf(Collider col)
     {
-        human.ReplaceOnRagdoll(true, out var ragdoll, false);
-        if (ragdoll == null)
-            return;
-        ragdoll.GetComponentsInChildren(false, ragdollBodies);
-        for (var i = 0; i < ragdollBodies.Count; i++)
-            ragdollBodies[i].AddForce(force / Math.Max(1, ragdollBodies.Count), ForceMode.Impulse);
-        ragdollBodies.Clear();
+        if (col.GetComponentInParent<RagdollMark>() == null)
+            return null;
+        return col.attachedRigidbody;
     }
 
-    private static Rigidbody? RagdollBodyOf(Collider col) =>
-        col.gameObject.layer == RagdollLayer ? col.attachedRigidbody : null;
+    /// <summary>A bone of a lying ragdoll stands for the whole ragdoll: one hit, one push.</summary>
+    private static HitEntity Resolve(HitEntity entity) =>
+        entity is RagdollDamageReciever bone && bone.RdStatus != null ? bone.RdStatus : entity;
 
-    private static bool IsRagdollStatus(HitEntity entity) => entity.gameObject.layer == RagdollLayer;
+    private void ExplodeRagdollStatus(HitEntity entity)
+    {
+        if (entity is not RagdollStatus status)
+            return;
+        var hips = status.Hips;
+        var body = hips != null ? hips.GetComponent<Rigidbody>() : status.GetComponent<Rigidbody>();
+        ExplodeRigidbody(body, currentDirection * currentForce * ForceMultipliers.ragdoll, Vector3.Zero);
+    }
 
-    // Looked for among the blast's own children: a blast carries no wake-up controller, so an exploded ragdoll still gets up.
+    // The wake-up controller is looked for under the blast's own object. A blast carries none, so
+    // nothing is switched off: a living ragdoll thrown by a blast still gets up, as the hero must.
     private void StopWakeUp()
     {
+        var wakeUper = GetComponentInChildren<RagdollWakeUper>();
+        if (wakeUper != null)
+            wakeUper.SetRagdollWakeUpStatus(false);
     }
 }

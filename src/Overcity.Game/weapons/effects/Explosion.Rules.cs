@@ -9,11 +9,12 @@ namespace Game.Effects;
 /// <summary>What the blast does to each kind of target it found.</summary>
 public partial class Explosion
 {
-    private static int ragdollLayer = -2;
-
     public void ExplodeHitEntity(HitEntity entity)
     {
-        if (entity == null || !entity.isActiveAndEnabled)
+        if (entity == null)
+            return;
+        entity = Resolve(entity);
+        if (!entity.isActiveAndEnabled)
             return;
         if (explodedEntities.Contains(entity) || TargetIsBlocked(currentTargetPos))
             return;
@@ -78,24 +79,21 @@ public partial class Explosion
         var m = vehicle != null && vehicle.GetVehicleType() == VehicleType.Tank ? ForceMultipliers.hevyVehicle : ForceMultipliers.car;
         var r = Random.Range(0.3f, 1f);
         var force = (currentDirection + Vector3.UnitY * r) * currentForce * m;
-        ExplodeRigidbody(body, force, VehicleTorque(currentDirection, currentForce * m, body.mass));
+        ExplodeRigidbody(body, force, VehicleTorque(currentDirection, currentForce * m));
     }
 
-    /// <summary>The spin a blast gives a vehicle: from below it tips away from the blast, from above the other way.</summary>
-    public static Vector3 VehicleTorque(Vector3 direction, float force, float mass)
+    /// <summary>
+    /// The spin a blast gives a vehicle: from below it tips away from the blast, from above the
+    /// other way. The push acts at a half-metre lever: scaled by the body's mass instead, a car
+    /// would spin hundreds of turns a second.
+    /// </summary>
+    public static Vector3 VehicleTorque(Vector3 direction, float force, float lever = VehicleTorqueLever)
     {
         var s = direction.Y < 0f ? 1f : -1f;
-        return Vector3.Cross(direction, Vector3.UnitY) * s * force * mass;
+        return Vector3.Cross(direction, Vector3.UnitY) * s * force * lever;
     }
 
-    private void ExplodeRagdollStatus(HitEntity entity)
-    {
-        if (!IsRagdollStatus(entity))
-            return;
-        var body = entity.GetComponent<Rigidbody>();
-        if (body != null)
-            ExplodeRigidbody(body, currentDirection * currentForce * ForceMultipliers.ragdoll, Vector3.Zero);
-    }
+    public const float VehicleTorqueLever = 0.5f;
 
     public void ExplodeRigidbody(Rigidbody? body, Vector3 force, Vector3 torque)
     {
@@ -109,14 +107,4 @@ public partial class Explosion
 
     public void ExplodeRigidbody(Rigidbody? body, float multiplier) =>
         ExplodeRigidbody(body, currentDirection * currentForce * multiplier, Vector3.Zero);
-
-    private static int RagdollLayer
-    {
-        get
-        {
-            if (ragdollLayer == -2)
-                ragdollLayer = LayerMask.NameToLayer("Ragdoll");
-            return ragdollLayer;
-        }
-    }
 }

@@ -78,9 +78,6 @@ public class BallisticProjectile : Projectile
     /// <summary>The contacted entity, if any, takes the projectile's own damage.</summary>
     protected void DirectHit(Collision collision)
     {
-        var victim = EntityOf(collision.collider);
-        if (victim == null)
-            return;
         var point = transform.position;
         var normal = Vector3.UnitY;
         if (collision.contactCount > 0)
@@ -89,7 +86,22 @@ public class BallisticProjectile : Projectile
             point = c.point;
             normal = c.normal;
         }
-        victim.OnHit(HitDamageType, currentOwner, ProjectileDamage, point, normal, DefenceIgnorance);
+        DirectHit(collision.collider, point, normal);
+    }
+
+    protected void DirectHit(Collider? other, Vector3 point, Vector3 normal)
+    {
+        var victim = EntityOf(other);
+        if (victim != null)
+            victim.OnHit(HitDamageType, currentOwner, ProjectileDamage, point, normal, DefenceIgnorance);
+    }
+
+    /// <summary>A hit found by the flight's own sweep: the projectile is put at the point and goes off there.</summary>
+    protected virtual void SweptHit(RaycastHit hit)
+    {
+        transform.position = hit.point;
+        DirectHit(hit.collider, hit.point, hit.normal);
+        onHit();
     }
 
     public override void onHit()
@@ -118,7 +130,14 @@ public class BallisticProjectile : Projectile
 
     protected override void FixedUpdate()
     {
+        if (!flying)
+            return;
         if (FlightExpired())
+        {
             DeInit();
+            return;
+        }
+        if (Sweep(out var hit))
+            SweptHit(hit);
     }
 }

@@ -23,6 +23,17 @@ public class EffectAreaProjectile : BallisticProjectile
 
     public override void onHit() => onHit(null);
 
+    protected override void SweptHit(RaycastHit hit)
+    {
+        transform.position = hit.point;
+        DirectHit(hit.collider, hit.point, hit.normal);
+        sweptNormal = hit.normal;
+        onHit(null);
+        sweptNormal = Vector3.Zero;
+    }
+
+    private Vector3 sweptNormal;
+
     public void onHit(Collision? collision)
     {
         Hits++;
@@ -33,7 +44,8 @@ public class EffectAreaProjectile : BallisticProjectile
         if (AreaEffectTemplate != null)
         {
             var position = transform.position;
-            var up = collision != null && collision.impulse.LengthSquared() > 1e-8f ? Vector3.Normalize(collision.impulse) : Vector3.UnitY;
+            var up = collision != null && collision.impulse.LengthSquared() > 1e-8f ? Vector3.Normalize(collision.impulse)
+                : sweptNormal.LengthSquared() > 1e-8f ? sweptNormal : Vector3.UnitY;
             var look = -position;
             if (look.LengthSquared() < 1e-8f || MathF.Abs(Vector3.Dot(Vector3.Normalize(look), up)) > 0.999f)
                 look = Vector3.Cross(up, Vector3.UnitX).LengthSquared() > 1e-6f ? Vector3.Cross(up, Vector3.UnitX) : Vector3.UnitZ;

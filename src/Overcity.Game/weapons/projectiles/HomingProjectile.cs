@@ -134,6 +134,13 @@ public class HomingProjectile : Projectile
             DeInit();
             return;
         }
+        // The way moved since the last step, once armed: moved by position, the body may not report its contacts.
+        if (Sweep(out var hit) && sphereCollider != null && sphereCollider.enabled)
+        {
+            transform.position = hit.point;
+            Contact(hit.collider, hit.point, hit.normal);
+            return;
+        }
         var dt = Time.fixedDeltaTime;
         if (isSimple)
         {
@@ -206,12 +213,16 @@ public class HomingProjectile : Projectile
     {
         if (!flying)
             return;
-        var victim = EntityOf(collision.collider);
+        var c = collision.contactCount > 0 ? collision.GetContact(0) : default;
+        Contact(collision.collider, collision.contactCount > 0 ? c.point : transform.position, collision.contactCount > 0 ? c.normal : Vector3.UnitY);
+    }
+
+    // A homing projectile's direct hit is always an explosion's, with no defence reduction.
+    private void Contact(Collider? other, Vector3 point, Vector3 normal)
+    {
+        var victim = EntityOf(other);
         if (victim != null)
-        {
-            var c = collision.contactCount > 0 ? collision.GetContact(0) : default;
-            victim.OnHit(DamageType.Explosion, currentOwner, ProjectileDamage, collision.contactCount > 0 ? c.point : transform.position, collision.contactCount > 0 ? c.normal : Vector3.UnitY, 0f);
-        }
+            victim.OnHit(DamageType.Explosion, currentOwner, ProjectileDamage, point, normal, 0f);
         onHit();
     }
 

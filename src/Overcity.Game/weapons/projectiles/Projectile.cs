@@ -29,6 +29,12 @@ public abstract class Projectile : Behaviour
     public static int Launched;
     public static int Hits;
 
+    /// <summary>What a flight's own sweep may hit: everything but projectiles and the raycast-ignoring layer.</summary>
+    public LayerMask SweepMask = ~((1 << 22) | (1 << 2));
+
+    private static readonly RaycastHit[] sweepHits = new RaycastHit[16];
+    private Vector3 sweepFrom;
+    private float reach;
     private readonly List<Collider> ownColliders = new();
     private readonly List<Collider> ownerColliders = new();
     private readonly List<Collider> scratch = new();
@@ -58,11 +64,17 @@ public abstract class Projectile : Behaviour
     {
         flying = true;
         launchTime = Time.time;
+        sweepFrom = transform.position;
         Launched++;
         EndIgnoring();
         if (owner == null)
+        {
+            GetComponentsInChildren(true, ownColliders);
+            MeasureReach();
             return;
+        }
         GetComponentsInChildren(true, ownColliders);
+        MeasureReach();
         owner.GetComponentsInChildren(true, scratch);
         for (var i = 0; i < scratch.Count; i++)
         {
@@ -74,6 +86,17 @@ public abstract class Projectile : Behaviour
                 Physics.IgnoreCollision(ownColliders[k], other, true);
         }
         scratch.Clear();
+    }
+
+    // How far the body reaches ahead of its middle: the sweep looks that much further.
+    private void MeasureReach()
+    {
+        reach = 0f;
+        for (var i = 0; i < ownColliders.Count; i++)
+        {
+            var e = ownColliders[i].bounds.extents;
+            reach = MathF.Max(reach, MathF.Max(e.X, MathF.Max(e.Y, e.Z)));
+        }
     }
 
     /// <summary>Ends the flight: contacts with the owner count again.</summary>
@@ -98,6 +121,37 @@ public abstract class Projectile : Behaviour
         }
         ownerColliders.Clear();
         ownColliders.Clear();
+    }
+
+    /// <summary>
+    /// The way flown since the last step, cast against the world: a contact the physics did not
+    /// report (a kinematic body, a wall thinner than a step) still ends the flight. False when
+    /// nothing lies on the way.
+    /// </summary>
+    protected bool Sweep(out RaycastHit hit)
+    {
+        hit = default;
+        var to = transform.position;
+        var way = to - sweepFrom;
+        var length = way.Length();
+        var from = sweepFrom;
+        sweepFrom = to;
+        // Held up against something the physics did not report, it stands still nose first on it.
+        var dir = length > 1e-4f ? way / length : transform.forward;
+        var n = Physics.RaycastNonAlloc(from, dir, sweepHits, length + reach + 0.05f, SweepMask, QueryTriggerInteraction.Ignore);
+        var best = -1;
+        for (var i = 0; i < n; i++)
+        {
+            var c = sweepHits[i].collider;
+            if (c == null || c.transform.IsChildOf(transform) || ownerColliders.Contains(c))
+                continue;
+            if (best < 0 || sweepHits[i].distance < sweepHits[best].distance)
+                best = i;
+        }
+        if (best >= 0)
+            hit = sweepHits[best];
+        Array.Clear(sweepHits, 0, n);
+        return best >= 0;
     }
 
     /// <summary>True once a flight has lasted past its limit; the kinds then recycle themselves.</summary>
