@@ -187,7 +187,9 @@ public static class NpcBench
         var plan = Overcity.Content.City.CityGenerator.Generate(GameScene.CitySeed);
         new Overcity.Content.City.CitySceneBuilder(plan).BuildAll();
         var t = Stopwatch.StartNew();
-        GameScene.BakeNavigation(plan);
+        var bake = GameScene.BakeNavigation(plan);
+        if (bake.Grid == null)
+            bake.Bake();
         var grid = NavMesh.grid!;
         var walkable = 0;
         for (var i = 0; i < grid.width * grid.depth; i++)
