@@ -186,10 +186,9 @@ public static class NpcBench
         using var host = new HeadlessHost();
         var plan = Overcity.Content.City.CityGenerator.Generate(GameScene.CitySeed);
         new Overcity.Content.City.CitySceneBuilder(plan).BuildAll();
-        var t = Stopwatch.StartNew();
         var bake = GameScene.BakeNavigation(plan);
-        if (bake.Grid == null)
-            bake.Bake();
+        var t = Stopwatch.StartNew();
+        bake.Bake();
         var grid = NavMesh.grid!;
         var walkable = 0;
         for (var i = 0; i < grid.width * grid.depth; i++)

@@ -41,11 +41,15 @@ public static partial class GameScene
         factionsObject.SetActive(true);
         PoliceInterest = CityPeople.PoliceResponse();
 
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         People = NpcTemplates.Build(WeaponManager.Instance);
+        Debug.Log("npcs: templates built in " + watch.Elapsed.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         // Found by search: the city being built has not woken its objects yet, so no manager has registered.
         var pool = Object.FindObjectOfType<PoolManager>(true);
+        // No copies up front: the city's load stays short and the pools fill as people appear.
         if (pool != null)
-            People.PreparePools(pool);
+            People.PreparePools(pool, initial: 0);
+        Debug.Log("npcs: pools ready at " + watch.Elapsed.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         RespawnerServices.SetUpNpc = CityPeople.SetUpNpc;
         NpcDrops.Spawner = CityPeople.Drop;
         RespawnerServices.EntityWasKilled = CityPeople.EntityWasKilled;

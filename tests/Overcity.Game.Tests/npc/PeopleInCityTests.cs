@@ -25,7 +25,9 @@ public sealed class PeopleInCityTests
             Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
             host.RunFrames(60);
             var hero = Object.FindObjectOfType<Player>()!;
-            // The grid was baked from the city while it loaded: the street under the hero is walkable.
+            // The grid is baked from the city as it comes alive: the street under the hero is walkable.
+            var bake = Object.FindObjectOfType<CityNavigationBake>()!;
+            Assert.True(host.RunUntil(() => bake.Done, 600), "the grid is ready within 10 s");
             Assert.True(Overcity.Engine.Navigation.NavMesh.SamplePosition(hero.transform.position, out _, 1.5f, Overcity.Engine.Navigation.NavMesh.AllAreas), "no walkable grid under the hero");
             hero.Immortal = true;
             var factions = FactionsManager.Instance;
