@@ -63,6 +63,8 @@ public partial class DeveloperPanel
             SetPlacingRoads(walks, true);
         if (Button(x, ref y, w, picking ? "Click an object..." : "Pick an object"))
             StartPicking();
+        if (Button(x, ref y, w, "Inspect the tools"))
+            Select(gameObject);
         if (DeveloperSelection.Selected != null)
         {
             GUI.Label(new Rect(x, y, w, Row - 4f), selectedName);
