@@ -24,7 +24,13 @@ public static class Program
         ["ads"] = ("analytics log at 1,000 events/s with rotations; the sponsor panel's ms and bytes per frame ([--seconds N])", Overcity.Bench.Ads.AdsBench.Run),
         ["vehicles"] = ("200 parked bodies + 50 driven cars: step median/p95 with and without, bytes/frame; bytes of enter-and-leave and burn-and-respawn cycles ([frames])", Overcity.Bench.Vehicles.VehicleBench.Run),
         ["weapons"] = ("20 owners firing at full rate in the city, tracers and bursts alive: ms and bytes a frame vs idle; window fps ([frames] [headless])", Overcity.Bench.Weapons.WeaponsBench.Run),
+        ["powers"] = ("the hero's powers in the city: rope shot to first drawn frame; flight at full sprint: ms, bytes and window fps vs standing ([frames])", Overcity.Bench.Powers.PowersBench.Run),
         ["projectiles"] = ("200 projectiles in flight, 20 explosions a second among 30 bodies, 10 areas ticking, in the city: median and p95 frame and bytes vs idle; one explosion; window fps ([frames] [headless])", Overcity.Bench.Weapons.ProjectilesBench.Run),
+        ["npcs"] = ("150 pedestrians on lanes, 40 fighters in a street, an alarm among 200, the city's navigation bake: ms and bytes per frame ([frames])", Overcity.Bench.Npcs.NpcBench.Run),
+        ["map"] = ("40 moving map marks: ms and bytes per frame with the map on and off; a corner-to-corner GPS route and a standing recheck ([frames])", Overcity.Bench.Map.MapBench.Run),
+        ["shop"] = ("the shop's set-up over the full item table owning everything, a purchase with 200 owned entries, 20 placed pickups a frame ([frames])", Overcity.Bench.Items.ShopBench.Run),
+        ["quests"] = ("the quest runner's frame with the whole list, 3 active quests, a timer, arrow, task panel and 100 reports: ms and bytes; the list's parse ([--frames N])", Overcity.Bench.Quests.QuestsBench.Run),
+        ["quests-cold"] = ("child of quests: one cold read of the shipped quest list", Overcity.Bench.Quests.QuestsBench.ColdRead),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),
     };
 

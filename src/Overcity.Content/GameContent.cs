@@ -10,6 +10,7 @@ public static class GameContent
         // Scenes and the quality backend are set on every call: a stand-in put in their place
         // (tests do) must not outlive the next caller that asks for the real content.
         Game.Managers.QualityManager.Backend ??= new Game.Managers.EngineQualityBackend();
+        Game.GlobalComponent.Qwest.QwestListReader.Prewarm();
         Scenes.ConsentScene.Register();
         Scenes.MenuScene.Register();
         Scenes.PerformanceDetectingScene.Register();
@@ -18,6 +19,7 @@ public static class GameContent
         Scenes.AnimationDemoScene.Register();
         Weapons.WeaponRangeScene.Register();
         Vehicles.VehicleYardScene.Register();
+        DevTools.DemoScenes.Register();
         if (registered)
             return;
         registered = true;

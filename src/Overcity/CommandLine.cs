@@ -10,7 +10,8 @@ public static class CommandLine
           --headless               run without a window
           --frames N               run N frames, then exit (headless default 60)
           --scene NAME             start in scene NAME (default Consent; also Menu, Game, AnimationDemo,
-                                   VehicleYard, Placeholder; developer scene: WeaponRange)
+                                   VehicleYard, Placeholder; developer scenes: WeaponRange,
+                                   CameraDemo, DummyDemo, MultiplayerDemo, SpawnDespawn, CustomInput)
           --seed N                 seed the random numbers
           --data-dir DIR           keep saves and preferences in DIR
           --screenshot FILE        save a PNG of the window to FILE (.png); exits 1 if it cannot
@@ -18,6 +19,9 @@ public static class CommandLine
           --width N, --height N    window size in pixels (default 1280 x 720; at most the display's)
           --dev                    developer mode: F1 opens the developer panel in the city
                                    (cheats, probes, kill key on keypad minus)
+          --write-quests FILE      write the default city's quest list (JSON) to FILE, then exit
+          --open-shop              open the shop once the city is ready; headless, run it through by its
+                                   buttons and log "shop: categories=N items=N bought=N equipped=N"
           --help                   show this text
         """;
 
@@ -36,6 +40,9 @@ public static class CommandLine
                     break;
                 case "--dev":
                     o.dev = true;
+                    break;
+                case "--open-shop":
+                    o.openShop = true;
                     break;
                 case "--help":
                 case "-h":
@@ -72,6 +79,11 @@ public static class CommandLine
                     if (!Text(args, ref i, flag, out var scene, out error))
                         return null;
                     o.scene = scene;
+                    break;
+                case "--write-quests":
+                    if (!Text(args, ref i, flag, out var quests, out error))
+                        return null;
+                    o.writeQuests = quests;
                     break;
                 case "--data-dir":
                     if (!Text(args, ref i, flag, out var dir, out error))

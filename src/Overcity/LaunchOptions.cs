@@ -33,4 +33,10 @@ public sealed class LaunchOptions
 
     /// <summary>Developer mode: the developer panel, cheats and probes (--dev).</summary>
     public bool dev { get; set; }
+
+    /// <summary>Where the developer writer puts the quest list; null to play.</summary>
+    public string? writeQuests { get; set; }
+
+    /// <summary>Open the shop once the city is ready; headless, run it through (--open-shop).</summary>
+    public bool openShop { get; set; }
 }

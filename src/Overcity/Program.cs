@@ -21,6 +21,11 @@ public static class Program
             return 0;
         }
         Overcity.Content.GameContent.RegisterAll();
+        if (options.writeQuests != null)
+        {
+            Console.WriteLine("Overcity: quest list written to " + Overcity.Content.Quests.CityQuests.WriteList(options.writeQuests));
+            return 0;
+        }
         if (!SceneManager.IsRegistered(options.scene))
         {
             Console.Error.WriteLine("Overcity: unknown scene '" + options.scene + "'");
@@ -39,6 +44,8 @@ public static class Program
             Application.SetDataDirectory(dataDir);
         }
         Game.Tools.DeveloperMode.Requested = options.dev;
+        Overcity.Content.Shop.ShopScreen.OpenRequested = options.openShop;
+        Overcity.Content.Shop.ShopScreen.RunScript = options.openShop && options.headless;
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
 
@@ -58,6 +65,10 @@ public static class Program
             var frames = o.frames >= 0 ? o.frames : 60;
             for (var i = 0; i < frames && !Application.QuitRequested; i++)
                 host.Step();
+            if (Overcity.Content.Npcs.NpcCensus.Line() is { } census)
+                Console.WriteLine(census);
+            if (Overcity.Content.Map.MapCensus.Line() is { } map)
+                Console.WriteLine(map);
             return Application.QuitRequested ? Application.ExitCode : 0;
         }
         finally

@@ -4,9 +4,12 @@ using Game.GlobalComponent;
 using Game.Vehicle;
 using Overcity.Content;
 using Overcity.Content.Characters;
+using Overcity.Content.City;
+using Overcity.Content.Scenes;
 using Overcity.Content.Vehicles;
 using Overcity.Engine.Input;
 using Overcity.Engine.Rendering;
+using Overcity.Engine.UI;
 
 namespace Overcity.Bench.Vehicles;
 
@@ -22,13 +25,20 @@ public static class VehicleBench
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1500;
         var parkedCount = args.Length > 1 && int.TryParse(args[1], out var p) ? p : 200;
+        // "types" samples what the measured parts allocate, by type.
+        using var types = Array.IndexOf(args, "types") >= 0 ? new AllocationTypes() : null;
+        var cycles = types != null ? 10 : 1;
         GameContent.RegisterAll();
         using var host = new HeadlessHost(4, Time.fixedDeltaTime);
         Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
         var ground = GameObject.CreatePrimitive(PrimitiveType.Cube);
         ground.layer = ProjectLayers.Terrain;
-        ground.transform.localScale = new Vector3(2000f, 1f, 2000f);
+        ground.transform.localScale = new Vector3(4000f, 1f, 4000f);
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        // The game's camera rig and on-screen controls, which getting in and out switch as in the city.
+        UiSystem.current.screenOverride = new Vector2(1280f, 720f);
+        var rig = GameScene.NewCameraRig(CityGenerator.Generate(GameScene.CitySeed));
+        GameScene.BuildControls();
         var pools = new GameObject("Pools").AddComponent<PoolManager>();
         var spawner = new VehicleSpawner(VehicleTemplates.BuildAll());
         var interactions = new GameObject("PlayerInteractionsManager").AddComponent<PlayerInteractionsManager>();
@@ -38,6 +48,7 @@ public static class VehicleBench
         if (manager.Player == null)
             manager.SetDefualtPlayer(hero);
         hero.Immortal = true;
+        rig.SetCameraTarget(hero.transform);
 
         var names = VehicleCatalog.All;
         for (var i = 0; i < parkedCount; i++)
@@ -46,7 +57,11 @@ public static class VehicleBench
             spawner.Place(look.Name, new Vector3(-300f + i % 20 * 8f, 0.05f, 200f + i / 20 * 10f), 0f);
         }
         host.RunFrames(300);
+        WarmPools(host, pools);
+        Record(types, true);
         var without = Measure(host, frames, out var bytesWithout);
+        Record(types, false);
+        types?.Print("parked bodies only");
 
         var cars = new List<DrivableVehicle>();
         for (var i = 0; i < 50; i++)
@@ -58,7 +73,11 @@ public static class VehicleBench
         foreach (var car in cars)
             car.Drive(hero);
         host.RunFrames(200);
+        WarmPools(host, pools);
+        Record(types, true);
         var with = Measure(host, frames, out var bytesWith);
+        Record(types, false);
+        types?.Print("with the driven cars");
         Console.WriteLine($"vehicles: {frames} frames of one 0.02 s step; {parkedCount} parked bodies asleep; 50 cars of 4 wheels under live controllers");
         Console.WriteLine($"  without the cars: median {without.Median:F3} ms, p95 {without.P95:F3} ms, {bytesWithout / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  with the cars:    median {with.Median:F3} ms, p95 {with.P95:F3} ms, {bytesWith / (double)frames:F1} bytes/frame");
@@ -77,6 +96,9 @@ public static class VehicleBench
         VirtualInput.SetDesktopAxis("Vertical", 0f);
         VirtualInput.SetDesktopAxis("Horizontal", 0f);
         host.RunFrames(50);
+        foreach (var car in cars)
+            VehiclePools.Return(car.gameObject);
+        host.RunFrames(50);
 
         var seat = spawner.Place(VehicleList.Pregunta, new Vector3(0f, 0.05f, -380f), 0f);
         hero.transform.position = new Vector3(3f, 0.1f, -380f);
@@ -85,18 +107,42 @@ public static class VehicleBench
             EnterAndLeave(host, interactions, seat);
         GC.Collect();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Record(types, true);
+        for (var i = 0; i < 100 * cycles; i++)
             EnterAndLeave(host, interactions, seat);
-        Console.WriteLine($"  100 enter-and-leave cycles: {GC.GetAllocatedBytesForCurrentThread() - before} bytes");
+        Record(types, false);
+        Console.WriteLine($"  {100 * cycles} enter-and-leave cycles: {GC.GetAllocatedBytesForCurrentThread() - before} bytes");
+        types?.Print("enter and leave");
 
         for (var i = 0; i < 3; i++)
             BurnAndRespawn(host, spawner);
         GC.Collect();
         before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        Record(types, true);
+        for (var i = 0; i < 20 * cycles; i++)
             BurnAndRespawn(host, spawner);
-        Console.WriteLine($"  20 burn-and-respawn cycles: {GC.GetAllocatedBytesForCurrentThread() - before} bytes ({pools.ItemInUseCount} pooled objects out at the end)");
+        Record(types, false);
+        Console.WriteLine($"  {20 * cycles} burn-and-respawn cycles: {GC.GetAllocatedBytesForCurrentThread() - before} bytes ({pools.ItemInUseCount} pooled objects out at the end)");
+        types?.Print("burn and respawn");
         return 0;
+    }
+
+    /// <summary>Runs until the pools stop filling their spare copies (they fill one copy a slow tick).</summary>
+    private static void WarmPools(HeadlessHost host, PoolManager pools)
+    {
+        var stable = 0;
+        for (var i = 0; i < 200 && stable < 4; i++)
+        {
+            var made = pools.TotalItemsCount;
+            host.RunFrames(100);
+            stable = pools.TotalItemsCount == made ? stable + 1 : 0;
+        }
+    }
+
+    private static void Record(AllocationTypes? types, bool on)
+    {
+        if (types != null)
+            types.Recording = on;
     }
 
     private static void EnterAndLeave(HeadlessHost host, PlayerInteractionsManager interactions, DrivableVehicle car)
@@ -147,11 +193,11 @@ public static class VehicleBench
         return (times[frames / 2], times[frames * 95 / 100]);
     }
 
-    // Throttle with a slow weave; a brake every few seconds.
+    // Throttle with a weave that keeps each car circling on the lot; a brake every few seconds.
     private static void Script(int frame)
     {
         var t = frame % 300;
         VirtualInput.SetDesktopAxis("Vertical", t < 240 ? 1f : -1f);
-        VirtualInput.SetDesktopAxis("Horizontal", MathF.Sin(frame * 0.02f) * 0.6f);
+        VirtualInput.SetDesktopAxis("Horizontal", 0.5f + MathF.Sin(frame * 0.02f) * 0.3f);
     }
 }

@@ -22,7 +22,7 @@ public static class HeroPowers
         (1 << ProjectLayers.SmallDynamic) | (1 << ProjectLayers.BigDynamic) | (1 << ProjectLayers.Character) | (1 << ProjectLayers.Vehicle) | (1 << ProjectLayers.Ragdoll);
 
     /// <summary>What stops the rope dead.</summary>
-    public static int BlockMask => (1 << ProjectLayers.DoNotShootThrough) | (1 << ProjectLayers.Water);
+    public static int BlockMask => (1 << ProjectLayers.DoNotShootThrough) | (1 << ProjectLayers.Water) | (1 << ProjectLayers.Terrain);
 
     public static void AddTo(GameObject hero, AnimationController controller)
     {
@@ -99,8 +99,8 @@ public static class HeroPowers
         go.transform.SetParent(hero, false);
         var line = go.AddComponent<LineRenderer>();
         line.useWorldSpace = false;
-        line.startWidth = 0.035f;
-        line.endWidth = 0.025f;
+        line.startWidth = 0.06f;
+        line.endWidth = 0.05f;
         line.startColor = RopeColour;
         line.endColor = RopeColour;
         var mat = new Material(Shader.Find("Unlit/Color")) { name = "RopeLine", color = RopeColour };

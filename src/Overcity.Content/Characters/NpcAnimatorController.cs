@@ -1,3 +1,4 @@
+using Game.Enemy;
 using Overcity.Engine.Animation;
 
 namespace Overcity.Content.Characters;
@@ -13,7 +14,7 @@ public static class NpcAnimatorController
 
     public static readonly string[] Bools =
     {
-        "Strafe", "OnGround", "IsMoving", "DoMelee", "DoSmash", "RangedWeaponShoot", "RangedWeaponRecharge", "ForceGet", "DeadInCar",
+        "Strafe", "OnGround", "IsMoving", "DoMelee", "DoSmash", "RangedWeaponShoot", "RangedWeaponRecharge", "ForceGet", "DeadInCar", "Walk",
     };
 
     public static readonly string[] Ints = { "Melee", "MeleeWeaponType", "RangedWeaponType", "VehicleType" };
@@ -40,6 +41,10 @@ public static class NpcAnimatorController
         ControllerSketch.Params(c, AnimatorControllerParameterType.Trigger, "StartInCar");
         var sm = ControllerSketch.BaseLayer(c);
         var grounded = sm.AddState("Grounded", ControllerSketch.Locomotion("Turn", "Forward"));
+        // The quiet walkers' gait: "Walk" on, the walk clip's root motion carries the body.
+        var walk = sm.Clip("Walk", "Walk");
+        grounded.To(walk, 0.2f).If("Walk");
+        walk.To(grounded, 0.2f).IfNot("Walk");
         var airborne = sm.Clip("Airborne", "Fall");
         var seat = sm.Clip("InCar", "Sit");
         var getOut = sm.Clip("GetOut", "GetOutLeft");
@@ -55,6 +60,25 @@ public static class NpcAnimatorController
         sm.OneShot(smash, "DoSmash", grounded);
         MeleeStates.AddTo(sm, grounded);
         UpperBody.AddTo(c);
+        AddHooks(c);
         return c;
+    }
+
+    // The fighter's shots and blows come from the animation: one shot per loop of a shooting
+    // state, one blow per entry of a melee state; the forced exit frees the body near its end.
+    private static void AddHooks(AnimatorController c)
+    {
+        foreach (var layer in c.layers)
+        {
+            foreach (var state in layer.stateMachine.states)
+            {
+                if (state.name.StartsWith("Shoot", StringComparison.Ordinal))
+                    state.AddStateMachineBehaviour<NPCShootingAssistant>();
+                else if (state.tag == "Attack")
+                    state.AddStateMachineBehaviour<NPCMeleeHitAssistant>();
+                else if (state.name == "GetOut")
+                    state.AddStateMachineBehaviour<ForceGetOutReset>();
+            }
+        }
     }
 }

@@ -124,6 +124,9 @@ public static partial class CityGenerator
             used.Add(b.Index);
             var corner = new Vector3(b.Min.X + 4f, 0f, b.Min.Y + 4f);
             plan.Buildings.RemoveAll(x => x.Block == b.Index && x.Footprint.Min.X < corner.X + 6f && x.Footprint.Min.Y < corner.Z + 6f);
+            // Nothing stands in the stairwell.
+            var (holeMin, holeMax) = MetroStairwell.Hole(corner);
+            plan.Props.RemoveAll(p => p.Position.X > holeMin.X - 1f && p.Position.X < holeMax.X + 1f && p.Position.Z > holeMin.Y - 1f && p.Position.Z < holeMax.Y + 1f);
             plan.Landmarks.Add(new Landmark(LandmarkKind.MetroStation, "Metro" + k++, corner, 45f));
         }
     }

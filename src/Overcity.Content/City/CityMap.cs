@@ -9,7 +9,8 @@ namespace Overcity.Content.City;
 /// </summary>
 public class CityMap : Behaviour
 {
-    public const int DefaultSize = 512;
+    // Finer than a pixel a metre over the whole city: the small map shows every kerb.
+    public const int DefaultSize = 1024;
 
     public Texture2D? Texture;
 

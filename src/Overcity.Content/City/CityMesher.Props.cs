@@ -64,9 +64,7 @@ public static partial class CityMesher
 
     private static void MetroKiosk(CityGeometry g, Vector3 at, float yaw)
     {
-        g.TurnedBox(at + new Vector3(0f, 0.02f, 0f), new Vector3(3.2f, 0.04f, 4.2f), yaw, new Color(0.08f, 0.08f, 0.1f));
-        g.TurnedBox(at + new Vector3(0f, 0.55f, 0f), new Vector3(3.4f, 1.1f, 0.12f), yaw, CityPalette.Metro);
-        g.TurnedBox(at + new Vector3(0f, 2.9f, 0f), new Vector3(3.6f, 0.2f, 4.4f), yaw, CityPalette.Metro);
-        g.TurnedBox(at + new Vector3(0f, 3.5f, 0f), new Vector3(0.9f, 0.9f, 0.9f), yaw, new Color(0.95f, 0.95f, 0.95f));
+        _ = yaw;
+        MetroStairwell.Draw(g, at, at.Y);
     }
 }

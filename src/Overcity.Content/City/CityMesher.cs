@@ -67,6 +67,7 @@ public static partial class CityMesher
     {
         var s = plan.Settings;
         var k = s.KerbHeight;
+        var holes = MetroStairwell.Holes(plan);
         foreach (var b in plan.Blocks)
         {
             if (b.Kind == BlockKind.Port)
@@ -84,7 +85,9 @@ public static partial class CityMesher
                 BlockKind.Plaza => CityPalette.Plaza,
                 _ => CityPalette.Lot,
             };
-            g.Flat(CitySurface.Opaque, b.Min, b.Max, k, lot);
+            // The metro stairwells open in their lots.
+            foreach (var (min, max) in MetroStairwell.Around(b.Min, b.Max, holes))
+                g.Flat(CitySurface.Opaque, min, max, k, lot);
         }
         // The green belt between the outer streets and the edge of the map.
         var e = s.HalfExtent;

@@ -26,12 +26,7 @@ public sealed partial class CitySceneBuilder
                     go.tag = "Respawn";
                     break;
                 case LandmarkKind.MetroStation:
-                    // A sunken entrance: the trigger lies below the street, reached down the stairs.
-                    var entrance = Child("Entrance", go, ProjectLayers.Default);
-                    entrance.transform.localPosition = new Vector3(0f, -MetroTriggerDepth, 0f);
-                    Box(entrance, Vector3.Zero, new Vector3(3f, 1f, 4f), trigger: true);
-                    var exit = Child("ExitPoint", go);
-                    exit.transform.localPosition = new Vector3(0f, 0f, 3.5f);
+                    PlaceStairwell(go, l);
                     break;
                 case LandmarkKind.Garage:
                     var volume = Child("GarageVolume", go);

@@ -117,15 +117,21 @@ public sealed partial class CitySceneBuilder
         var s = plan.Settings;
         var ground = Group("Ground");
         var n = 0;
-        foreach (var (min, max) in CityMesher.LandAreas(plan))
-            StaticBox("Land " + n++, ground, new Vector3(min.X, s.SeaFloor, min.Y), new Vector3(max.X, 0f, max.Y), ProjectLayers.Terrain);
+        var holes = MetroStairwell.Holes(plan);
+        foreach (var (land, landMax) in CityMesher.LandAreas(plan))
+        {
+            foreach (var (min, max) in MetroStairwell.Around(land, landMax, holes))
+                StaticBox("Land " + n++, ground, new Vector3(min.X, s.SeaFloor, min.Y), new Vector3(max.X, 0f, max.Y), ProjectLayers.Terrain);
+        }
         foreach (var w in plan.Water)
             StaticBox("Bed " + n++, ground, new Vector3(w.Min.X, w.Floor - 2f, w.Min.Y), new Vector3(w.Max.X, w.Floor, w.Max.Y), ProjectLayers.Terrain);
         foreach (var b in plan.Blocks)
         {
             var grow = b.Kind == BlockKind.Port ? 0f : s.SidewalkWidth;
             var floor = b.Kind == BlockKind.Port ? s.SeaFloor : 0f;
-            StaticBox("Block " + b.Index, ground, new Vector3(b.Min.X - grow, floor, b.Min.Y - grow), new Vector3(b.Max.X + grow, s.KerbHeight, b.Max.Y + grow), ProjectLayers.Terrain);
+            var pieces = MetroStairwell.Around(b.Min - new Vector2(grow), b.Max + new Vector2(grow), holes);
+            for (var i = 0; i < pieces.Count; i++)
+                StaticBox(i == 0 ? "Block " + b.Index : "Block " + b.Index + "." + i, ground, new Vector3(pieces[i].Min.X, floor, pieces[i].Min.Y), new Vector3(pieces[i].Max.X, s.KerbHeight, pieces[i].Max.Y), ProjectLayers.Terrain);
         }
         if (plan.RiverAfter >= 0)
         {

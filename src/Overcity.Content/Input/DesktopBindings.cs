@@ -87,7 +87,17 @@ public static class DesktopBindings
         ButtonKey("RotateLeft", KeyCode.LeftBracket),
         ButtonKey("RotateRight", KeyCode.RightBracket),
         ButtonMouse("Waypoint", 0),
+
+        // The full map: M opens and closes it; the keys scroll it a little each frame toward their side.
+        ButtonKey("Map", KeyCode.M),
+        AxisKeys("Horizontal_Map", KeyCode.D, KeyCode.A, MapKeyScroll),
+        AxisKeys("Horizontal_Map", KeyCode.RightArrow, KeyCode.LeftArrow, MapKeyScroll),
+        AxisKeys("Vertical_Map", KeyCode.W, KeyCode.S, MapKeyScroll),
+        AxisKeys("Vertical_Map", KeyCode.UpArrow, KeyCode.DownArrow, MapKeyScroll),
     ];
+
+    /// <summary>A held map key moves the full map by this fraction of its view's height each frame.</summary>
+    public const float MapKeyScroll = 0.006f;
 
     /// <summary>Installs the table for the running loop; throws when a row names an unknown axis or button.</summary>
     public static DesktopInputFeeder Install() => DesktopInputFeeder.Install(Table, InputNames.Axes, InputNames.Buttons);

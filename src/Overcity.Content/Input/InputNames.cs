@@ -6,7 +6,7 @@ public static class InputNames
     public static readonly string[] Axes =
     [
         "Horizontal", "Vertical", "Horizontal_R", "Vertical_R", "Vertical_Heli", "Lean", "Radio", "ZoomIn", "ZoomOut",
-        "WeaponWheel",
+        "WeaponWheel", "Horizontal_Map", "Vertical_Map", "MapZoom",
     ];
 
     public static readonly string[] Buttons =
@@ -16,5 +16,6 @@ public static class InputNames
         "Pan", "RotatePan", "RotateLeft", "RotateRight", "Waypoint", "GetInOut",
         "Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "WeaponNext", "WeaponPrev", "WeaponPanel", "Reload",
         "PowerShield", "Launch",
+        "Map",
     ];
 }

@@ -8,7 +8,7 @@ namespace Overcity.Content.Scenes;
 /// <summary>The hero's powers in the city: the rope, flight, climbing and the kick on, their screen buttons, the shield key and their hint.</summary>
 public static partial class GameScene
 {
-    public const string PowersHint = "Q rope (aim at a wall to swing up, at a car or prop to yank it)   V fly: Shift dash   T super kick   P power shield   fall from high to glide";
+    public const string PowersHint = "Q rope (aim at a wall to swing up, at a car or prop to yank it)   V fly: Space up, C down, Shift dash   T super kick   P power shield   fall from high to glide";
 
     public static void Powers(Player hero)
     {

@@ -23,7 +23,16 @@ public static partial class GameScene
         var spawner = new VehicleSpawner(VehicleTemplates.BuildAll());
         if (PlayerInteractionsManager.Current == null)
             new GameObject("PlayerInteractionsManager").AddComponent<PlayerInteractionsManager>();
-        var landmarks = GameObject.Find("Landmarks");
+        // Searched with the inactive: a lookup by name does not see the city while it is being built.
+        GameObject? landmarks = null;
+        foreach (var t in Object.FindObjectsOfType<Transform>(true))
+        {
+            if (t.parent == null && t.name == "Landmarks")
+            {
+                landmarks = t.gameObject;
+                break;
+            }
+        }
         if (landmarks == null)
             return spawner;
         var respawners = new List<ObjectRespawner>();

@@ -30,7 +30,11 @@ public static partial class GameScene
         Powers(hero);
         PlaceDeath(plan);
         PlaceVehicles(plan);
+        PlaceNpcs(plan, builder);
+        PlaceItems(plan);
         Interface(plan, builder);
+        PlaceMap(plan, builder);
+        PlaceQuests(plan);
         PlaceDevTools();
     }
 

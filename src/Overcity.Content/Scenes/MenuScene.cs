@@ -47,6 +47,7 @@ public static partial class MenuScene
         panels.FirstOpen = home.GetComponent<UIPanelAnimator>();
         preSetter.LevelsPanel = levels.GetComponent<UIPanelAnimator>();
         Interface(canvas, panels, loader, home, loading);
+        DevTools(home);
         Consent(UiKit.Canvas("ConsentCanvas", 10));
         root.SetActive(true);
     }

@@ -47,9 +47,21 @@ public static class VehicleCatalog
         new(VehicleList.NimbusOver9K, VehicleKind.Bicycle, 1.8f, 0.5f, 1.0f, 0.34f, C(0.85f, 0.2f, 0.5f), 14f, 40f, 60f),
     ];
 
+    /// <summary>The special vehicles built so far: each has its own body and controller and its own place in the yard.</summary>
+    public static readonly VehicleLook[] Special =
+    [
+        new(VehicleList.Tank, VehicleKind.Tank, 6.8f, 3.3f, 2.5f, 0.42f, C(0.33f, 0.4f, 0.26f), 6000f, 60f, 2000f),
+        new(VehicleList.Shark, VehicleKind.Shark, 3.4f, 0.9f, 0.9f, 0.3f, C(0.42f, 0.47f, 0.52f), 400f, 60f, 400f),
+    ];
+
     public static VehicleLook Get(VehicleList name)
     {
         foreach (var look in All)
+        {
+            if (look.Name == name)
+                return look;
+        }
+        foreach (var look in Special)
         {
             if (look.Name == name)
                 return look;

@@ -6,4 +6,6 @@ public enum VehicleKind
     Car,
     Motorbike,
     Bicycle,
+    Shark,
+    Tank,
 }

@@ -75,7 +75,6 @@ public sealed partial class VehicleTemplates
         spec.MaxWidth = look.Width;
         spec.GearShiftSound = clips.GearShift;
         spec.BrakeSound = clips.Brake;
-        spec.GetOutAnimationTime = 0.6f;
         spec.PitchOffset = look.Boxy ? -0.1f : 0.05f;
         var paint = new Material(Shader.Find("Standard")) { name = "Body " + look.Name, color = Color.white };
         var mb = new MeshBuilder();
@@ -84,7 +83,10 @@ public sealed partial class VehicleTemplates
         Lights(mb, look, VehicleKit.TailLight);
         if (look.Police)
             LightBar(mb, look, false);
-        spec.BodyRenderers = [MeshObject(model, "Body", VehicleKit.ToMesh(mb, look.Name + " body"), paint)];
+        var bodyRenderer = MeshObject(model, "Body", VehicleKit.ToMesh(mb, look.Name + " body"), paint);
+        spec.CarAnimator = VehicleDoorAnimator.AddDoors(model, look, seat, paint);
+        spec.GetOutAnimationTime = VehicleDoorAnimator.SwingTime;
+        spec.BodyRenderers = [bodyRenderer, .. spec.CarAnimator.GetComponentsInChildren<MeshRenderer>(true)];
 
         var inside = new MeshBuilder();
         VehicleKit.SeatedDriver(inside, seat + new Vector3(0f, 0f, -0.1f));
@@ -103,8 +105,8 @@ public sealed partial class VehicleTemplates
             tails.Add(light);
         }
         spec.Taillights = tails.ToArray();
-        spec.Skeleton = Point(model, "DriverPose", seat);
-        spec.SkeletonDead = Point(model, "DriverPoseDead", seat + new Vector3(0.1f, -0.1f, 0f));
+        spec.Skeleton = VehicleDriverSkeleton.Build(model, "DriverPose", seat, false);
+        spec.SkeletonDead = VehicleDriverSkeleton.Build(model, "DriverPoseDead", seat + new Vector3(0.1f, -0.1f, 0f), true);
         return model;
     }
 

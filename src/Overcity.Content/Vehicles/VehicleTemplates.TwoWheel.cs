@@ -59,8 +59,8 @@ public sealed partial class VehicleTemplates
         var tailLight = MeshObject(model, "TailLight", VehicleKit.ToMesh(tail, "tail"), unlitRed).gameObject;
         tailLight.SetActive(false);
         spec.Taillights = [tailLight];
-        spec.Skeleton = Point(model, "DriverPose", seat);
-        spec.SkeletonDead = Point(model, "DriverPoseDead", seat);
+        spec.Skeleton = VehicleDriverSkeleton.Build(model, "DriverPose", seat, false, true);
+        spec.SkeletonDead = VehicleDriverSkeleton.Build(model, "DriverPoseDead", seat, true, true);
         moto.VehicleSpecificTemplate = model;
         status.DestroyReplace = BuildTwoWheelWreck(look, front, rear);
         return body;
@@ -100,7 +100,7 @@ public sealed partial class VehicleTemplates
         BikeFrame(frame, look);
         VehicleKit.SeatedDriver(frame, seat + new Vector3(0f, 0.05f, -0.05f));
         MeshObject(model, "Body", VehicleKit.ToMesh(frame, look.Name + " body"), vertexLit);
-        spec.Skeleton = Point(model, "DriverPose", seat);
+        spec.Skeleton = VehicleDriverSkeleton.Build(model, "DriverPose", seat, false, true);
         bike.VehicleSpecificTemplate = model;
         return body;
     }

@@ -27,6 +27,9 @@ public sealed partial class VehicleTemplates
     private GameObject? carController;
     private GameObject? motoController;
     private GameObject? bikeController;
+    private GameObject? sharkController;
+    private GameObject? tankController;
+    private GameObject? tankGun;
     private Smoke[] smokes = [];
     private GameObject? explosion;
     private GameObject? scratch;
@@ -56,6 +59,8 @@ public sealed partial class VehicleTemplates
         t.BuildShared();
         foreach (var look in VehicleCatalog.All)
             t.bodies[look.Name] = t.BuildBody(look);
+        foreach (var look in VehicleCatalog.Special)
+            t.bodies[look.Name] = t.BuildBody(look);
         return t;
     }
 
@@ -70,6 +75,16 @@ public sealed partial class VehicleTemplates
         motoController = BuildController<MotorcycleController>("MotorcycleController", VehicleType.Motorbike);
         bikeController = BuildController<BikeController>("BikeController", VehicleType.Bicycle);
         bikeController.AddComponent<BikeAnimatorController>();
+        sharkController = BuildController<SharkController>("SharkController", VehicleType.Shark);
+        sharkController.GetComponent<SharkController>()!.ConfigName = "Shark";
+        tankController = BuildController<TankController>("TankController", VehicleType.Tank);
+        var tankDrive = tankController.GetComponent<TankController>()!;
+        // Torques for a six-tonne hull on eight road wheels.
+        tankDrive.EngineTorque = 1600f;
+        tankDrive.BrakeTorque = 1600f;
+        tankDrive.TrackOffset = 0.06f;
+        tankDrive.EngineRunningAudioClip = sounds.Get(Overcity.Content.Sounds.SoundNames.EngineLow);
+        tankGun = BuildTankGun();
     }
 
     private GameObject BuildController<T>(string name, VehicleType type) where T : VehicleController
@@ -101,6 +116,8 @@ public sealed partial class VehicleTemplates
     {
         VehicleKind.Car => BuildCar(look),
         VehicleKind.Motorbike => BuildMotorbike(look),
+        VehicleKind.Shark => BuildShark(look),
+        VehicleKind.Tank => BuildTank(look),
         _ => BuildBicycle(look),
     };
 

@@ -21,6 +21,8 @@ public static class VehicleYardScene
     public static readonly Vector3 PoolCenter = new(40f, 0f, 0f);
     public const float PoolSize = 14f;
     public const float PoolDepth = 3f;
+    public static readonly Vector3 TankSpot = new(-52f, 0.05f, 20f);
+    public static readonly Vector3 TankTarget = new(-30f, 2f, 20f);
 
     public static void Register() => SceneManager.RegisterScene(Name, Build);
 
@@ -47,6 +49,12 @@ public static class VehicleYardScene
         script.Hero = hero;
         script.Parked = parked;
         script.Scripted = SystemInfo.graphicsDeviceName == "Null Device";
+        var special = new GameObject("YardSpecialScript").AddComponent<VehicleYardSpecialScript>();
+        special.Ground = script;
+        special.Scripted = script.Scripted;
+        special.Tank = parked.Find(v => v is DrivableTank) as DrivableTank;
+        special.Shark = parked.Find(v => v is DrivableShark) as DrivableShark;
+        special.TankTarget = TankTarget;
     }
 
     /// <summary>Every template in rows east of the strip; every fourth car with a dummy driver.</summary>
@@ -61,6 +69,17 @@ public static class VehicleYardScene
             var p = new Vector3(-20f + col * 6f, 0.05f, -30f + row * 9f);
             list.Add(spawner.Place(look.Name, p, 0f, look.Kind == VehicleKind.Car && i % 4 == 1));
             i++;
+        }
+        // The special vehicles: the tank facing the strip with its target wall off to its right, the shark in the pool.
+        foreach (var look in VehicleCatalog.Special)
+        {
+            var (p, yaw) = look.Kind switch
+            {
+                VehicleKind.Shark => (new Vector3(PoolCenter.X, -PoolDepth * 0.5f, PoolCenter.Z), 0f),
+                VehicleKind.Tank => (TankSpot, 0f),
+                _ => (new Vector3(-50f, 0.05f, 80f + list.Count * 12f), 0f),
+            };
+            list.Add(spawner.Place(look.Name, p, yaw));
         }
         return list;
     }
@@ -77,6 +96,14 @@ public static class VehicleYardScene
         Slab("Floor south of pool", new Vector3(hx, -0.5f, (-60f + PoolCenter.Z - hs) * 0.5f), new Vector3(PoolSize, 1f, PoolCenter.Z - hs + 60f), terrain);
         Slab("Floor north of pool", new Vector3(hx, -0.5f, (PoolCenter.Z + hs + 360f) * 0.5f), new Vector3(PoolSize, 1f, 360f - PoolCenter.Z - hs), terrain);
         Slab("Pool floor", new Vector3(hx, -PoolDepth - 0.5f, PoolCenter.Z), new Vector3(PoolSize, 1f, PoolSize), Colored(new Color(0.3f, 0.45f, 0.5f, 1f)));
+        // The pool's sides, down to its floor: the lot's slabs are a metre thick and would leave the deep part open underneath.
+        var side = Colored(new Color(0.35f, 0.5f, 0.55f, 1f));
+        var wallY = -(PoolDepth + 1f) * 0.5f;
+        var wallH = PoolDepth + 1f;
+        Wall("Pool side west", new Vector3(hx - hs - 0.5f, wallY, PoolCenter.Z), new Vector3(1f, wallH, PoolSize + 2f), side, ProjectLayers.Terrain);
+        Wall("Pool side east", new Vector3(hx + hs + 0.5f, wallY, PoolCenter.Z), new Vector3(1f, wallH, PoolSize + 2f), side, ProjectLayers.Terrain);
+        Wall("Pool side south", new Vector3(hx, wallY, PoolCenter.Z - hs - 0.5f), new Vector3(PoolSize, wallH, 1f), side, ProjectLayers.Terrain);
+        Wall("Pool side north", new Vector3(hx, wallY, PoolCenter.Z + hs + 0.5f), new Vector3(PoolSize, wallH, 1f), side, ProjectLayers.Terrain);
         var water = new GameObject("Pool water") { layer = ProjectLayers.Water };
         water.transform.position = new Vector3(hx, -0.3f, PoolCenter.Z);
         var volume = water.AddComponent<Overcity.Engine.Physics.BoxCollider>();
@@ -97,6 +124,7 @@ public static class VehicleYardScene
         Wall("Crash wall", CrashWall, new Vector3(12f, 3f, 1.5f), Colored(new Color(0.75f, 0.2f, 0.15f, 1f)), ProjectLayers.ComplexStaticObject);
         var ramp = Wall("Ramp", new Vector3(0f, 0.6f, 40f), new Vector3(6f, 0.4f, 10f), Colored(new Color(0.55f, 0.55f, 0.3f, 1f)), ProjectLayers.Terrain);
         ramp.transform.rotation = Quaternion.Euler(-12f, 0f, 0f);
+        Wall("Tank target", TankTarget, new Vector3(3f, 4f, 8f), Colored(new Color(0.9f, 0.85f, 0.2f, 1f)), ProjectLayers.ComplexStaticObject);
         for (var k = 0; k < 5; k++)
             Wall("Kerb " + k, new Vector3(10f + k * 3f, 0.08f, 20f), new Vector3(0.4f, 0.16f, 8f), Colored(new Color(0.8f, 0.8f, 0.8f, 1f)), ProjectLayers.SimpleStaticObject);
     }

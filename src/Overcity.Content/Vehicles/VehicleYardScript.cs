@@ -199,7 +199,8 @@ public sealed class VehicleYardScript : Behaviour
         Summary = "yard: entered=" + pim.EnteredCount + " exited=" + pim.ExitedCount + " top_kmh=" + (int)MathF.Round(topKmh)
             + " stop_m=" + (int)MathF.Round(stopMetres) + " thrown=" + thrown + " wrecks=" + (VehicleStatus.WrecksMade - wrecksAtStart);
         Console.WriteLine(Summary);
-        if (QuitWhenDone)
+        // The special vehicles' run follows and ends the process itself.
+        if (QuitWhenDone && !VehicleYardSpecialScript.Following)
             Application.Quit(0);
     }
 }

@@ -180,8 +180,18 @@ public static class WeaponRig
         slots[0].WeaponInstance = fists;
         wc.WeaponSet = new WeaponSet { Slots = slots };
         wc.Initialization();
+        // A stored loadout is the player's own choice: its slots are put back, the others get the starter set.
+        PlayerStoreProfile.LoadLoadout();
+        var stored = new Dictionary<string, int>(PlayerStoreProfile.CurrentLoadout.Weapons, StringComparer.Ordinal);
         for (var i = 1; i < HeroSlots.Length; i++)
         {
+            if (stored.TryGetValue(Loadout.KeyFromWeaponSlot(i), out var id))
+            {
+                var chosen = manager.WeaponItems.Find(w => w.ID == id);
+                if (chosen != null)
+                    wc.EquipWeapon(chosen, i, false);
+                continue;
+            }
             var name = HeroSlots[i].Weapon;
             if (name == WeaponNameList.None)
                 continue;

@@ -133,13 +133,16 @@ public sealed partial class RaylibRenderer
             if (strip && v.floats.TryGetValue(Material.ProgressId, out var p))
                 cut = p;
         }
+        var matrix = item.matrix;
+        if (ReferenceEquals(mat.shader, pulseRing))
+            Pulse(mat, block, ref matrix, ref color);
         var s = surface!;
         s.SetDraw(mat.TextureSt(Material.MainTexId), mat.shader.isLit, cut);
         s.SetReceive(item.renderer.receiveShadows && world!.sunShadow.CanShade(BoundsMath.Transform(item.mesh.bounds, item.matrix)));
         s.material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
         s.material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Sample(texture);
         SetDrawState(mat.shader.kind == ShaderKind.Additive, strip || item.renderer is ParticleSystem);
-        DrawMesh(rl, s.material, Matrix4x4.Transpose(item.matrix));
+        DrawMesh(rl, s.material, Matrix4x4.Transpose(matrix));
     }
 
     // World-space strips without a property block share one draw per run of the same material.
@@ -198,5 +201,18 @@ public sealed partial class RaylibRenderer
                 Rlgl.EnableBackfaceCulling();
             drawTwoSided = twoSided;
         }
+    }
+
+    private static readonly Overcity.Engine.Rendering.Shader? pulseRing = Overcity.Engine.Rendering.Shader.Find(Overcity.Engine.Rendering.Shader.PulseRingName);
+
+    // The ring grows to 1 + progress of its size and fades as it grows.
+    private static void Pulse(Material mat, MaterialPropertyBlock? block, ref Matrix4x4 matrix, ref Color color)
+    {
+        var p = mat.HasProperty(Material.ProgressId) ? mat.GetFloat(Material.ProgressId) : 0f;
+        if (block != null && block.values.floats.TryGetValue(Material.ProgressId, out var bp))
+            p = bp;
+        p = Math.Clamp(p, 0f, 1f);
+        matrix = Matrix4x4.CreateScale(1f + p) * matrix;
+        color.a *= 1f - p;
     }
 }

@@ -92,6 +92,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
                     BeginTextureMode(rt);
                     DrawCamera(cam, lists[i], cam.targetTexture.width, cam.targetTexture.height);
                     EndTextureMode();
+                    if (cam.targetTexture.hasUiTexture)
+                        cam.targetTexture.uiTexture.backendId = rt.Texture.Id;
                 }
                 else
                 {

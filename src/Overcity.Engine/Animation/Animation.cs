@@ -10,6 +10,10 @@ public sealed class Animation : Behaviour
     private PoseBinding? binding;
     private AnimationClip? playing;
     private float time;
+    private AnimationClip? fadingOut;
+    private float fadingOutTime;
+    private float fadeElapsed;
+    private float fadeLength;
     private bool registered;
 
     /// <summary>The default clip.</summary>
@@ -52,11 +56,50 @@ public sealed class Animation : Behaviour
 
     public bool Play(string animation) => Start(GetClip(animation));
 
+    /// <summary>Plays <paramref name="added"/> from its start at once (it joins the clip list).</summary>
+    public bool Play(AnimationClip added)
+    {
+        if (!clipList.Contains(added))
+            clipList.Add(added);
+        return Start(added);
+    }
+
+    /// <summary>
+    /// Blends from the playing clip into <paramref name="target"/> over <paramref name="fade"/>
+    /// seconds; the clip already playing just goes on.
+    /// </summary>
+    public bool CrossFade(AnimationClip target, float fade = 0.3f)
+    {
+        if (ReferenceEquals(playing, target))
+            return true;
+        if (!clipList.Contains(target))
+            clipList.Add(target);
+        var from = playing;
+        var fromTime = time;
+        if (!Start(target))
+            return false;
+        if (from != null && fade > 0f)
+        {
+            fadingOut = from;
+            fadingOutTime = fromTime;
+            fadeElapsed = 0f;
+            fadeLength = fade;
+        }
+        return true;
+    }
+
+    public bool CrossFade(string animation, float fade = 0.3f)
+    {
+        var c = GetClip(animation);
+        return c != null && CrossFade(c, fade);
+    }
+
     public bool IsPlaying(string animation) => playing != null && playing!.name == animation;
 
     public void Stop()
     {
         playing = null;
+        fadingOut = null;
         time = 0f;
     }
 
@@ -104,21 +147,40 @@ public sealed class Animation : Behaviour
         var len = c.length;
         time += dt * speed;
         var mode = wrapMode ?? c.wrapMode;
-        var t = time;
-        if (mode == WrapMode.Loop && len > 0f)
-            t = time - MathF.Floor(time / len) * len;
-        else if (mode == WrapMode.PingPong && len > 0f)
+        var weight = 1f;
+        if (fadingOut != null)
         {
-            var cycle = time - MathF.Floor(time / (2f * len)) * 2f * len;
-            t = cycle <= len ? cycle : 2f * len - cycle;
+            fadingOutTime += dt * speed;
+            fadeElapsed += dt;
+            weight = Math.Clamp(fadeElapsed / fadeLength, 0f, 1f);
         }
         binding.BeginFrame();
         binding.BeginLayer();
-        binding.Accumulate(c, Math.Clamp(t, 0f, len), 1f);
+        if (fadingOut != null && weight < 1f)
+            binding.Accumulate(fadingOut, Wrapped(fadingOut, fadingOutTime), 1f - weight);
+        binding.Accumulate(c, Wrapped(c, time), weight);
         binding.EndLayer(1f, null);
         binding.Write();
+        if (weight >= 1f)
+            fadingOut = null;
         if (mode == WrapMode.Clamp && (time >= len || (time <= 0f && speed < 0f)))
             playing = null;
+    }
+
+    // The clip's time at this play time under the wrap mode, within the clip.
+    private float Wrapped(AnimationClip c, float at)
+    {
+        var len = c.length;
+        var mode = wrapMode ?? c.wrapMode;
+        var t = at;
+        if (mode == WrapMode.Loop && len > 0f)
+            t = at - MathF.Floor(at / len) * len;
+        else if (mode == WrapMode.PingPong && len > 0f)
+        {
+            var cycle = at - MathF.Floor(at / (2f * len)) * 2f * len;
+            t = cycle <= len ? cycle : 2f * len - cycle;
+        }
+        return Math.Clamp(t, 0f, len);
     }
 
     private bool Start(AnimationClip? c)

@@ -41,8 +41,8 @@ public sealed class InputBinding
     /// <summary>Mouse movement counts only while the cursor is locked (mouse look).</summary>
     public bool onlyWhenLocked { get; private init; }
 
-    public static InputBinding AxisKeys(string name, KeyCode negative, KeyCode positive) =>
-        new(name, true, InputBindingSource.Keys) { negative = negative, positive = positive };
+    public static InputBinding AxisKeys(string name, KeyCode negative, KeyCode positive, float scale = 1f) =>
+        new(name, true, InputBindingSource.Keys) { negative = negative, positive = positive, scale = scale };
 
     public static InputBinding AxisPad(string name, GamepadAxis axis, float scale = 1f) =>
         new(name, true, InputBindingSource.GamepadAxis) { padAxis = axis, scale = scale };

@@ -25,6 +25,13 @@ public abstract class Collider : Component
     internal Vector3 seenScale;
     internal Pose relativePose;
 
+    // Kept across disable/enable so a pooled object's colliders cost nothing to switch back on.
+    internal bool shapesCached;
+    internal Rigidbody? cachedHost;
+    internal Vector3 cachedScale;
+    internal Pose cachedPose;
+    internal Jitter2.Dynamics.RigidBody? parkedStatic;
+
     // Read by the solver's filters; plain copies keep them off the engine objects.
     internal float frictionValue = 0.6f;
     internal float bounceValue;
@@ -160,6 +167,17 @@ public abstract class Collider : Component
     {
         if (registered)
             world!.RebuildCollider(this);
+        else
+            DropCachedShapes();
+    }
+
+    /// <summary>Forgets the shapes kept while out of the world (its geometry changed).</summary>
+    internal void DropCachedShapes()
+    {
+        shapesCached = false;
+        cachedHost = null;
+        if (!registered)
+            shapes.Clear();
     }
 
     /// <summary>Wraps a convex shape whose own frame sits at <paramref name="localCentre"/> / <paramref name="localRotation"/> of this object.</summary>
@@ -223,6 +241,8 @@ public abstract class Collider : Component
     {
         if (registered)
             world!.RemoveCollider(this);
+        if (world != null)
+            world.ReleaseParked(this);
     }
 
     internal override void EngineParentChanged()

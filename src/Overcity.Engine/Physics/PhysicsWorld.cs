@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
     {
         if (rb.registered || disposed)
             return;
-        var b = world.CreateRigidBody();
+        var b = TakeParked(ref rb.parkedBody) ?? world.CreateRigidBody();
         b.Tag = rb;
         rb.jb = b;
         rb.world = this;
@@ -88,7 +88,9 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         RehostColliders(rb.gameObject);
     }
 
-    internal void RemoveBody(Rigidbody rb)
+    internal void RemoveBody(Rigidbody rb) => RemoveBody(rb, true);
+
+    private void RemoveBody(Rigidbody rb, bool rehost)
     {
         if (!rb.registered)
             return;
@@ -102,20 +104,23 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         bodies[rb.listIndex] = moved;
         moved.listIndex = rb.listIndex;
         bodies.RemoveAt(last);
-        world.Remove(rb.jb!);
+        Park(rb.jb!);
+        rb.parkedBody = rb.jb;
         rb.jb = null;
         rb.registered = false;
         rb.listIndex = -1;
         rb.ClearForces();
         // Their colliders live on: as static ones, or as parts of a body further up.
-        if (!rb.destroyed)
+        if (rehost && !rb.destroyed)
             RehostColliders(rb.gameObject);
     }
 
     internal void ReattachBody(Rigidbody rb)
     {
-        RemoveBody(rb);
-        if (rb.liveNow)
+        // Straight back in: its colliders go with it, never through the body above in between.
+        var back = rb.liveNow;
+        RemoveBody(rb, !back);
+        if (back)
             AddBody(rb);
     }
 
@@ -123,10 +128,12 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
     {
         if (c.registered || disposed)
             return;
+        var rb = c.FindBody(true);
+        if (rb == null && BodyAboutToJoin(c))
+            return;
         c.world = this;
         c.layer = c.gameObject.layer;
         c.registered = true;
-        var rb = c.FindBody(true);
         var t = c.transform;
         if (c is WheelCollider wheel)
             AddWheel(wheel);
@@ -138,16 +145,16 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
             rb.colliders.Add(c);
             var bt = rb.transform;
             c.relativePose = c.RelativeTo(bt);
-            if (c.BuildShapes(bt.position, bt.rotation, c.shapes))
+            if (ShapesFit(c, rb) || c.BuildShapes(bt.position, bt.rotation, c.shapes))
                 AddShapes(c, rb.jb!);
             if (!rb.isKinematic || c.shapes.Count > 0)
                 rb.UpdateMass();
             return;
         }
         PhysicsGuard.DebugPose(t.position, t.rotation, "Collider", c);
-        if (!c.BuildShapes(t.position, t.rotation, c.shapes))
+        if (!ShapesFit(c, null) && !c.BuildShapes(t.position, t.rotation, c.shapes))
             return;
-        var sb = world.CreateRigidBody();
+        var sb = TakeParked(ref c.parkedStatic) ?? world.CreateRigidBody();
         sb.Tag = c;
         sb.Position = t.position;
         sb.Orientation = t.rotation;
@@ -156,6 +163,74 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         c.staticBody = sb;
         c.staticIndex = statics.Count;
         statics.Add(c);
+    }
+
+    /// <summary>
+    /// A collider switched on before the body above it, in the same activation: the body takes
+    /// it in as it comes up, so it is never built as a static one in between.
+    /// </summary>
+    private static bool BodyAboutToJoin(Collider c)
+    {
+        var pending = c.FindBody(false);
+        return pending != null && !pending.registered && !pending.destroyed && pending.awoken && pending.liveNow;
+    }
+
+    /// <summary>True when the shapes kept from the last time in the world still fit this host, scale and place.</summary>
+    private static bool ShapesFit(Collider c, Rigidbody? host)
+    {
+        if (!c.shapesCached || c.shapes.Count == 0 || !ReferenceEquals(c.cachedHost, host))
+        {
+            // Built for another host: they are attached nowhere now, and new ones are built in their place.
+            c.shapesCached = false;
+            c.cachedHost = null;
+            c.shapes.Clear();
+            return false;
+        }
+        c.shapesCached = false;
+        c.cachedHost = null;
+        var fits = Vector3.DistanceSquared(c.transform.lossyScale, c.cachedScale) < 1e-12f
+            && (host == null || ReferenceEquals(c.transform, host.transform) || SamePlace(c.relativePose, c.cachedPose));
+        if (!fits)
+            c.shapes.Clear();
+        return fits;
+    }
+
+    // Looser than a step's check: the pose went round the solver and back, within a tenth of a millimetre and degree.
+    private static bool SamePlace(in Pose a, in Pose b) =>
+        Vector3.DistanceSquared(a.position, b.position) < 1e-8f && MathF.Abs(Quaternion.Dot(a.rotation, b.rotation)) > 0.999999f;
+
+    private JBody? TakeParked(ref JBody? parked)
+    {
+        var b = parked;
+        parked = null;
+        return b != null && b.IsValid && ReferenceEquals(b.World, world) ? b : null;
+    }
+
+    /// <summary>A body out of use stays in the solver shapeless and static, ready to come back.</summary>
+    private static void Park(JBody b)
+    {
+        b.Velocity = Vector3.Zero;
+        b.AngularVelocity = Vector3.Zero;
+        b.MotionType = MotionType.Static;
+    }
+
+    /// <summary>Frees what a destroyed body or collider kept for its return.</summary>
+    internal void ReleaseParked(Component owner)
+    {
+        if (owner is Rigidbody rb)
+        {
+            var b = TakeParked(ref rb.parkedBody);
+            if (b != null && !disposed)
+                world.Remove(b);
+            return;
+        }
+        if (owner is Collider c)
+        {
+            c.DropCachedShapes();
+            var sb = TakeParked(ref c.parkedStatic);
+            if (sb != null && !disposed)
+                world.Remove(sb);
+        }
     }
 
     internal void RemoveCollider(Collider c)
@@ -172,10 +247,19 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
             shapeOwners.Remove(shapes[i].ShapeId);
             host?.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
         }
-        shapes.Clear();
+        // The shapes stay with the collider for its return while the host, scale and place hold.
+        c.shapesCached = shapes.Count > 0 && !c.destroyed;
+        c.cachedHost = c.body;
+        c.cachedScale = c.seenScale;
+        c.cachedPose = c.relativePose;
+        if (!c.shapesCached)
+            shapes.Clear();
         if (c.staticBody != null)
         {
-            world.Remove(c.staticBody);
+            if (c.destroyed)
+                world.Remove(c.staticBody);
+            else
+                c.parkedStatic = c.staticBody;
             c.staticBody = null;
             var last = statics.Count - 1;
             var moved = statics[last];

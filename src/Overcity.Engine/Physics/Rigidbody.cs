@@ -25,6 +25,8 @@ public sealed partial class Rigidbody : Component
 
     internal readonly List<Collider> colliders = new(2);
     internal JBody? jb;
+    // The solver body kept (shapeless, static) while this one is disabled, to come back without a new one.
+    internal JBody? parkedBody;
     internal PhysicsWorld? world;
     internal int listIndex = -1;
     internal int seenPoseVersion;
@@ -305,6 +307,8 @@ public sealed partial class Rigidbody : Component
     {
         if (registered)
             world!.RemoveBody(this);
+        if (world != null)
+            world.ReleaseParked(this);
     }
 
     internal override void EngineParentChanged()

@@ -52,6 +52,7 @@ public static partial class PlayerPrefs
         lock (gate)
         {
             values.Clear();
+            generation++;
             directory = null;
             dirty = false;
             scheduled = false;
@@ -87,6 +88,7 @@ public static partial class PlayerPrefs
     private static void LoadFrom(string dir)
     {
         values.Clear();
+        generation++;
         ReleaseFolder();
         directory = dir;
         dirty = false;

@@ -35,5 +35,16 @@ public sealed class RenderTexture : Texture
         version++;
     }
 
+    /// <summary>
+    /// The same image as a UI picture (for a <see cref="UI.RawImage"/> on a HUD): the window
+    /// backend points it at the GPU side whenever the image is drawn; headless it stays blank.
+    /// The image's rows run bottom-up, so a raw image shows it with uvRect (0, 1, 1, -1).
+    /// </summary>
+    public UI.UiTexture uiTexture => ui ??= UI.UiTexture.FromBackend(0, width, height);
+
+    /// <summary>Whether <see cref="uiTexture"/> was asked for.</summary>
+    internal bool hasUiTexture => ui != null;
+
     private bool created;
+    private UI.UiTexture? ui;
 }

@@ -26,7 +26,14 @@ public sealed class Shader : Object
         Register("Particles/Alpha Blended", ShaderKind.Transparent, renderQueue: 3000, lit: false);
         Register("Skybox/Procedural", ShaderKind.Sky, renderQueue: 1000);
         Register("Hidden/Blit", ShaderKind.Post, fragmentSource: null);
+        Register(PulseRingName, ShaderKind.Transparent, renderQueue: 3000, lit: false);
     }
+
+    /// <summary>
+    /// A pulsing ring: unlit and blended; "_Progress" (0..1) grows the drawn object to
+    /// 1 + progress of its size and fades it out as it grows, "_Color" tints it.
+    /// </summary>
+    public const string PulseRingName = "Overcity/PulseRing";
 
     private Shader(string shaderName, ShaderKind kind, int queue, bool lit, string? fragmentSource)
     {

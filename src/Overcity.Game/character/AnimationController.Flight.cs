@@ -286,14 +286,27 @@ public partial class AnimationController
             return;
         var body = rbody!;
         body.rotation = t.rotation;
+        // Jump rises and crouch sinks, so a flight can leave the street without the camera looking up.
+        var rise = (input.jump ? 1f : 0f) - (input.crouch ? 1f : 0f);
         if (MathF.Abs(input.inputMove.Y) < 0.1f && MathF.Abs(input.inputMove.X) < 0.1f)
+        {
+            if (rise != 0f)
+            {
+                var hover = body.velocity;
+                body.velocity = new Vector3(hover.X, rise * SuperFlySpeed, hover.Z);
+            }
             return;
+        }
+        Vector3 v;
         if (!sprint)
-            body.velocity = c * forwardAmount * speed + FlightCameraRight() * strafeAmount * side;
+            v = c * forwardAmount * speed + FlightCameraRight() * strafeAmount * side;
         else if (nearSurface)
-            body.velocity = c * forwardAmount * speed;
+            v = c * forwardAmount * speed;
         else
-            body.velocity = t.forward * forwardAmount * speed;
+            v = t.forward * forwardAmount * speed;
+        if (rise != 0f)
+            v.Y = rise * SuperFlySpeed;
+        body.velocity = v;
     }
 
     public void SetGliding(bool setGliding)

@@ -144,7 +144,8 @@ public partial class AnimationController
 
     protected void ScaleCapsule()
     {
-        if (capsule == null)
+        // A capsule lying in a flight dash keeps its lying shape; rebuilding it each step would cost.
+        if (capsule == null || capsuleLying)
             return;
         var f = animState switch
         {

@@ -4,6 +4,6 @@ namespace Game.Character.CharacterController;
 /// The hero's trigger for what is near (talking NPCs, vehicles, metro entrances). It holds
 /// no behaviour until those neighbours and the vehicle interaction manager exist.
 /// </summary>
-public class CharacterSensor : Behaviour
+public partial class CharacterSensor : Behaviour
 {
 }

@@ -130,6 +130,11 @@ public partial class Player
                 mode!.Reset();
         }
         ResetMoveState();
+        // A kick cut short by the death must not keep blocking vehicles and kicks.
+        SuperKick.isInKickState = false;
+        var map = MiniMap.Current;
+        if (map != null)
+            map!.SetTarget(gameObject);
         Controls.SetControlsSubPanel(ControlsType.Character, 0);
         if (IsTransformer && Transformer != null)
             Transformer!.ResetToRobotForm();

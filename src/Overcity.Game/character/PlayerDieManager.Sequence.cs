@@ -73,10 +73,14 @@ public partial class PlayerDieManager
         {
             deadEventTriggered = true;
             ResetPanel();
+            var quests = GameEventManager.Current;
+            if (quests != null)
+                quests!.QwestFailed(quests.CurrentTimeQwest);
             PlayerDiedEvent?.Invoke(Time.time);
             var interactions = PlayerInteractionsManager.Current;
             if (interactions != null)
                 interactions!.SwitchInOutVehicleButtons(false, false, false);
+            ForgivePolice();
             StartCoroutine(DeathRoutine());
             PrennikSdk.Instance.ShowInterstitial();
         }
@@ -174,13 +178,15 @@ public partial class PlayerDieManager
         if (menu != null && Links.DeadPanel != null)
             menu!.OpenPanel(Links.DeadPanel!);
         var screen = Links.BlackScreen;
+        // One frame at least before the respawn, so the death (the way out of a vehicle) runs first.
+        yield return endOfFrame;
         while (screen != null && screen!.color.a < BlackScreenLevel)
         {
             var c = screen.color;
             screen.color = new Color(c.r, c.g, c.b, MathF.Min(1f, c.a + FadeSpeed));
             yield return endOfFrame;
         }
-        ClearAround();
+        ClearAround(HeroPosition());
         ChangeRessurectInfo();
         RessurectPlayer();
         var text = Links.DeadMessageText;
@@ -240,9 +246,24 @@ public partial class PlayerDieManager
             offers!.OfferAssistance(HelpfullAdsType.Ressurect, PayRessurectCost);
     }
 
-    // The sector manager is told, so the sectors around the respawn point come alive.
-    private static void ClearAround()
+    // The hero's relation with the police and the factions friendly to it goes back to neutral.
+    private static void ForgivePolice()
     {
+        var factions = FactionsManager.Current;
+        if (factions == null)
+            return;
+        var f = factions!;
+        foreach (var faction in Enum.GetValues<Faction>())
+        {
+            if (faction == Faction.Police || (faction != Faction.Player && faction != Faction.NoneFaction && f.GetRelations(Faction.Police, faction) == Relations.Friendly))
+                f.ChangePlayerRelations(faction, Relations.Neutral);
+        }
+    }
+
+    // Enemies near the hero go back to the pool; the sector manager is told, so the sectors around the respawn point come alive.
+    private static void ClearAround(Vector3 around)
+    {
+        EntityManager.Instance.ReturnToPoolAllEnemiesAroundPoint(around, ClearAroundRadius);
         try
         {
             SectorManager.Instance.PlayerDieEvent();

@@ -1,4 +1,5 @@
 using Game.GlobalComponent;
+using Game.Items;
 using Game.Shop;
 using Overcity.Engine.Physics;
 using Overcity.Engine.Rendering;
@@ -84,8 +85,17 @@ public class PowerShield : HitEntity
         if (!powerShieldIsActive || Health.Current > 0f)
             return;
         SetActivePowerShield(false);
-        if (isPlayer && ID != 0)
-            ShopManager.SetBIValue(ID, 0);
+        if (!isPlayer || ID == 0)
+            return;
+        // Worn out: the ability comes off and the item leaves the bought items of either table until bought again.
+        var items = ItemsManager.Current;
+        if (items != null && items.GetItem(ID) is GameItemAbility ability)
+            PlayerAbilityManager.RemoveAbility(ability);
+        using (ShopManager.Commit())
+        {
+            ShopManager.DeleteFromBI(ID, false);
+            ShopManager.DeleteFromBI(ID, true);
+        }
     }
 
     public void SetUpValueDisplay(float max, float current)

@@ -66,7 +66,8 @@ public class ObjectRespawner : Behaviour
         // Points placed by the city builder have no placeholder child to remove.
         if (transform.childCount > 0)
             DestroyImmediate(transform.GetChild(0).gameObject);
-        lostControllTime = Time.time - RespawnTime;
+        // Nothing lost yet; "now minus the respawn time" rounds above now at times and held back the first spawn.
+        lostControllTime = float.NegativeInfinity;
         awaked = true;
         if (ObjectPrefab != null && RespawnerServices.IsCollectionPickup(ObjectPrefab))
         {

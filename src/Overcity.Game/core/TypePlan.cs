@@ -15,6 +15,9 @@ internal sealed class TypePlan
 
     private readonly Dictionary<string, MemberPlan> byName = new(StringComparer.Ordinal);
 
+    // Texts written by other tools may spell a member in another case ("x" for X of a vector).
+    private readonly Dictionary<string, MemberPlan> byNameIgnoringCase = new(StringComparer.OrdinalIgnoreCase);
+
     private TypePlan(Type type)
     {
         Type = type;
@@ -35,7 +38,10 @@ internal sealed class TypePlan
         }
         Members = Kind == ValueKind.Record ? CollectMembers(type) : Array.Empty<MemberPlan>();
         foreach (var member in Members)
+        {
             byName[member.Name] = member;
+            byNameIgnoringCase.TryAdd(member.Name, member);
+        }
     }
 
     public Type Type { get; }
@@ -51,7 +57,7 @@ internal sealed class TypePlan
 
     public static TypePlan For(Type type) => plans.GetOrAdd(type, t => new TypePlan(t));
 
-    public MemberPlan? Member(string name) => byName.TryGetValue(name, out var member) ? member : null;
+    public MemberPlan? Member(string name) => byName.TryGetValue(name, out var member) || byNameIgnoringCase.TryGetValue(name, out member) ? member : null;
 
     private static ValueKind KindOf(Type type)
     {

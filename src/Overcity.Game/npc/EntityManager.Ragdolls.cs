@@ -1,17 +1,33 @@
+using System.Collections;
 using Game.Character.CharacterController;
+using Game.GlobalComponent;
 
 namespace Game.Enemy;
 
-/// <summary>The ragdolls lying about that can still get up.</summary>
 public partial class EntityManager
 {
-    private readonly HashSet<RagdollStatus> livingRagdolls = new();
+    public const float RagdollRemovalDelay = 0.2f;
 
-    public int LivingRagdollsCount => livingRagdolls.Count;
+    /// <summary>The step-wise removal of one living ragdoll: 0.2 s later it ends for good.</summary>
+    public IEnumerator DeInitRagdoll(HitEntity ragdoll)
+    {
+        yield return new WaitForSeconds(RagdollRemovalDelay);
+        if (ragdoll == null)
+            yield break;
+        EndRagdoll(ragdoll);
+    }
 
-    public bool IsLivingRagdoll(RagdollStatus ragdoll) => livingRagdolls.Contains(ragdoll);
-
-    public void RegisterLivingRagdoll(RagdollStatus ragdoll) => livingRagdolls.Add(ragdoll);
-
-    public void UnregisterRagdoll(RagdollStatus ragdoll) => livingRagdolls.Remove(ragdoll);
+    private void EndRagdoll(HitEntity ragdoll)
+    {
+        if (ragdoll is RagdollStatus status && status.wakeUper != null)
+        {
+            // Ends for good: the corpse stays marked, the body's death runs, the status unregisters.
+            status.wakeUper.DeInitRagdoll(true, true, false);
+            return;
+        }
+        UnregisterRagdoll(ragdoll);
+        var pool = PoolManager.Current;
+        if (pool == null || !pool.ReturnToPool(ragdoll.gameObject))
+            ragdoll.gameObject.SetActive(false);
+    }
 }

@@ -1,72 +1,248 @@
 using Game.Character.CharacterController;
+using Game.GlobalComponent;
 
 namespace Game.Enemy;
 
 /// <summary>
-/// The entity registry: every living hit entity, the players and the killed. Grants the hero
-/// experience for its kills through <see cref="PlayerKillEvent"/>. Created on first use.
+/// The registry of the living world: every hit entity registers when it is initialised, the
+/// hero as a player, ragdolls that may still stand up as living ragdolls. On top of these sets
+/// it grants the experience for the player's kills, raises the alarm around a disturbance,
+/// finds the nearest entity and clears an area. A plain object created on first use.
 /// </summary>
 public partial class EntityManager
 {
-    /// <summary>Seconds between two alarms raised by the same disturber.</summary>
-    public const float AlarmCooldown = 2f;
+    /// <summary>Seconds between two overall alarms raised by the same disturber.</summary>
+    public const float CallOverallReloadTime = 2f;
 
     private static EntityManager? instance;
 
-    private readonly HashSet<HitEntity> registered = new();
-    private readonly HashSet<HitEntity> players = new();
-    private readonly HashSet<HitEntity> killed = new();
-    private readonly Dictionary<HitEntity, float> lastAlarm = new();
+    private readonly HashSet<HitEntity> enemies = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<HitEntity> players = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<HitEntity> killedEntities = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<HitEntity> livingRagdolls = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<HitEntity, float> overallCallers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<BaseStatusNPC> closestNpcs = new();
+    private readonly List<HitEntity> walk = new();
+    private PoolEvent? forgetCaller;
 
-    public delegate void PlayerKill(HitEntity victim, float experience);
+    public delegate void PlayerKill(HitEntity killed);
 
-    /// <summary>Raised when the hero kills a non-friendly entity, with the experience it is worth.</summary>
+    /// <summary>Raised when the player kills something (friendly victims too).</summary>
     public event PlayerKill? PlayerKillEvent;
 
     public static EntityManager Instance => instance ??= new EntityManager();
 
-    public int RegisteredCount => registered.Count;
+    /// <summary>Every registered entity: NPC statuses, vehicle statuses, humans.</summary>
+    public IReadOnlyCollection<HitEntity> Enemies => enemies;
 
-    public bool IsRegistered(HitEntity entity) => registered.Contains(entity);
+    public int RegisteredCount => enemies.Count;
+
+    public int LivingRagdollCount => livingRagdolls.Count;
+
+    public bool IsRegistered(HitEntity entity) => enemies.Contains(entity);
 
     public bool IsPlayer(HitEntity entity) => players.Contains(entity);
 
-    public void Register(HitEntity entity)
+    /// <summary>The first registered player that is a human, not remote and still exists.</summary>
+    public HitEntity? Player
     {
-        registered.Add(entity);
-        killed.Remove(entity);
+        get
+        {
+            foreach (var p in players)
+            {
+                if (p != null && p is Human h && !h.Remote)
+                    return p;
+            }
+            return null;
+        }
     }
 
-    public void RegisterPlayer(HitEntity entity)
+    public void Register(HitEntity enemy)
     {
-        players.Add(entity);
-        registered.Add(entity);
+        enemies.Add(enemy);
+        killedEntities.Remove(enemy);
     }
 
-    public void OnDeath(HitEntity entity)
+    public void RegisterPlayer(HitEntity player)
     {
-        registered.Remove(entity);
-        killed.Add(entity);
-        var killer = entity.LastHitOwner;
-        if (killer != null && players.Contains(killer) && FactionRelations.GetRelations(killer.Faction, entity.Faction) != Relations.Friendly)
-            PlayerKillEvent?.Invoke(entity, entity.ExperienceForAKill);
+        players.Add(player);
+        enemies.Add(player);
     }
 
-    public bool EntityWasKilled(HitEntity entity) => killed.Contains(entity);
+    public void RegisterLivingRagdoll(HitEntity ragdoll) => livingRagdolls.Add(ragdoll);
+
+    public void UnregisterRagdoll(HitEntity ragdoll) => livingRagdolls.Remove(ragdoll);
+
+    public bool IsLivingRagdoll(HitEntity ragdoll) => livingRagdolls.Contains(ragdoll);
+
+    /// <summary>A hit entity died: experience for the player's kill of anyone not friendly, the kill event, the killed set.</summary>
+    public void OnDeath(HitEntity enemy)
+    {
+        var interactions = PlayerInteractionsManager.Current;
+        HitEntity? player = interactions != null ? interactions.Player : null;
+        if (player == null)
+            player = Player;
+        var byPlayer = player != null && enemy.LastHitOwner != null && ReferenceEquals(enemy.LastHitOwner, player);
+        if (byPlayer && FactionRelations.GetRelations(player!.Faction, enemy.Faction) != Relations.Friendly)
+        {
+            var levels = LevelManager.Instance;
+            if (levels != null && PlayerInfoManager.Instance != null)
+                levels.AddExperience((int)enemy.ExperienceForAKill, true);
+        }
+        if (byPlayer)
+            PlayerKillEvent?.Invoke(enemy);
+        killedEntities.Add(enemy);
+        enemies.Remove(enemy);
+    }
+
+    public bool EntityWasKilled(HitEntity entity) => killedEntities.Contains(entity);
+
+    /// <summary>The nearest registered entity strictly within <paramref name="radius"/> whose object lacks the tag.</summary>
+    public HitEntity? Find(Vector3 position, float radius, string? ignoreTag = null)
+    {
+        HitEntity? best = null;
+        var bestSq = radius * radius;
+        foreach (var e in enemies)
+        {
+            if (e == null || (ignoreTag != null && e.gameObject.CompareTag(ignoreTag)))
+                continue;
+            var d = Vector3.DistanceSquared(e.transform.position, position);
+            if (d < bestSq)
+            {
+                bestSq = d;
+                best = e;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The active NPC statuses within the radius, not of the player's faction; optionally only those the player can see.</summary>
+    public BaseStatusNPC[] FindAllClosestNPCs(Vector3 aroundPosition, float radius, bool onPlayerSignlineOnly)
+    {
+        FillClosestNpcs(aroundPosition, radius, onPlayerSignlineOnly);
+        return closestNpcs.ToArray();
+    }
 
     /// <summary>
-    /// Alarms the NPCs within <paramref name="range"/> of the position against the disturber,
-    /// at most once per <see cref="AlarmCooldown"/> per disturber. Answers whether it raised one.
+    /// Alarms the NPCs around a disturbance, at most once per 2 s per disturber: cowards and
+    /// police always react, the others when the victim is of a faction friendly to theirs.
+    /// Only NPCs in sight of the player hear it.
     /// </summary>
-    public bool OverallAlarm(HitEntity disturber, HitEntity victim, Vector3 position, float range)
+    public void OverallAlarm(HitEntity? disturber, HitEntity? victim, Vector3 position, float range)
     {
+        if (disturber == null)
+            return;
         var now = Time.time;
-        if (lastAlarm.TryGetValue(disturber, out var t) && now - t < AlarmCooldown)
-            return false;
-        lastAlarm[disturber] = now;
-        return true;
+        if (overallCallers.TryGetValue(disturber, out var last))
+        {
+            if (now < last + CallOverallReloadTime)
+                return;
+        }
+        else
+        {
+            // A new disturber always goes through (no "now - 2" stamp: its rounding could refuse it).
+            var pool = PoolManager.Current;
+            if (pool != null)
+            {
+                forgetCaller ??= ForgetCaller;
+                pool.AddBeforeReturnEvent(disturber.gameObject, forgetCaller);
+            }
+        }
+        FillClosestNpcs(position, range, true);
+        for (var i = 0; i < closestNpcs.Count; i++)
+        {
+            var npc = closestNpcs[i];
+            if (ReferenceEquals(npc, disturber))
+                continue;
+            var links = npc.BaseNPC != null ? npc.BaseNPC.SpecificNpcLinks : null;
+            if ((links != null && links.SmartActionType == ActionType.Coward) || npc.Faction == Faction.Police)
+                npc.OnStatusAlarm(disturber);
+            if (victim != null && !ReferenceEquals(npc, victim) && FactionRelations.GetRelations(npc.Faction, victim.Faction) == Relations.Friendly)
+                npc.OnStatusAlarm(disturber);
+        }
+        overallCallers[disturber] = now;
     }
 
-    /// <summary>Forgets everything; a new city starts with an empty registry.</summary>
+    public void SingleAlarm(HitEntity? disturber, HitEntity? victim)
+    {
+        if (disturber != null && victim is BaseStatusNPC npc && npc != null)
+            npc.OnStatusAlarm(disturber);
+    }
+
+    /// <summary>Clears an area: NPCs and vehicles within the radius go back to the pool, then the living ragdolls there.</summary>
+    public void ReturnToPoolAllEnemiesAroundPoint(Vector3 point, float radius)
+    {
+        var pool = PoolManager.Current;
+        walk.Clear();
+        foreach (var e in enemies)
+            walk.Add(e);
+        var rSq = radius * radius;
+        for (var i = 0; i < walk.Count; i++)
+        {
+            var e = walk[i];
+            if (e == null || !e.gameObject.activeInHierarchy || Vector3.DistanceSquared(e.transform.position, point) > rSq)
+                continue;
+            if (e is BaseStatusNPC)
+            {
+                if (pool != null)
+                    pool.ReturnToPool(e.gameObject);
+            }
+            else if (e is Game.Vehicle.VehicleStatus && e.transform.parent != null && pool != null)
+            {
+                pool.ReturnToPool(e.transform.parent.gameObject);
+            }
+        }
+        walk.Clear();
+        ReturnAllLivingRagdollsAroundPoint(point, radius);
+    }
+
+    /// <summary>Removes the active living ragdolls within the radius (at exactly the radius too), each after 0.2 s.</summary>
+    public void ReturnAllLivingRagdollsAroundPoint(Vector3 point, float radius)
+    {
+        walk.Clear();
+        foreach (var r in livingRagdolls)
+            walk.Add(r);
+        var rSq = radius * radius;
+        for (var i = 0; i < walk.Count; i++)
+        {
+            var r = walk[i];
+            if (r == null || !r.gameObject.activeSelf || Vector3.DistanceSquared(r.transform.position, point) > rSq)
+                continue;
+            if (r.gameObject.activeInHierarchy)
+                r.StartCoroutine(DeInitRagdoll(r));
+        }
+        walk.Clear();
+    }
+
+    /// <summary>Forgets everything; a new process-wide registry starts empty (tests).</summary>
     public static void Clear() => instance = null;
+
+    private void FillClosestNpcs(Vector3 aroundPosition, float radius, bool onPlayerSignlineOnly)
+    {
+        closestNpcs.Clear();
+        var manager = onPlayerSignlineOnly ? PlayerManager.Current : null;
+        var rSq = radius * radius;
+        foreach (var e in enemies)
+        {
+            if (e is not BaseStatusNPC npc || npc == null || !npc.gameObject.activeInHierarchy || npc.Faction == Faction.Player)
+                continue;
+            if (Vector3.DistanceSquared(npc.transform.position, aroundPosition) > rSq)
+                continue;
+            if (onPlayerSignlineOnly && (manager == null || !manager.OnPlayerSignline(npc, radius)))
+                continue;
+            closestNpcs.Add(npc);
+        }
+    }
+
+    private void ForgetCaller(GameObject obj)
+    {
+        foreach (var key in overallCallers.Keys)
+        {
+            if (key == null || ReferenceEquals(key.gameObject, obj))
+            {
+                overallCallers.Remove(key!);
+                return;
+            }
+        }
+    }
 }

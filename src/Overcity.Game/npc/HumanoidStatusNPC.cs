@@ -1,71 +1,159 @@
+using Game.Character.CharacterController;
+using Game.GlobalComponent;
+using Game.Managers;
 using Overcity.Engine.Physics;
 
 namespace Game.Enemy;
 
 /// <summary>
-/// The hit entity of a humanoid NPC: it can be knocked into its ragdoll. Without a ragdoll of
-/// its own the body itself falls: its rigid body is let go and pushed, and with
-/// <c>canWakeUp</c> it stands up again where it lies after <see cref="WakeUpDelay"/>.
+/// A person's hit entity: hurting it on the police's side is a crime, killing it counts the
+/// player's statistics, lays it down as a ragdoll and leaves a pickup; it drowns in deep water.
 /// </summary>
-public class HumanoidStatusNPC : BaseStatusNPC
+public partial class HumanoidStatusNPC : BaseStatusNPC, IRagdollNpc
 {
+    public const float DeductedHpForDrowning = 12f;
+    public const float VelocityTreshold = 30f;
+    public const float VelocityReduction = 5f;
+    public const string HipsPath = "metarig/hips";
+
+    protected static int SmallDynamicLayerNumber = -1;
+
+    public CharacterWaterSensor? WaterSensor;
     public bool Ragdollable = true;
-    public float WakeUpDelay = 2f;
+    public GameObject? Ragdoll;
+    public float RagdollDestroyTime;
+    public GameObject? RagdollWakeUper;
+    public bool IsTransformer;
+    public float LastWaterHeight;
 
-    private Rigidbody? body;
-    private bool lying;
-    private bool canWakeUp;
-    private float lyingSince;
-    private Quaternion standingRotation;
-    private float standingHeight;
+    /// <summary>Seeds the drop choice, so runs and tests repeat.</summary>
+    public System.Random DropRandom = new(5);
 
-    public bool IsRagdolled => lying;
+    protected GameObject? currentRagdoll;
+    protected Behaviour? currentWakeUper;
+    protected Vector3 ragdollStartVelocity;
 
-    /// <summary>How many times it fell (developer scenes).</summary>
-    public int RagdollCount { get; private set; }
+    private PoolEvent? clearRagdoll;
+    private PoolEvent? dropDrowning;
 
-    public virtual void ReplaceOnRagdoll(bool canWakeUp, Vector3 force)
+    public GameObject? CurrentRagdoll => currentRagdoll;
+
+    float IRagdollNpc.RagdollDestroyTime => RagdollDestroyTime;
+
+    /// <summary>The wake-up helper of the ragdoll in use, or null.</summary>
+    public RagdollWakeUper? CurrentWakeUper => currentWakeUper as RagdollWakeUper;
+
+    /// <summary>What the last <see cref="DropPickup"/> chose.</summary>
+    public NpcDropKind LastDrop { get; private set; }
+
+    public override void Init()
     {
-        if (!Ragdollable)
-            return;
-        if (body == null)
-            body = GetComponent<Rigidbody>();
-        if (body == null)
-            return;
-        if (!lying)
+        base.Init();
+        if (WaterSensor != null)
+            WaterSensor.Init(this);
+    }
+
+    public override void DeInit()
+    {
+        currentRagdoll = null;
+        currentWakeUper = null;
+        IsInWater = false;
+        base.DeInit();
+    }
+
+    public override void OnHit(DamageType damageType, HitEntity? owner, float damage, Vector3 hitPos, Vector3 hitVector, float defenceReduction)
+    {
+        if (owner != null && owner.Faction == Faction.Player && !Dead)
         {
-            standingRotation = transform.rotation;
-            standingHeight = transform.position.Y;
+            var factions = FactionsManager.Current;
+            if (factions != null)
+                factions.PlayerAttackHuman(this);
         }
-        lying = true;
-        this.canWakeUp = canWakeUp;
-        lyingSince = Time.time;
-        RagdollCount++;
-        body.isKinematic = false;
-        body.AddForce(force, ForceMode.Impulse);
-        // Pushed at the middle a standing body only slides: tip it over away from the push.
-        var flat = new Vector3(force.X, 0f, force.Z);
-        if (flat.LengthSquared() > 1e-6f)
-            body.AddTorque(Vector3.Cross(Vector3.UnitY, Vector3.Normalize(flat)) * body.mass * 2f, ForceMode.Impulse);
+        base.OnHit(damageType, owner, damage, hitPos, hitVector, defenceReduction);
     }
 
-    protected override void FixedUpdate()
+    public override void Drowning(float waterHight, float drowningDamageCounter = 1f)
     {
-        if (!lying || !canWakeUp || Dead || Time.time - lyingSince < WakeUpDelay)
-            return;
-        StandUp();
+        IsInWater = true;
+        var damage = drowningDamageCounter * DeductedHpForDrowning;
+        if (Faction == Faction.Boss)
+            damage *= 100f;
+        OnHit(DamageType.Water, null, damage, Vector3.Zero, Vector3.Zero, 0f);
+        LastWaterHeight = waterHight;
     }
 
-    public void StandUp()
+    public override void FallOnContact(Collision? col)
     {
-        lying = false;
-        if (body == null)
+        if (Ragdollable)
+            ReplaceOnRagdoll(!Dead);
+    }
+
+    /// <summary>Chooses and drops: a health pack 4 times in 11 while the hero is at a quarter of health or less, else money (energy for robots).</summary>
+    public override void DropPickup()
+    {
+        LastDrop = ChooseDrop(HeroHealthShare(), isTransformer, IsTransformersGame(), DropRandom);
+        if (LastDrop != NpcDropKind.Nothing)
+            NpcDrops.Drop(LastDrop, transform.position + transform.right);
+    }
+
+    public static NpcDropKind ChooseDrop(float heroHealthShare, bool transformer, bool transformersGame, System.Random random)
+    {
+        if (heroHealthShare <= MinPlayerHealthProcentForHealthPack)
+            return random.Next(0, 11) <= 3 ? NpcDropKind.HealthPack : NpcDropKind.Nothing;
+        if (transformer && transformersGame)
+            return NpcDropKind.Energy;
+        return transformersGame ? NpcDropKind.Nothing : NpcDropKind.Money;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (SmallDynamicLayerNumber == -1)
+            SmallDynamicLayerNumber = LayerMask.NameToLayer("SmallDynamic");
+    }
+
+    protected override void OnDie()
+    {
+        if (Dead)
             return;
-        body.velocity = Vector3.Zero;
-        body.angularVelocity = Vector3.Zero;
-        body.isKinematic = true;
-        transform.rotation = standingRotation;
-        var p = transform.position;
-        transform.position = new Vector3(p.X, standingHeight, p.Z);
+        var owner = LastHitOwner;
+        var manager = PlayerManager.Current;
+        if (owner != null && manager != null && ReferenceEquals(owner, manager.Player))
+        {
+            var stats = StatisticsManager.Instance;
+            var wc = manager.WeaponController;
+            if (stats != null)
+            {
+                if (wc != null && wc.CurrentWeapon != null)
+                    stats.AddOneStatisticsValue(wc.CurrentWeapon.Name + "WeaponHumanKills");
+                stats.AddOneStatisticsValue(Faction + "FactionsKills");
+            }
+        }
+        if (owner != null && owner.Faction == Faction.Player)
+        {
+            var factions = FactionsManager.Current;
+            if (factions != null)
+                factions.CommitedACrime();
+        }
+        if (currentRagdoll == null)
+            ReplaceOnRagdoll(false);
+        else
+            EndWakeUp();
+        base.OnDie();
+    }
+
+    private static float HeroHealthShare()
+    {
+        var manager = PlayerManager.Current;
+        if (manager == null || manager.Player == null)
+            return 1f;
+        var h = manager.Player.Health;
+        return h.Max > 0f ? h.Current / h.Max : 1f;
+    }
+
+    private static bool IsTransformersGame()
+    {
+        var game = GameManager.Instance;
+        return game != null && game.IsTransformersGame;
     }
 }

@@ -12,7 +12,7 @@ public interface IEvent
 
     void NpcKilledEvent(Vector3 position, Faction npcFaction, HitEntity? victim, HitEntity? killer);
 
-    void PickedQwestItemEvent(Vector3 position, int pickupType, BaseTask? relatedTask);
+    void PickedQwestItemEvent(Vector3 position, QwestPickupType pickupType, BaseTask? relatedTask);
 
     void PointReachedEvent(Vector3 position, BaseTask? task);
 

@@ -14,13 +14,15 @@ public class DestroyedCar : Behaviour
 
     public IReadOnlyList<StartedTranform> StartedTranforms => startedTranforms;
 
+    protected override void Awake()
+    {
+        // Taken while the wheels still sit on the wreck as built: a loan that ended early never leaves them recorded loose.
+        Record(LeftWheels);
+        Record(RightWheels);
+    }
+
     public void Init()
     {
-        if (startedTranforms.Count == 0)
-        {
-            Record(LeftWheels);
-            Record(RightWheels);
-        }
         Push(LeftWheels, -transform.right, WheelPushStrength);
         Push(RightWheels, transform.right, WheelPushStrength);
     }
@@ -30,8 +32,9 @@ public class DestroyedCar : Behaviour
     /// <summary>Puts every recorded wheel back under the wreck where it sat.</summary>
     public void RestoreWheels()
     {
-        foreach (var s in startedTranforms)
+        for (var i = 0; i < startedTranforms.Count; i++)
         {
+            var s = startedTranforms[i];
             if (s.Object == null)
                 continue;
             var body = s.Object.GetComponent<Rigidbody>();
@@ -39,10 +42,11 @@ public class DestroyedCar : Behaviour
             {
                 body.velocity = Vector3.Zero;
                 body.angularVelocity = Vector3.Zero;
+                body.isKinematic = true;
             }
-            s.Object.transform.SetParent(transform, false);
-            s.Object.transform.localPosition = s.LocalPosition;
-            s.Object.transform.localRotation = s.LocalRotation;
+            var t = s.Object.transform;
+            t.SetParent(transform, false);
+            t.SetLocalPositionAndRotation(s.LocalPosition, s.LocalRotation);
         }
     }
 
@@ -50,7 +54,7 @@ public class DestroyedCar : Behaviour
     {
         foreach (var w in wheels)
         {
-            if (w != null)
+            if (w != null && w.transform.parent == transform)
                 startedTranforms.Add(new StartedTranform { Object = w.gameObject, LocalPosition = w.transform.localPosition, LocalRotation = w.transform.localRotation });
         }
     }
@@ -62,6 +66,8 @@ public class DestroyedCar : Behaviour
             if (w == null)
                 continue;
             w.transform.SetParent(null, true);
+            // They ride on the wreck as kinematic parts; shed, they fall and roll on their own.
+            w.isKinematic = false;
             w.AddForce(direction * strength, ForceMode.VelocityChange);
         }
     }

@@ -20,7 +20,7 @@ public partial class WeaponController
         var key = Loadout.KeyFromWeaponSlot(slotIndex);
         if (slotIndex == currentSlotIndex)
             ActivateFists();
-        var loadout = playerProfile != null ? playerProfile.CurrentLoadout : null;
+        var loadout = playerProfile != null ? PlayerStoreProfile.CurrentLoadout : null;
         var previous = 0;
         if (loadout != null)
         {
@@ -37,7 +37,7 @@ public partial class WeaponController
         else if (instance is MeleeWeapon)
             UpdatePlayerStats();
         if (!temporary && playerProfile != null)
-            playerProfile.SaveLoadout();
+            PlayerStoreProfile.SaveLoadout();
         var manager = PlayerManager.Current;
         if (manager != null && slotIndex < manager.ActualWeaponSlots.Length)
             manager.ActualWeaponSlots[slotIndex] = weaponItem;
@@ -51,7 +51,7 @@ public partial class WeaponController
         if (slotIndex == currentSlotIndex)
             ActivateFists();
         if (playerProfile != null)
-            playerProfile.CurrentLoadout.Weapons[Loadout.KeyFromWeaponSlot(slotIndex)] = 0;
+            PlayerStoreProfile.CurrentLoadout.Weapons[Loadout.KeyFromWeaponSlot(slotIndex)] = 0;
         var slot = WeaponSet.Slots[slotIndex];
         slot.WeaponTemplate = null;
         ReturnInstance(slot);
@@ -59,7 +59,7 @@ public partial class WeaponController
         if (manager != null && slotIndex < manager.ActualWeaponSlots.Length)
             manager.ActualWeaponSlots[slotIndex] = null;
         if (playerProfile != null)
-            playerProfile.SaveLoadout();
+            PlayerStoreProfile.SaveLoadout();
     }
 
     /// <summary>Replaces the slot's instance with a fresh one of its template, hung inactive under the placeholder.</summary>

@@ -51,4 +51,31 @@ public class AnimatorMirrorAndLegacyTests
         root.SetActive(true);
         Assert.True(anim.isPlaying);
     }
+
+    [Fact]
+    public void Legacy_cross_fade_blends_the_old_clip_out_over_the_fade_and_a_repeat_goes_on()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var root = new GameObject("worm");
+        var bone = new GameObject("bone").transform;
+        bone.SetParent(root.transform, false);
+        var anim = root.AddComponent<Overcity.Engine.Animation.Animation>();
+        var still = new AnimationClip("idle") { wrapMode = WrapMode.Loop };
+        still.SetPosition("bone", 0f, Vector3.Zero);
+        still.SetPosition("bone", 1f, Vector3.Zero);
+        var away = new AnimationClip("move") { wrapMode = WrapMode.Loop };
+        away.SetPosition("bone", 0f, new Vector3(4f, 0f, 0f));
+        away.SetPosition("bone", 1f, new Vector3(4f, 0f, 0f));
+        anim.Play(still);
+        host.RunFrames(2);
+        Assert.Equal(0f, bone.localPosition.X, 3);
+        anim.CrossFade(away, 0.4f);
+        host.RunFrames(2);
+        Assert.Equal(2f, bone.localPosition.X, 2);
+        // Asking for the clip already playing keeps the fade going rather than restarting it.
+        anim.CrossFade(away, 0.4f);
+        host.RunFrames(2);
+        Assert.Equal(4f, bone.localPosition.X, 2);
+        Assert.True(anim.IsPlaying("move"));
+    }
 }

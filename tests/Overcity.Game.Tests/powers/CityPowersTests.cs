@@ -84,7 +84,7 @@ public sealed class CityPowersTests
                 n++;
         }
         Assert.True(found, "a building stands near the start " + p + " statics " + n + " cars " + Object.FindObjectsOfType<DrivableVehicle>(true).Length);
-        var eye = p + new Vector3(0f, 2f, 0f) - Vector3.Normalize(best.point - p) * 3f;
+        var eye = p + new Vector3(0f, 2.2f, 0f);
         var aim = best.point;
         c.RopeAimRay = () => new Ray(eye, Vector3.Normalize(aim - eye));
         VirtualInput.SetButtonDown("ShootRope");

@@ -26,4 +26,25 @@ public sealed class VehicleYardTests
         Assert.Equal(script.PooledAtStart + 2, script.PooledAtEnd);
         VehicleYardScript.QuitWhenDone = true;
     }
+
+    [Fact]
+    public void After_the_ground_run_the_tank_turns_a_quarter_on_the_spot_and_shells_the_wall_and_the_shark_swims_its_circles()
+    {
+        GameContent.RegisterAll();
+        VehicleYardScript.QuitWhenDone = false;
+        using var host = new HeadlessHost(5);
+        GameContent.StartLoop();
+        SceneManager.LoadScene(VehicleYardScene.Name);
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == VehicleYardScene.Name, 2000));
+        var special = Object.FindObjectOfType<VehicleYardSpecialScript>()!;
+        Assert.True(host.RunUntil(() => special.Summary != null, VehicleYardSpecialScript.FrameLimit));
+        Assert.StartsWith("yard-special: tank_shots=", special.Summary);
+        var c = special.Tank!.controller as TankController;
+        Assert.True(special.TankTurned >= 88f, "turned " + special.TankTurned + " ctl " + (special.Tank.controller != null) + " pos " + special.Tank.transform.position + " driver " + special.Tank.CurrentDriver);
+        Assert.True(special.TankShots >= 2, special.Summary);
+        Assert.True(special.TankHits >= 1, "hits " + special.TankHits);
+        Assert.True(special.SharkMetres > 20f, special.Summary);
+        Assert.True(special.SharkTopSpeed < 20f && special.SharkStayedIn, "top " + special.SharkTopSpeed + " in water " + special.SharkStayedIn + " at " + special.Shark!.transform.position);
+        VehicleYardScript.QuitWhenDone = true;
+    }
 }

@@ -30,9 +30,9 @@ public sealed class ExplosionTests : IDisposable
             base.OnHit(damageType, owner, damage, hitPos, hitVector, defenceReduction);
         }
 
-        public override void ReplaceOnRagdoll(bool canWakeUp, Vector3 force)
+        public override void ReplaceOnRagdoll(bool canWakeUp, Vector3 forceVector)
         {
-            Force = force;
+            Force = forceVector;
             Falls++;
         }
     }

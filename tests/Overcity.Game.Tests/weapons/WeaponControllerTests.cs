@@ -68,13 +68,12 @@ public sealed class WeaponControllerTests
         var item = new GameObject("Item").AddComponent<GameItemWeapon>();
         item.ID = 77;
         item.Weapon = template;
-        var profile = PlayerStoreProfile.Instance;
-        profile.CurrentLoadout.Weapons.Clear();
-        var saves = profile.SaveCount;
+        PlayerStoreProfile.CurrentLoadout.Weapons.Clear();
+        var saves = PlayerStoreProfile.SaveCount;
         Assert.Equal(expected, wc.EquipWeapon(item, slot, temporary));
         if (expected < 0)
         {
-            Assert.Equal(saves, profile.SaveCount);
+            Assert.Equal(saves, PlayerStoreProfile.SaveCount);
             return;
         }
         var instance = (RangedWeapon)wc.WeaponSet.Slots[slot].WeaponInstance!;
@@ -82,8 +81,8 @@ public sealed class WeaponControllerTests
         Assert.Equal(!temporary, instance.IsFiniteAmmo);
         Assert.False(instance.gameObject.activeSelf);
         // A task's weapon is neither saved nor left in the loadout a later save writes.
-        Assert.Equal(temporary ? saves : saves + 1, profile.SaveCount);
-        Assert.Equal(!temporary, profile.CurrentLoadout.Weapons.ContainsKey(Loadout.KeyFromWeaponSlot(slot)));
+        Assert.Equal(temporary ? saves : saves + 1, PlayerStoreProfile.SaveCount);
+        Assert.Equal(!temporary, PlayerStoreProfile.CurrentLoadout.Weapons.ContainsKey(Loadout.KeyFromWeaponSlot(slot)));
         if (!temporary)
             Assert.Equal(77, wc.EquipWeapon(item, slot, false));
     }

@@ -34,7 +34,7 @@ public class Achievement : Behaviour, IEvent
     {
     }
 
-    public virtual void PickedQwestItemEvent(Vector3 position, int pickupType, BaseTask? relatedTask)
+    public virtual void PickedQwestItemEvent(Vector3 position, QwestPickupType pickupType, BaseTask? relatedTask)
     {
     }
 

@@ -127,7 +127,7 @@ public partial class ComboManager : Behaviour
             player.DiedEvent -= OnPlayerDied;
     }
 
-    private void OnPlayerKill(HitEntity victim, float experience) => ComboCount(victim);
+    private void OnPlayerKill(HitEntity victim) => ComboCount(victim);
 
     private void OnPlayerDied() => OnPlayerDie(Time.time);
 

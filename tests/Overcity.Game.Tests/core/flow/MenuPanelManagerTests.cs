@@ -18,7 +18,7 @@ public sealed class MenuPanelManagerTests : IDisposable
     public MenuPanelManagerTests()
     {
         PlayerPrefs.DeleteAll();
-        UIEventManager.Instance.MenuPanelAction += reports.Add;
+        UIEventManager.Instance.MenuPanelActionEvent += reports.Add;
         manager = new GameObject("menu").AddComponent<MenuPanelManager>();
         home = Panel("HomePanel");
         levels = Panel("LevelsPanel");
@@ -29,7 +29,7 @@ public sealed class MenuPanelManagerTests : IDisposable
 
     public void Dispose()
     {
-        UIEventManager.Instance.MenuPanelAction -= reports.Add;
+        UIEventManager.Instance.MenuPanelActionEvent -= reports.Add;
         PrennikSdk.Host = new DesktopSponsorHost();
         PrennikSdk.ResetState();
         host.Dispose();

@@ -1,0 +1,330 @@
+using System.Diagnostics;
+using Game.Character.CharacterController;
+using Game.Enemy;
+using Game.GlobalComponent;
+using Game.Traffic;
+using Overcity.Content;
+using Overcity.Content.Characters;
+using Overcity.Content.Npcs;
+using Overcity.Content.Scenes;
+using Overcity.Engine.Navigation;
+using Overcity.Engine.Rendering;
+
+namespace Overcity.Bench.Npcs;
+
+/// <summary>
+/// The people's share of a frame, headless, each against the same world without them in the
+/// same run: 150 pedestrians walking sidewalk lanes (controller, animator, body); 40 fighters of
+/// two hostile factions in one street (sight, paths, casts, shots, deaths); an overall alarm
+/// among 200 registered people; and the city's navigation bake. Args: [frames].
+/// </summary>
+public static class NpcBench
+{
+    public static int Run(string[] args)
+    {
+        var only = args.Length > 0 && !char.IsDigit(args[0][0]) ? args[0] : null;
+        if (only != null)
+            args = args[1..];
+        var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
+        GameContent.RegisterAll();
+        if (only is null or "pedestrians")
+            Pedestrians(frames);
+        if (only is null or "fighters")
+            Fighters(frames);
+        if (only is null or "alarm")
+            Alarm();
+        if (only is null or "bake")
+            Bake();
+        if (only == "probe")
+            Probe(frames);
+        if (only == "probe2")
+            Probe2(frames);
+        return 0;
+    }
+
+    private static void Pedestrians(int frames)
+    {
+        using var host = new HeadlessHost(0, 1f / 60f);
+        var w = World(300f, 160);
+        new GameObject("TrafficManager").AddComponent<TrafficManager>();
+        var map = ScriptableObject.CreateInstance<RoadMap>();
+        const int lanes = 15;
+        for (var i = 0; i < lanes; i++)
+        {
+            var x = -105f + i * 15f;
+            map.Add(new RoadMapPoint { Point = new Vector3(x, 0f, -120f), LineCount = 2, links = [new RoadMapLink { index = 2 * i + 1 }] });
+            map.Add(new RoadMapPoint { Point = new Vector3(x, 0f, 120f), LineCount = 2, links = [new RoadMapLink { index = 2 * i }] });
+        }
+        host.RunFrames(60);
+        var (idleMs, idleBytes) = Measure(host, frames);
+        for (var k = 0; k < 150; k++)
+        {
+            var lane = k % lanes;
+            var from = map[2 * lane];
+            var to = map[2 * lane + 1];
+            var z = -110f + (k / lanes) * 22f;
+            var go = w.Pool.GetFromPool(w.Templates.Pick(Faction.Civilian, k), new Vector3(from.Point.X + 1f, 0f, z), Quaternion.Identity);
+            var npc = go.GetComponent<BaseNPC>()!;
+            npc.ChangeController(NPCControllerType.Pedestrian, out var c);
+            ((PedestrianHumanoidController)c!).InitPedestrianPath(map, from, to, 1 + k % 2);
+        }
+        host.RunFrames(600);
+        var (ms, bytes) = Measure(host, frames);
+        NpcCensus.Count(out var live, out _);
+        Console.WriteLine($"npcs: 150 pedestrians on sidewalk lanes ({live} live)");
+        Console.WriteLine($"  with them: median {ms:F3} ms a frame, {bytes:F1} bytes a frame");
+        Console.WriteLine($"  without:   median {idleMs:F3} ms a frame, {idleBytes:F1} bytes a frame");
+        Console.WriteLine($"  their share: {ms - idleMs:F3} ms and {bytes - idleBytes:F1} bytes a frame");
+        Close(w);
+    }
+
+    private static void Fighters(int frames)
+    {
+        using var host = new HeadlessHost(0, 1f / 60f);
+        var w = World(120f, 44);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var wall = GameObject.CreatePrimitive(PrimitiveType.Cube);
+            wall.layer = ProjectLayers.SimpleStaticObject;
+            wall.transform.position = new Vector3(side * 9f, 4f, 0f);
+            wall.transform.localScale = new Vector3(2f, 8f, 100f);
+        }
+        NavMesh.Bake(new NavBuildSettings { cellSize = 0.5f, agentRadius = 0.4f, boundsMin = new Vector3(-20f, -2f, -60f), boundsMax = new Vector3(20f, 20f, 60f) },
+            new ColliderNavSource { layerMask = (1 << ProjectLayers.Terrain) | (1 << ProjectLayers.SimpleStaticObject) });
+        host.RunFrames(30);
+        var (idleMs, idleBytes) = Measure(host, frames);
+        var fighters = new List<HumanoidStatusNPC>();
+        Spawn(w, fighters, 2000f);
+        host.RunFrames(600);
+        var (ms, bytes) = Measure(host, frames);
+        var shots = 0;
+        NpcCensus.Count(out var live, out var smart);
+        foreach (var f in fighters)
+        {
+            if (f.BaseNPC != null && f.BaseNPC.CurrentController is SmartHumanoidController s && s.WeaponController != null)
+                shots += s.WeaponController.Attacks;
+        }
+        Console.WriteLine($"npcs: 40 fighters, Gang against Yakuza in one street ({live} live, {smart} fighting, {shots} shots and blows)");
+        Console.WriteLine($"  fighting: median {ms:F3} ms a frame, {bytes:F1} bytes a frame");
+        Console.WriteLine($"  without:  median {idleMs:F3} ms a frame, {idleBytes:F1} bytes a frame");
+        Console.WriteLine($"  their share: {ms - idleMs:F3} ms and {bytes - idleBytes:F1} bytes a frame");
+        // The same fight to the end at ordinary health: deaths into ragdolls and pickups.
+        foreach (var f in fighters)
+        {
+            if (!f.Dead)
+                f.Health.Current = 60f;
+        }
+        var (deathMs, deathBytes) = Measure(host, frames);
+        NpcCensus.Count(out live, out _);
+        Console.WriteLine($"  with deaths: median {deathMs:F3} ms a frame, {deathBytes:F1} bytes a frame ({40 - live} died)");
+        Close(w);
+    }
+
+    private static void Spawn(BenchWorld w, List<HumanoidStatusNPC> into, float health)
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            var gang = i < 20;
+            var x = (i % 5 - 2) * 2.4f;
+            var z = (gang ? -9f : 9f) + (i % 20 / 5) * (gang ? -2f : 2f);
+            var go = w.Pool.GetFromPool(w.Templates.Pick(gang || Environment.GetEnvironmentVariable("NPC_SAME") == "1" ? Faction.Gang : Faction.Yakuza, i % 2), new Vector3(x, 0f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, gang ? 0f : MathF.PI));
+            var s = go.GetComponent<HumanoidStatusNPC>()!;
+            s.Health.Setup(health, health);
+            s.BaseNPC!.ChangeController(NPCControllerType.Smart);
+            into.Add(s);
+        }
+    }
+
+    private static void Probe2(int frames)
+    {
+        using var host = new HeadlessHost(0, 1f / 60f);
+        var w = World(300f, 160);
+        new GameObject("TrafficManager").AddComponent<TrafficManager>();
+        var map = ScriptableObject.CreateInstance<RoadMap>();
+        const int lanes = 15;
+        for (var i = 0; i < lanes; i++)
+        {
+            var x = -105f + i * 15f;
+            map.Add(new RoadMapPoint { Point = new Vector3(x, 0f, -120f), LineCount = 2, links = [new RoadMapLink { index = 2 * i + 1 }] });
+            map.Add(new RoadMapPoint { Point = new Vector3(x, 0f, 120f), LineCount = 2, links = [new RoadMapLink { index = 2 * i }] });
+        }
+        var list = new List<BaseNPC>();
+        for (var k = 0; k < 150; k++)
+        {
+            var lane = k % lanes;
+            var z = -110f + (k / lanes) * 22f;
+            var go = w.Pool.GetFromPool(w.Templates.Pick(Faction.Civilian, k), new Vector3(map[2 * lane].Point.X + 1f, 0f, z), Quaternion.Identity);
+            list.Add(go.GetComponent<BaseNPC>()!);
+        }
+        host.RunFrames(600);
+        Console.WriteLine($"simple standing: {Measure(host, frames)}");
+        foreach (var n in list)
+            n.ChangeController(NPCControllerType.Pedestrian);
+        host.RunFrames(600);
+        Console.WriteLine($"pedestrian no path: {Measure(host, frames)}");
+        for (var k = 0; k < list.Count; k++)
+        {
+            var lane = k % lanes;
+            ((PedestrianHumanoidController)list[k].CurrentController!).InitPedestrianPath(map, map[2 * lane], map[2 * lane + 1], 1 + k % 2);
+        }
+        host.RunFrames(600);
+        Console.WriteLine($"pedestrian walking: {Measure(host, frames)}");
+        using (var listener = new AllocationListener())
+        {
+            listener.On = true;
+            host.RunFrames(600);
+            listener.On = false;
+            foreach (var (k, v) in listener.ByType.OrderByDescending(p => p.Value).Take(12))
+                Console.WriteLine($"alloc {k}: {v}");
+        }
+        Console.WriteLine($"pedestrian walking later: {Measure(host, frames)}");
+        Close(w);
+    }
+
+    private static void Probe(int frames)
+    {
+        using var host = new HeadlessHost(0, 1f / 60f);
+        var w = World(300f);
+        var list = new List<BaseNPC>();
+        for (var k = 0; k < 100; k++)
+        {
+            var go = w.Pool.GetFromPool(w.Templates.Pick(Faction.Civilian, k), new Vector3(-100f + (k % 10) * 20f, 0f, -100f + (k / 10) * 20f), Quaternion.Identity);
+            list.Add(go.GetComponent<BaseNPC>()!);
+        }
+        host.RunFrames(600);
+        Console.WriteLine($"standing: {Measure(host, frames)}");
+        foreach (var n in list)
+            ((SimpleHumanoidController)n.CurrentController!).SetMovePoint(n.transform.position + new Vector3(0f, 0f, 15f));
+        host.RunFrames(60);
+        Console.WriteLine($"walking: {Measure(host, frames)}");
+        foreach (var n in list)
+            n.NPCAnimator!.enabled = false;
+        host.RunFrames(60);
+        Console.WriteLine($"no animator: {Measure(host, frames)}");
+        foreach (var n in list)
+            n.StatusNpc!.enabled = false;
+        host.RunFrames(60);
+        Console.WriteLine($"no status: {Measure(host, frames)}");
+        foreach (var n in list)
+            n.NPCRigidbody!.isKinematic = true;
+        host.RunFrames(60);
+        Console.WriteLine($"kinematic: {Measure(host, frames)}");
+        foreach (var n in list)
+            n.CurrentController!.gameObject.SetActive(false);
+        host.RunFrames(60);
+        Console.WriteLine($"no controller: {Measure(host, frames)}");
+        Close(w);
+    }
+
+    private static void Alarm()
+    {
+        using var host = new HeadlessHost(0, 1f / 60f);
+        var w = World(400f);
+        var hero = HeroTemplate.Create(Vector3.Zero);
+        var manager = new GameObject("PlayerManager").AddComponent<PlayerManager>();
+        manager.PlayerSignlineMask = NpcLayers.GroundMask;
+        var player = hero.GetComponent<Player>()!;
+        for (var i = 0; i < 200; i++)
+        {
+            var ring = i < 12 ? 8f : 40f + i;
+            var a = i * 2.39996f;
+            var go = w.Pool.GetFromPool(w.Templates.Pick(i % 2 == 0 ? Faction.Police : Faction.Mafia, i), new Vector3(MathF.Cos(a) * ring, 0f, MathF.Sin(a) * ring), Quaternion.Identity);
+            var s = go.GetComponent<BaseStatusNPC>()!;
+            // The near ones already fight: the alarm only adds a target they hold.
+            if (i < 12)
+                s.OnStatusAlarm(player);
+        }
+        host.RunFrames(30);
+        var registry = EntityManager.Instance;
+        const int calls = 400;
+        var times = new double[calls];
+        for (var i = 0; i < 40; i++)
+            Call(host, registry, player);
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < calls; i++)
+            times[i] = Call(host, registry, player);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Console.WriteLine($"npcs: overall alarm among {registry.RegisteredCount} registered (12 in range and sight)");
+        Console.WriteLine($"  median {times[calls / 2]:F4} ms a call, p95 {times[calls * 95 / 100]:F4} ms, {bytes / (double)calls:F1} bytes a call");
+        Close(w);
+    }
+
+    // Two seconds pass between calls, so each one goes through.
+    private static double Call(HeadlessHost host, EntityManager registry, Player player)
+    {
+        host.frameTime = 2.01f;
+        host.Step();
+        host.frameTime = 1f / 60f;
+        var t = Stopwatch.GetTimestamp();
+        registry.OverallAlarm(player, null, player.transform.position, 20f);
+        return Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+    }
+
+    private static void Bake()
+    {
+        using var host = new HeadlessHost();
+        var plan = Overcity.Content.City.CityGenerator.Generate(GameScene.CitySeed);
+        new Overcity.Content.City.CitySceneBuilder(plan).BuildAll();
+        var t = Stopwatch.StartNew();
+        GameScene.BakeNavigation(plan);
+        var grid = NavMesh.grid!;
+        var walkable = 0;
+        for (var i = 0; i < grid.width * grid.depth; i++)
+        {
+            if (grid.AreaAt(i) == NavMesh.WalkableArea)
+                walkable++;
+        }
+        Console.WriteLine($"npcs: the city's navigation bake {t.Elapsed.TotalMilliseconds:F0} ms, {grid.width} x {grid.depth} cells of {GameScene.NavCellSize} m, {walkable} walkable");
+    }
+
+    private sealed class BenchWorld
+    {
+        public PoolManager Pool = null!;
+        public NpcTemplates Templates = null!;
+    }
+
+    private static BenchWorld World(float size, int controllers = 24)
+    {
+        EntityManager.Clear();
+        NpcLayers.SetUpCollisions();
+        var ground = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        ground.layer = ProjectLayers.Terrain;
+        ground.transform.localScale = new Vector3(size, 1f, size);
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        var w = new BenchWorld { Pool = new GameObject("PoolManager").AddComponent<PoolManager>() };
+        var fo = new GameObject("FactionsManager");
+        fo.SetActive(false);
+        var f = fo.AddComponent<FactionsManager>();
+        f.NpcRelationsList = CityPeople.RelationTable();
+        f.PlayerDefaultRelations = CityPeople.DefaultPlayerRelations();
+        fo.SetActive(true);
+        w.Templates = NpcTemplates.Build(null);
+        // Copies made up front, so the pool's refills are not counted as the crowd's.
+        w.Templates.PreparePools(w.Pool, 220, 400, controllers);
+        return w;
+    }
+
+    private static void Close(BenchWorld w)
+    {
+        EntityManager.Clear();
+        NavMesh.SetGrid(null);
+    }
+
+    private static (double Ms, double Bytes) Measure(HeadlessHost host, int frames)
+    {
+        var times = new double[frames];
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return (times[frames / 2], bytes / (double)frames);
+    }
+}

@@ -1,0 +1,245 @@
+using Game.GlobalComponent;
+using Game.Items;
+using Game.Shop;
+using Overcity.Engine.Input;
+using Overcity.Engine.UI;
+
+namespace Overcity.Content.Shop;
+
+/// <summary>
+/// The shop in the window: categories on the left, the category's items in a scrolling grid,
+/// the selected item's card, price and buttons on the right. The game pauses while it is open.
+/// Keys: W/S/A/D or the arrows step items, Enter buys or equips, Esc closes a dialog, then the shop.
+/// </summary>
+public sealed partial class ShopScreen : Behaviour
+{
+    public const KeyCode OpenKey = KeyCode.B;
+
+    /// <summary>Opened once the city is ready (the testing flag); headless, it then runs its script.</summary>
+    public static bool OpenRequested;
+
+    /// <summary>With <see cref="OpenRequested"/>: run the shop through by its buttons and log what it did (no window to click in).</summary>
+    public static bool RunScript;
+
+    private static ShopScreen? instance;
+
+    private readonly List<ShopItem> cells = new();
+    private readonly List<ShopCategory> categories = new();
+    private ShopManager shop = null!;
+    private GameObject root = null!;
+    private Text moneyText = null!;
+    private Text gemsText = null!;
+    private Button buyButton = null!;
+    private Button equipButton = null!;
+    private Text equipLabel = null!;
+    private Text ownedText = null!;
+    private float resumeScale = 1f;
+    private int shownMoney = int.MinValue;
+    private int shownGems = int.MinValue;
+    private bool waitingToOpen;
+
+    public static ShopScreen? Instance => instance != null ? instance : null;
+
+    public bool IsOpen => root.activeSelf;
+
+    public ShopManager Shop => shop;
+
+    public IReadOnlyList<ShopCategory> Categories => categories;
+
+    /// <summary>The item buttons of the category shown, in screen order.</summary>
+    public List<ShopItem> VisibleItems { get; } = new();
+
+    public void Open()
+    {
+        if (IsOpen)
+            return;
+        resumeScale = Time.timeScale > 0f ? Time.timeScale : 1f;
+        Time.timeScale = 0f;
+        root.SetActive(true);
+        shop.Enable();
+        if (shop.ActiveCategory != null)
+            CollectVisible(shop.ActiveCategory);
+        Refresh();
+    }
+
+    public void Close()
+    {
+        if (!IsOpen)
+            return;
+        shop.Disable();
+        root.SetActive(false);
+        Time.timeScale = resumeScale;
+    }
+
+    public void Toggle()
+    {
+        if (IsOpen)
+            Close();
+        else
+            Open();
+    }
+
+    /// <summary>Selects the item <paramref name="step"/> places after (or before) the selected one in the category shown.</summary>
+    public void Step(int step)
+    {
+        if (VisibleItems.Count == 0)
+            return;
+        var at = shop.CurrentItem != null ? VisibleItems.IndexOf(shop.CurrentItem) : -1;
+        var next = Math.Clamp(at + step, 0, VisibleItems.Count - 1);
+        if (next != at)
+            Select(VisibleItems[next]);
+    }
+
+    public void Select(ShopItem item)
+    {
+        shop.SelectItem(item);
+        Refresh();
+    }
+
+    public void ShowCategory(ShopCategory category)
+    {
+        shop.ChangeCategory(category);
+        CollectVisible(category);
+        Refresh();
+    }
+
+    /// <summary>Buys the selected item when it may be bought, else equips it when it may be; answers what happened.</summary>
+    public bool BuyOrEquip()
+    {
+        var item = shop.CurrentItem != null ? shop.CurrentItem.GameItem : null;
+        if (item == null)
+            return false;
+        var done = false;
+        if (shop.BuyShown && shop.EnoughMoneyToBuyItem(item))
+            done = shop.Buy();
+        else if (shop.BuyShown)
+            shop.OpenExchangePanel();
+        else if (shop.EquipShown)
+        {
+            shop.Equip();
+            done = true;
+        }
+        Refresh();
+        return done;
+    }
+
+    /// <summary>The owned marks, the wallet, the buttons: whatever an action may have changed.</summary>
+    public void Refresh()
+    {
+        shop.UpdateInfo();
+        foreach (var cell in cells)
+        {
+            var item = cell.GameItem;
+            var owned = cell.transform.Find("Owned");
+            if (owned != null && item != null)
+                owned.gameObject.SetActive(ShopManager.BoughtAlredy(item) && item.ShopVariables.MaxAmount == 1);
+            cell.CheckSale();
+        }
+        foreach (var c in categories)
+        {
+            var on = ReferenceEquals(c, shop.ActiveCategory);
+            if (c.Back != null)
+                c.Back.color = on ? cellOnColour : cellColour;
+            if (c.Icon != null)
+                c.Icon.color = on ? shop.ShopIcons.ShopCategoryIconOn : shop.ShopIcons.ShopCategoryIconOff;
+        }
+        foreach (var cell in VisibleItems)
+        {
+            if (cell.Back != null)
+                cell.Back.color = ReferenceEquals(cell, shop.CurrentItem) ? cellOnColour : cellColour;
+        }
+        var selected = shop.CurrentItem != null ? shop.CurrentItem.GameItem : null;
+        if (shop.Links.PriceIcon != null && selected != null)
+            shop.Links.PriceIcon.color = selected.ShopVariables.gemPrice ? Overcity.Content.Scenes.UiKit.Sky : Overcity.Content.Scenes.UiKit.Accent;
+        buyButton.interactable = selected != null && shop.EnoughMoneyToBuyItem(selected);
+        var stuffNow = StuffManager.Current;
+        equipLabel.text = selected != null && stuffNow != null && stuffNow.AlredyEquiped(selected) ? "UNEQUIP" : "EQUIP";
+        ownedText.text = selected != null && ShopManager.BoughtAlredy(selected)
+            ? (selected.ShopVariables.MaxAmount == 1 ? "Owned" : "x" + ShopManager.GetBIValue(selected.ID, selected.ShopVariables.gemPrice).ToString(System.Globalization.CultureInfo.InvariantCulture))
+            : "";
+        RefreshWallet();
+    }
+
+    protected override void Start()
+    {
+        shop.Init();
+        shop.GenerateUI();
+        Decorate();
+    }
+
+    protected override void Update()
+    {
+        if (waitingToOpen && ItemsManager.Current != null)
+        {
+            waitingToOpen = false;
+            Open();
+            if (RunScript)
+                gameObject.AddComponent<ShopScript>();
+        }
+        if (!IsOpen)
+        {
+            if (Overcity.Engine.Input.Input.GetKeyDown(OpenKey))
+                Open();
+            return;
+        }
+        // A reward that arrives later (a video's) changes what may be bought.
+        if (WalletChanged())
+            Refresh();
+        // Esc presses the back button on top: a dialog's cancel, then the shop's close (see BackButton).
+        if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.W) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.UpArrow))
+            Step(-Columns);
+        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.S) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.DownArrow))
+            Step(Columns);
+        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.A) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.LeftArrow))
+            Step(-1);
+        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.D) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.RightArrow))
+            Step(1);
+        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.Return))
+            BuyOrEquip();
+        else if (Overcity.Engine.Input.Input.GetKeyDown(OpenKey))
+            Close();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
+
+    private bool WalletChanged()
+    {
+        var money = PlayerInfoManager.Instance != null ? PlayerInfoManager.Money : 0;
+        var gems = PlayerInfoManager.Instance != null ? PlayerInfoManager.Gems : 0;
+        return money != shownMoney || gems != shownGems;
+    }
+
+    private void RefreshWallet()
+    {
+        var money = PlayerInfoManager.Instance != null ? PlayerInfoManager.Money : 0;
+        var gems = PlayerInfoManager.Instance != null ? PlayerInfoManager.Gems : 0;
+        if (money != shownMoney)
+        {
+            shownMoney = money;
+            moneyText.text = money.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (gems != shownGems)
+        {
+            shownGems = gems;
+            gemsText.text = gems.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void CollectVisible(ShopCategory category)
+    {
+        VisibleItems.Clear();
+        var content = ShopManager.ItemsContent(category);
+        if (content == null)
+            return;
+        for (var i = 0; i < content.childCount; i++)
+        {
+            var b = content.GetChild(i).GetComponent<ShopItem>();
+            if (b != null)
+                VisibleItems.Add(b);
+        }
+    }
+}

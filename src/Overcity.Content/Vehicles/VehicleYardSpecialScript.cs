@@ -1,0 +1,179 @@
+using Game.Character.CharacterController;
+using Game.Vehicle;
+using Game.Weapons;
+using Overcity.Engine.Input;
+
+namespace Overcity.Content.Vehicles;
+
+/// <summary>
+/// After the ground run, the yard's headless drive of the special vehicles: the tank turns a
+/// quarter on the spot and shells the target wall; the shark swims circles in the pool. Ends
+/// with the special summary line; the vehicles not built yet report 0.
+/// </summary>
+public sealed class VehicleYardSpecialScript : Behaviour
+{
+    public const int FrameLimit = 10800;
+
+    public VehicleYardScript? Ground;
+    public DrivableTank? Tank;
+    public DrivableShark? Shark;
+    public Vector3 TankTarget;
+    public bool Scripted;
+
+    /// <summary>True while a special run waits to follow the ground run (that one then does not end the process).</summary>
+    public static bool Following { get; private set; }
+
+    private enum Phase
+    {
+        Wait,
+        TankIn,
+        TankTurn,
+        TankShoot,
+        TankOut,
+        SharkIn,
+        SharkSwim,
+        SharkOut,
+        Done,
+    }
+
+    private Phase phase;
+    private float phaseStart;
+    private int frames;
+    private float lastYaw;
+    private float turned;
+    private int shotsAtStart;
+    private int hitsAtStart;
+    private Vector3 lastShark;
+
+    public string? Summary { get; private set; }
+
+    public int TankShots { get; private set; }
+
+    public int TankHits { get; private set; }
+
+    public float TankTurned => turned;
+
+    public float SharkMetres { get; private set; }
+
+    /// <summary>The shark's top speed in the swim, m/s, and whether it stayed in the pool's water.</summary>
+    public float SharkTopSpeed { get; private set; }
+
+    public bool SharkStayedIn { get; private set; } = true;
+
+    protected override void Awake() => Following = true;
+
+    protected override void OnDestroy() => Following = false;
+
+    protected override void Update()
+    {
+        if (!Scripted || phase == Phase.Done)
+            return;
+        frames++;
+        var pim = PlayerInteractionsManager.Current;
+        var t = Time.time - phaseStart;
+        if (pim == null)
+            return;
+        switch (phase)
+        {
+            case Phase.Wait:
+                if (Ground != null && Ground.Summary == null)
+                    return;
+                shotsAtStart = TankGunController.Shots;
+                hitsAtStart = Projectile.Hits;
+                Next(Tank != null ? Phase.TankIn : Phase.SharkIn);
+                break;
+            case Phase.TankIn:
+                pim.InstantEnterVehicle(Tank!, false);
+                lastYaw = Tank!.transform.eulerAngles.Y;
+                turned = 0f;
+                VirtualInput.SetDesktopAxis("Horizontal", 1f);
+                Next(Phase.TankTurn);
+                break;
+            case Phase.TankTurn:
+                // The desktop bindings write the axes afresh every frame: the script's stick is held by writing it every frame too.
+                VirtualInput.SetDesktopAxis("Horizontal", 1f);
+                var yaw = Tank!.transform.eulerAngles.Y;
+                turned += Mathf.DeltaAngle(lastYaw, yaw);
+                lastYaw = yaw;
+                if (turned >= 88f || t > 12f)
+                {
+                    VirtualInput.SetDesktopAxis("Horizontal", 0f);
+                    Next(Phase.TankShoot);
+                }
+                break;
+            case Phase.TankShoot:
+                var gun = Tank!.gunControll;
+                if (gun != null)
+                {
+                    gun.AimPoint = TankTarget;
+                    if (t > 3f)
+                        gun.Fire();
+                }
+                if (t > 10f)
+                    Next(Phase.TankOut);
+                break;
+            case Phase.TankOut:
+                TankShots = TankGunController.Shots - shotsAtStart;
+                TankHits = Projectile.Hits - hitsAtStart;
+                pim.GetOutFromVehicle(false);
+                Next(Shark != null ? Phase.SharkIn : Phase.Done);
+                if (Shark == null)
+                    Finish();
+                break;
+            case Phase.SharkIn:
+                if (t < 1f)
+                    return;
+                pim.InstantEnterVehicle(Shark!, false);
+                lastShark = Shark!.transform.position;
+                VirtualInput.SetDesktopButton("Swim", true);
+                VirtualInput.SetDesktopAxis("Horizontal", 1f);
+                Next(Phase.SharkSwim);
+                break;
+            case Phase.SharkSwim:
+                VirtualInput.SetDesktopButton("Swim", true);
+                VirtualInput.SetDesktopAxis("Horizontal", 1f);
+                var p = Shark!.transform.position;
+                if (t > 0.5f)
+                {
+                    SharkTopSpeed = MathF.Max(SharkTopSpeed, Shark.MainRigidbody!.velocity.Length());
+                    SharkStayedIn &= Shark.InWater;
+                }
+                SharkMetres += Vector3.Distance(p, lastShark);
+                lastShark = p;
+                if (t > 8f)
+                {
+                    VirtualInput.SetDesktopButton("Swim", false);
+                    VirtualInput.SetDesktopAxis("Horizontal", 0f);
+                    Next(Phase.SharkOut);
+                }
+                break;
+            case Phase.SharkOut:
+                if (t > 2f)
+                {
+                    pim.GetOutFromVehicle(false);
+                    Finish();
+                }
+                break;
+        }
+        if (frames >= FrameLimit - 1 && phase != Phase.Done)
+            Finish();
+    }
+
+    private void Next(Phase p)
+    {
+        phase = p;
+        phaseStart = Time.time;
+    }
+
+    private void Finish()
+    {
+        phase = Phase.Done;
+        VirtualInput.SetDesktopButton("Swim", false);
+        VirtualInput.SetDesktopAxis("Horizontal", 0f);
+        Summary = "yard-special: tank_shots=" + TankShots + " heli_top_m=0 jet_top_kmh=0 mech_m=0 mech_turns=0 shark_m=" + (int)MathF.Round(SharkMetres) + " ball_jumps=0";
+        Console.WriteLine(Summary);
+        Following = false;
+        if (VehicleYardScript.QuitWhenDone)
+            Application.Quit(0);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Game.Items;
+
+public enum PreviewAnimationType
+{
+    Idle = 0,
+}

@@ -1,0 +1,8 @@
+namespace Game.Shop;
+
+public enum PreviewItemPositions
+{
+    None = 0,
+    Сounter = 1,
+    Garage = 2,
+}

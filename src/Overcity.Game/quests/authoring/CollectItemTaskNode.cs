@@ -1,0 +1,23 @@
+using Game.Enemy;
+
+namespace Game.GlobalComponent.Qwest;
+
+public class CollectItemTaskNode : TaskNode
+{
+    public int ItemCount;
+    public QwestPickupType QwestPickupType;
+    public Faction TagetFaction;
+    public int MarksCount = 3;
+    public string MarksTypeNPC = "Kill";
+    public string MarksTypePickUp = "Pickup";
+
+    public override BaseTask ToPo() => ToPoBase(new CollectItemsTask
+    {
+        InitialCountToCollect = ItemCount,
+        PickupType = QwestPickupType,
+        TargetFaction = TagetFaction,
+        MarksCount = MarksCount,
+        MarksTypeNPC = MarksTypeNPC,
+        MarksTypePickUp = MarksTypePickUp,
+    });
+}

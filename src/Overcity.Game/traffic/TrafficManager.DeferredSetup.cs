@@ -1,0 +1,41 @@
+using System.Collections;
+using Game.GlobalComponent;
+
+namespace Game.Traffic;
+
+/// <summary>
+/// The deferred set-up: <see cref="InitDelay"/> seconds after the city starts the road maps go
+/// into their sector buckets and the GPS starts on the car map; until then nothing snaps to a
+/// road and no route is drawn.
+/// </summary>
+public partial class TrafficManager
+{
+    public const float InitDelay = 10f;
+
+    /// <summary>The set-up has run: the buckets and the GPS are ready.</summary>
+    public bool Awaked { get; private set; }
+
+    protected override void Start() => StartCoroutine(DeferredInit());
+
+    private IEnumerator DeferredInit()
+    {
+        yield return new WaitForSeconds(InitDelay);
+        Init();
+    }
+
+    /// <summary>Runs the set-up now (once); tests and tools call it without waiting.</summary>
+    public void Init()
+    {
+        if (Awaked)
+            return;
+        if (SectorManager.TryGetInstance() != null)
+            BuildSectorBuckets();
+        Awaked = true;
+        var gps = GPSManager.Current;
+        if (gps != null && m_RoadMapCars != null)
+        {
+            var map = m_RoadMapCars;
+            gps.Init(ref sectorToRoadPoints, ref map);
+        }
+    }
+}

@@ -1,0 +1,236 @@
+using Overcity.Engine.Physics;
+
+namespace Overcity.Engine.Tests.Physics;
+
+/// <summary>Pooled objects switch their colliders off and on all the time: they must leave the world, come back where they now are, and cost nothing.</summary>
+public sealed class DisableEnableTests : IDisposable
+{
+    private readonly PhysicsScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    private static bool HitsDown(float x, float z, out RaycastHit hit) =>
+        Engine.Physics.Physics.Raycast(new Vector3(x, 20f, z), -Vector3.UnitY, out hit, 40f, -1, QueryTriggerInteraction.Ignore);
+
+    /// <summary>A car-like object: a body with a box on itself, a box on a child and a wheel.</summary>
+    private static GameObject Car(string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.AddComponent<BoxCollider>().size = new Vector3(2f, 1f, 4f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = 1000f;
+        var roof = new GameObject(name + "Roof");
+        roof.transform.SetParent(go.transform, false);
+        roof.transform.localPosition = new Vector3(0f, 0.9f, 0f);
+        roof.AddComponent<BoxCollider>().size = new Vector3(1.8f, 0.8f, 2f);
+        var wheel = new GameObject(name + "Wheel");
+        wheel.transform.SetParent(go.transform, false);
+        wheel.transform.localPosition = new Vector3(0f, -0.2f, 1.5f);
+        wheel.AddComponent<WheelCollider>().radius = 0.35f;
+        return go;
+    }
+
+    [Fact]
+    public void ADisabledStaticColliderIsMissedAndComesBackWhereItWasMoved()
+    {
+        var block = PhysicsScope.Box("Block", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        scope.Host.Step();
+        Assert.True(HitsDown(0f, 0f, out _));
+
+        block.SetActive(false);
+        scope.Host.Step();
+        Assert.False(HitsDown(0f, 0f, out _));
+
+        block.transform.position = new Vector3(10f, 1f, 0f);
+        block.SetActive(true);
+        scope.Host.Step();
+        Assert.False(HitsDown(0f, 0f, out _));
+        Assert.True(HitsDown(10f, 0f, out var hit));
+        Assert.Equal("Block", hit.collider.name);
+        Assert.Equal(2f, hit.point.Y, 2);
+    }
+
+    [Fact]
+    public void ADisabledColliderLetsABodyFallThroughAndStopsItAgainWhenEnabled()
+    {
+        PhysicsScope.Ground();
+        var shelf = PhysicsScope.Box("Shelf", new Vector3(0f, 2f, 0f), new Vector3(4f, 0.2f, 4f));
+        var crate = PhysicsScope.Box("Crate", new Vector3(0f, 2.6f, 0f), Vector3.One, 5f);
+        scope.Host.RunFrames(60);
+        Assert.InRange(crate.transform.position.Y, 2.5f, 2.7f);
+
+        var collider = shelf.GetComponent<BoxCollider>()!;
+        collider.enabled = false;
+        scope.Host.RunFrames(60);
+        Assert.InRange(crate.transform.position.Y, 0.4f, 0.6f);
+
+        // Back on under the crate's new place: the crate lifted above it lands on it again.
+        collider.enabled = true;
+        crate.transform.position = new Vector3(0f, 3f, 0f);
+        crate.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        scope.Host.RunFrames(60);
+        Assert.InRange(crate.transform.position.Y, 2.5f, 2.7f);
+    }
+
+    [Fact]
+    public void ADisabledBodyIsOutOfRaysAndContactsAndComesBackAtItsNewPose()
+    {
+        PhysicsScope.Ground();
+        var car = Car("Car", new Vector3(0f, 1f, 0f));
+        var rb = car.GetComponent<Rigidbody>()!;
+        scope.Host.RunFrames(30);
+        Assert.True(HitsDown(0f, 0f, out var hit));
+        Assert.StartsWith("Car", hit.collider.name);
+
+        car.SetActive(false);
+        scope.Host.Step();
+        Assert.True(HitsDown(0f, 0f, out hit));
+        Assert.Equal("Ground", hit.collider.name);
+
+        // A crate dropped where the car was falls to the ground.
+        var crate = PhysicsScope.Box("Crate", new Vector3(0f, 3f, 0f), Vector3.One, 5f);
+        scope.Host.RunFrames(80);
+        Assert.InRange(crate.transform.position.Y, 0.4f, 0.6f);
+        var bodies = ServiceRegistry.Get<PhysicsWorld>().bodyCount;
+
+        car.transform.SetPositionAndRotation(new Vector3(10f, 1.5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        car.SetActive(true);
+        Assert.Equal(bodies + 1, ServiceRegistry.Get<PhysicsWorld>().bodyCount);
+        scope.Host.RunFrames(60);
+        Assert.False(rb.IsSleeping() && rb.transform.position.Y > 1.5f);
+        Assert.InRange(rb.transform.position.Y, 0.4f, 1.2f);
+        // Turned a quarter: its 4 m length now lies along x.
+        Assert.True(HitsDown(11.8f, 0f, out hit));
+        Assert.StartsWith("Car", hit.collider.name);
+        Assert.True(HitsDown(10f, 0f, out hit));
+        Assert.Equal("CarRoof", hit.collider.name);
+        Assert.Equal(1000f, rb.mass);
+    }
+
+    [Fact]
+    public void ASizeChangedWhileDisabledIsRebuilt()
+    {
+        var block = PhysicsScope.Box("Block", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        var box = block.GetComponent<BoxCollider>()!;
+        scope.Host.Step();
+
+        box.enabled = false;
+        box.size = new Vector3(8f, 4f, 2f);
+        box.enabled = true;
+        scope.Host.Step();
+        Assert.True(HitsDown(3.5f, 0f, out var hit));
+        Assert.Equal(3f, hit.point.Y, 2);
+
+        // A scale change while away is a geometry change too.
+        block.SetActive(false);
+        block.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        block.SetActive(true);
+        scope.Host.Step();
+        Assert.False(HitsDown(3.5f, 0f, out _));
+        Assert.True(HitsDown(1.5f, 0f, out hit));
+        Assert.Equal(2f, hit.point.Y, 2);
+    }
+
+    [Fact]
+    public void AChildMovedOnItsBodyWhileDisabledIsRebuiltInItsNewPlace()
+    {
+        PhysicsScope.Ground();
+        var car = Car("Car", new Vector3(0f, 0.5f, 0f));
+        car.GetComponent<Rigidbody>()!.isKinematic = true;
+        scope.Host.Step();
+        car.SetActive(false);
+        var roof = car.transform.Find("CarRoof")!;
+        roof.localPosition = new Vector3(0f, 0.9f, 6f);
+        car.SetActive(true);
+        scope.Host.Step();
+        Assert.True(HitsDown(0f, 6f, out var hit));
+        Assert.Equal("CarRoof", hit.collider.name);
+    }
+
+    [Fact]
+    public void APartShedFromABodyAndPutBackKeepsItsOwnShapeOnly()
+    {
+        PhysicsScope.Ground(2000f);
+        var wreck = PhysicsScope.Box("Wreck", new Vector3(100f, 1f, -380f), new Vector3(2f, 1f, 4f), 1000f);
+        var wheel = new GameObject("Wheel");
+        wheel.transform.SetParent(wreck.transform, false);
+        wheel.transform.localPosition = new Vector3(0.7f, -0.3f, -1.4f);
+        var rb = wheel.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.mass = 20f;
+        var sphere = wheel.AddComponent<SphereCollider>();
+        sphere.radius = 0.35f;
+        scope.Host.RunFrames(30);
+
+        wheel.transform.SetParent(null, true);
+        rb.isKinematic = false;
+        rb.AddForce(new Vector3(10f, 0f, 0f), ForceMode.VelocityChange);
+        scope.Host.RunFrames(100);
+        Assert.True(wheel.transform.position.X > 105f);
+
+        rb.velocity = Vector3.Zero;
+        rb.isKinematic = true;
+        wheel.transform.SetParent(wreck.transform, false);
+        wheel.transform.localPosition = new Vector3(0.7f, -0.3f, -1.4f);
+        scope.Host.Step();
+        Assert.Equal(new Vector3(0.7f, 0.7f, 0.7f), sphere.bounds.size, new Vec3Comparer(0.01f));
+        Assert.Equal(Vector3.Zero, rb.centerOfMass, new Vec3Comparer(0.001f));
+        Assert.Equal(wreck.transform.TransformPoint(new Vector3(0.7f, -0.3f, -1.4f)), sphere.bounds.center, new Vec3Comparer(0.2f));
+        Assert.Equal(new Vector3(2f, 1f, 4f), wreck.GetComponent<BoxCollider>()!.bounds.size, new Vec3Comparer(0.5f));
+    }
+
+    [Fact]
+    public void ADestroyedDisabledObjectLeavesNothingBehind()
+    {
+        var world = ServiceRegistry.Get<PhysicsWorld>();
+        var statics = world.staticColliderCount;
+        var car = Car("Car", new Vector3(0f, 1f, 0f));
+        var block = PhysicsScope.Box("Block", new Vector3(5f, 1f, 0f), Vector3.One);
+        scope.Host.Step();
+        car.SetActive(false);
+        block.SetActive(false);
+        Object.DestroyImmediate(car);
+        Object.DestroyImmediate(block);
+        scope.Host.Step();
+        Assert.Equal(0, world.bodyCount);
+        Assert.Equal(statics, world.staticColliderCount);
+        Assert.False(HitsDown(0f, 0f, out _));
+        Assert.False(HitsDown(5f, 0f, out _));
+    }
+
+    [Fact]
+    public void SwitchingPooledObjectsOffAndOnAllocatesNothing()
+    {
+        PhysicsScope.Ground();
+        var cars = new GameObject[4];
+        for (var i = 0; i < cars.Length; i++)
+            cars[i] = Car("Car" + i, new Vector3(i * 6f, 1f, 0f));
+        var block = PhysicsScope.Box("Block", new Vector3(0f, 1f, 10f), Vector3.One);
+        var trigger = PhysicsScope.Box("Zone", new Vector3(0f, 1f, -10f), Vector3.One).GetComponent<BoxCollider>()!;
+        trigger.isTrigger = true;
+        scope.Host.RunFrames(30);
+
+        void Cycle(int n)
+        {
+            for (var k = 0; k < n; k++)
+            {
+                for (var i = 0; i < cars.Length; i++)
+                    cars[i].SetActive(false);
+                block.SetActive(false);
+                trigger.enabled = false;
+                scope.Host.Step();
+                for (var i = 0; i < cars.Length; i++)
+                    cars[i].SetActive(true);
+                block.SetActive(true);
+                trigger.enabled = true;
+                scope.Host.Step();
+            }
+        }
+
+        Cycle(20);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

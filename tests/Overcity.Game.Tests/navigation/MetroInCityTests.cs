@@ -1,0 +1,95 @@
+using Game.Character.CharacterController;
+using Game.Enemy;
+using Game.GlobalComponent;
+using Game.UI;
+using Overcity.Content;
+using Overcity.Content.City;
+using Overcity.Content.Scenes;
+using Overcity.Engine.Input;
+
+namespace Overcity.Game.Tests.Navigation;
+
+public sealed class MetroInCityTests
+{
+    [Fact]
+    public void At_two_stars_the_hero_walks_down_a_station_rides_to_another_and_comes_up_free()
+    {
+        GameContent.RegisterAll();
+        using var host = new HeadlessHost();
+        try
+        {
+            GameContent.StartLoop();
+            SceneManager.LoadScene(GameScene.Name);
+            Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
+            host.RunFrames(60);
+            var hero = Object.FindObjectOfType<Player>()!;
+            var metro = MetroManager.Instance;
+            var map = MiniMap.Instance!;
+            var factions = FactionsManager.Current!;
+            factions.ChangePlayerRelations(Faction.Police, -5f - factions.GetPlayerRelationsValue(Faction.Police));
+            Assert.Equal(2, factions.CurrentStarsCount);
+            Assert.Equal(4, metro.Metros.Count);
+
+            // At the mouth of the first station's stairs, walking north down them.
+            var from = metro.Metros[0];
+            var (min, max) = MetroStairwell.Hole(from.transform.position);
+            var top = new Vector3((min.X + max.X) * 0.5f, from.transform.position.Y, min.Y - 1.5f);
+            var body = hero.GetComponent<Overcity.Engine.Physics.Rigidbody>()!;
+            hero.transform.SetPositionAndRotation(top, Quaternion.Identity);
+            body.position = top;
+            body.velocity = Vector3.Zero;
+            var camera = Overcity.Engine.Rendering.Camera.main!;
+            Assert.True(host.RunUntil(() => metro.InMetro || WalkNorth(camera), 60 * 12), "the hero reaches the foot of the stairs");
+            VirtualInput.SetAxisZero("Vertical");
+            VirtualInput.SetAxisZero("Horizontal");
+            Assert.Same(from, metro.CurrentMetro);
+
+            var panel = metro.MetroPanel!;
+            Assert.True(host.RunUntil(() => panel.gameObject.activeInHierarchy, 60 * 15), "the metro panel opens after the cutscene");
+            host.RunFrames(3);
+            Assert.True(map.IsFullScreen);
+            Assert.True(UIGame.Instance!.IsPaused);
+            Assert.Equal(0f, Time.timeScale);
+            foreach (var m in metro.Metros)
+                Assert.Same(panel.MetroMapSprite, m.MetroMark!.drawedIconSprite!.sprite);
+            Assert.Equal(0, factions.CurrentStarsCount);
+
+            // Two taps on the map at another station.
+            var to = metro.Metros[2];
+            var offset = to.transform.position - map.MiniMapCamera!.transform.position;
+            offset.Y = 0f;
+            map.MarkOnClick(offset);
+            Assert.Same(to, metro.TerminusMetro);
+            map.MarkOnClick(offset);
+
+            Assert.True(host.RunUntil(() => !metro.InMetro, 60 * 15), "the coming-up cutscene ends");
+            host.RunFrames(30);
+            Assert.Same(to, metro.CurrentMetro);
+            Assert.True(Vector3.Distance(hero.transform.position, to.EnterPoint!.position) < 5f, "the hero is at " + hero.transform.position + ", the exit at " + to.EnterPoint.position);
+            Assert.False(UIGame.Instance.IsPaused);
+            Assert.Equal(1f, Time.timeScale);
+            Assert.False(map.IsFullScreen);
+            Assert.Equal(0, factions.CurrentStarsCount);
+            Assert.True(hero.enabled);
+        }
+        finally
+        {
+            FactionsManager.ClearPlayerRelations();
+            Time.timeScale = 1f;
+        }
+    }
+
+    // Holds the stick toward north as seen from the camera.
+    private static bool WalkNorth(Overcity.Engine.Rendering.Camera camera)
+    {
+        var f = camera.transform.forward;
+        var r = camera.transform.right;
+        f.Y = 0f;
+        r.Y = 0f;
+        var fl = f.Length();
+        var rl = r.Length();
+        VirtualInput.SetAxis("Vertical", fl > 1e-3f ? f.Z / fl : 1f);
+        VirtualInput.SetAxis("Horizontal", rl > 1e-3f ? r.Z / rl : 0f);
+        return false;
+    }
+}
