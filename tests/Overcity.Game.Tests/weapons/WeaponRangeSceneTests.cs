@@ -5,8 +5,20 @@ using Overcity.Content.Weapons;
 
 namespace Overcity.Game.Tests.Weapons;
 
-public sealed class WeaponRangeSceneTests
+public sealed class WeaponRangeSceneTests : IDisposable
 {
+    // A profile of its own: what earlier tests spent or stored must not empty this run's reserves.
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "overcity-range-" + Guid.NewGuid().ToString("N"));
+
+    public WeaponRangeSceneTests() => PlayerPrefs.Load(dir);
+
+    public void Dispose()
+    {
+        PlayerPrefs.Reset();
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void The_headless_range_walks_every_slot_and_logs_its_summary()
     {
