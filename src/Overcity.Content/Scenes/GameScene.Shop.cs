@@ -18,7 +18,8 @@ public static partial class GameScene
             var button = UiKit.Button(hud.transform, "ShopButton", "", UiKit.Accent, Vector2.Zero, new Vector2(64f, 64f), screen.Open);
             var rect = (RectTransform)button.transform;
             rect.anchorMin = rect.anchorMax = new Vector2(1f, 1f);
-            rect.anchoredPosition = new Vector2(-232f, -110f);
+            // Under the kick buttons, clear of the wallet's "+" buttons and the launch button.
+            rect.anchoredPosition = new Vector2(-60f, -228f);
             var icon = UiKit.At(rect, "Icon", new Vector2(0f, 6f), new Vector2(36f, 36f)).gameObject.AddComponent<Image>();
             icon.sprite = ItemIcons.For("box");
             icon.color = UiKit.Ink;
@@ -87,7 +88,7 @@ public static partial class GameScene
         var button = UiKit.Button(hud.transform, "MedicineButton", "", UiKit.Paper, Vector2.Zero, new Vector2(64f, 64f), () => { });
         var rect = (RectTransform)button.transform;
         rect.anchorMin = rect.anchorMax = new Vector2(1f, 1f);
-        rect.anchoredPosition = new Vector2(-310f, -110f);
+        rect.anchoredPosition = new Vector2(-140f, -228f);
         var icon = UiKit.At(rect, "Icon", new Vector2(0f, 6f), new Vector2(36f, 36f)).gameObject.AddComponent<Image>();
         icon.sprite = ItemIcons.For("medkit");
         icon.color = UiKit.Coral;
