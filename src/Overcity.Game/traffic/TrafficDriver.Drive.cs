@@ -10,7 +10,7 @@ public partial class TrafficDriver
     protected override void FixedUpdate()
     {
         slowUpdateProc?.ProceedOnFixedUpdate();
-        if (!IsControlled || RootBody == null || drivableVehicle == null || m_Map == null || fromPoint == null || toPoint == null)
+        if (!IsControlled || RootBody == null || drivableVehicle == null || roadMap == null || fromPoint == null || toPoint == null)
             return;
         Sense();
         if (!drivableVehicle.OnGround)
@@ -44,7 +44,7 @@ public partial class TrafficDriver
     public void Step(float dt)
     {
         var body = RootBody!;
-        var map = m_Map!;
+        var map = roadMap!;
         // Horn: after three seconds held up, then every 3 to 15 s.
         if (!roadBlocked)
             klaxonTimeout = KlaxonTimeoutMin;

@@ -57,7 +57,7 @@ public partial class TrafficDriver : Behaviour
 
     private RoadMapPoint? fromPoint;
     private RoadMapPoint? toPoint;
-    private RoadMap? m_Map;
+    private RoadMap? roadMap;
     private Vector3 target;
     private Vector3 startLine;
     private int line = 1;
@@ -106,7 +106,7 @@ public partial class TrafficDriver : Behaviour
 
     public void Init(RoadMap map, Rigidbody rb, Transform initialPoint, RoadMapPoint fromPoint, RoadMapPoint toPoint, int line)
     {
-        m_Map = map;
+        roadMap = map;
         this.fromPoint = fromPoint;
         this.toPoint = toPoint;
         this.line = line;

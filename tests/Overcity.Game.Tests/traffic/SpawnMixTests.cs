@@ -4,7 +4,7 @@ namespace Overcity.Game.Tests.Traffic;
 
 public sealed class SpawnMixTests
 {
-    private static readonly GameObject A = new("A"), B = new("B"), C = new("C");
+    private static readonly GameObject first = new("A"), second = new("B"), third = new("C");
 
     private static TemplateDistribution Mix(params (GameObject t, float w)[] chances)
     {
@@ -22,7 +22,7 @@ public sealed class SpawnMixTests
     {
         var d = new TemplateDistribution();
         foreach (var w in weights)
-            d.Chances.Add(new Chance { Template = A, Percent = w });
+            d.Chances.Add(new Chance { Template = first, Percent = w });
         d.Normalize();
         for (var i = 0; i < expected.Length; i++)
             Assert.Equal(expected[i], d.Chances[i].Percent, 3);
@@ -31,12 +31,12 @@ public sealed class SpawnMixTests
     [Fact]
     public void Averages_add_weights_per_template_and_inverse_distance_favours_the_nearer()
     {
-        var avg = TemplateDistribution.AverageDistribution([Mix((A, 50), (B, 50)), Mix((A, 100))]);
+        var avg = TemplateDistribution.AverageDistribution([Mix((first, 50), (second, 50)), Mix((first, 100))]);
         Assert.Equal(75f, avg.Chances[0].Percent, 3);
         Assert.Equal(25f, avg.Chances[1].Percent, 3);
 
-        var near = TemplateDistribution.AverageDistanceDistribution(new Dictionary<TemplateDistribution, float> { [Mix((A, 1))] = 1f, [Mix((B, 1))] = 3f });
-        Assert.Same(A, near.Chances[0].Template);
+        var near = TemplateDistribution.AverageDistanceDistribution(new Dictionary<TemplateDistribution, float> { [Mix((first, 1))] = 1f, [Mix((second, 1))] = 3f });
+        Assert.Same(first, near.Chances[0].Template);
         Assert.Equal(75f, near.Chances[0].Percent, 3);
         Assert.Equal(25f, near.Chances[1].Percent, 3);
     }
@@ -44,9 +44,9 @@ public sealed class SpawnMixTests
     [Fact]
     public void A_third_mix_over_two_earlier_ones_takes_half_the_sector_so_order_matters()
     {
-        var sector = Mix((A, 100));
-        sector = TemplateDistribution.AverageDistribution([sector, Mix((B, 100))]);
-        sector = TemplateDistribution.AverageDistribution([sector, Mix((C, 100))]);
+        var sector = Mix((first, 100));
+        sector = TemplateDistribution.AverageDistribution([sector, Mix((second, 100))]);
+        sector = TemplateDistribution.AverageDistribution([sector, Mix((third, 100))]);
         Assert.Equal(25f, sector.Chances[0].Percent, 3);
         Assert.Equal(25f, sector.Chances[1].Percent, 3);
         Assert.Equal(50f, sector.Chances[2].Percent, 3);
@@ -56,12 +56,12 @@ public sealed class SpawnMixTests
     public void A_pick_with_only_zero_weights_is_the_last_template_and_weights_steer_picks()
     {
         Random.InitState(5);
-        Assert.Same(B, Mix((A, 0), (B, 0)).GetRandomTemplate());
+        Assert.Same(second, Mix((first, 0), (second, 0)).GetRandomTemplate());
         var picks = 0;
-        var d = Mix((A, 90), (B, 10));
+        var d = Mix((first, 90), (second, 10));
         for (var i = 0; i < 1000; i++)
         {
-            if (d.GetRandomTemplate() == A)
+            if (d.GetRandomTemplate() == first)
                 picks++;
         }
         Assert.InRange(picks, 860, 940);
