@@ -4,6 +4,7 @@ using Game.Vehicle;
 using Overcity.Content.City;
 using Overcity.Content.Npcs;
 using Overcity.Content.Vehicles;
+using Overcity.Engine.Audio;
 using Overcity.Engine.Physics;
 
 namespace Overcity.Content.Traffic;
@@ -56,6 +57,8 @@ public static class TrafficContent
         traffic.m_CitizenSpawnVehicles = civilians;
         traffic.VehicleDriversWeight = weights;
 
+        SetUpPolice(traffic, holder, vehicles);
+
         var points = new GameObject("CiviliansWeightPoints");
         points.transform.SetParent(traffic.transform, false);
         traffic.CiviliansWeightPoints = points;
@@ -65,6 +68,46 @@ public static class TrafficContent
                 AddWeightPoint(points.transform, d, people);
         }
         return civilians;
+    }
+
+    /// <summary>Layers the police autopilot's sensors steer round: traffic, people and the city's walls.</summary>
+    public const int PoliceSensorLayers = SpawnBlockers | (1 << ProjectLayers.SimpleStaticObject) | (1 << ProjectLayers.ComplexStaticObject);
+
+    /// <summary>Police cars at one and two stars, jeeps among them from three.</summary>
+    public static void SetUpPolice(TrafficManager traffic, GameObject holder, VehicleSpawner vehicles)
+    {
+        var pilotObject = new GameObject("Autopilot");
+        pilotObject.transform.SetParent(holder.transform, false);
+        var engine = pilotObject.AddComponent<AudioSource>();
+        engine.loop = true;
+        engine.spatialBlend = 1f;
+        var pilot = pilotObject.AddComponent<Autopilot>();
+        pilot.DropPassengersBlockingLayer = PoliceSensorLayers;
+        Autopilot.SensorLayers = PoliceSensorLayers;
+        var lists = new SpawnVehicleList[5];
+        for (var star = 1; star <= lists.Length; star++)
+        {
+            var cars = ScriptableObject.CreateInstance<CarList>();
+            cars.name = "CopCars" + star;
+            Add(cars, vehicles, VehicleList.Police);
+            if (star >= 3)
+                Add(cars, vehicles, VehicleList.Jeep);
+            var list = ScriptableObject.CreateInstance<SpawnVehicleList>();
+            list.name = "CopsStar" + star;
+            list.m_AutoPilotTemplate = pilot;
+            list.m_VehicleList = cars;
+            lists[star - 1] = list;
+        }
+        traffic.m_CopsSpawnList = new CopsSpawnLists { m_Details = lists };
+        var pools = VehiclePools.Current;
+        if (pools != null)
+            pools.InitPoolingPrefab(pilotObject, 5);
+    }
+
+    private static void Add(CarList cars, VehicleSpawner vehicles, VehicleList model)
+    {
+        if (vehicles.Templates.Bodies.TryGetValue(model, out var body))
+            cars.m_Details!.Add(body.GetComponent<DrivableVehicle>()!);
     }
 
     /// <summary>Seconds of each signal (the end signals show half of it per cycle).</summary>

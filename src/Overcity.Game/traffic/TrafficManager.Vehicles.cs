@@ -8,9 +8,6 @@ public partial class TrafficManager
 {
     public DrivableVehicle[] VehiclesTemplate = [];
 
-    /// <summary>Builds the police pilot of a police car; set by the police pursuit when it is present.</summary>
-    public static Func<TrafficManager, SpawnVehicleList, DrivableVehicle, Behaviour?>? PolicePilotFactory;
-
     public bool SpawnVehicleAtPoint(RoadMapPoint point)
     {
         if (point.links.Length == 0 || m_RoadMapCars == null)
@@ -24,10 +21,10 @@ public partial class TrafficManager
         SpawnVehicleList? list = null;
         DrivableVehicle? template = null;
         var kind = SpawnKind.Civilian;
-        if (copsOpen && stars > 0 && m_CopsSpawnList.m_Details != null && m_CopsSpawnList.m_Details.Length > 0 && PolicePilotFactory != null)
+        if (copsOpen && stars > 0 && m_CopsSpawnList.m_Details != null && m_CopsSpawnList.m_Details.Length > 0)
         {
             list = m_CopsSpawnList.GetListByStar(stars);
-            template = list.m_VehicleList != null ? list.m_VehicleList.GetRandomVehicle() : null;
+            template = list.m_AutoPilotTemplate is Autopilot && list.m_VehicleList != null ? list.m_VehicleList.GetRandomVehicle() : null;
             kind = SpawnKind.Police;
         }
         if (template == null)
@@ -58,7 +55,7 @@ public partial class TrafficManager
         Behaviour? driver = null;
         if (kind == SpawnKind.Police)
         {
-            driver = PolicePilotFactory!(this, list, vehicle);
+            driver = VehiclePools.Take(list.m_AutoPilotTemplate!.gameObject, seatPos, seatRot).GetComponent<Autopilot>();
             currentCopsVehicleCount++;
             PoliceSpawned++;
         }
@@ -89,8 +86,9 @@ public partial class TrafficManager
             go.transform.rotation = Quaternion.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
         if (driver is TrafficDriver td && vehicle.MainRigidbody != null)
             td.Init(map, vehicle.MainRigidbody, seat != null ? seat : go.transform, point, dest, lane);
-        else if (kind == SpawnKind.Police && driver != null)
+        else if (driver is Autopilot pilot && vehicle.MainRigidbody != null)
         {
+            pilot.InitChase(vehicle.MainRigidbody);
             if (currentCopsVehicleCount >= maxCopsVehicle)
                 lastCopsSpawnTime = Time.time;
         }
@@ -110,6 +108,15 @@ public partial class TrafficManager
             if (status != null)
                 status.Faction = Faction.NoneFaction;
         }
+        if (r.Driver is Autopilot pilot)
+        {
+            // Counted off however its crew fared: an officer who got out and died would
+            // otherwise hold the slot, and the police would stop coming until a resurrection.
+            FreeCopVehicleSlot();
+            if (pilot.DriverExit && !pilot.DriverWasKilled)
+                pilot.ChangeDropedCopKillEvent();
+            pilot.DeInit();
+        }
         if (r.Driver != null && r.Driver.transform.parent == obj.transform)
         {
             if (r.Driver is TrafficDriver td)
@@ -121,8 +128,6 @@ public partial class TrafficManager
             r.Dummy.DeInitDriver();
             VehiclePools.Return(r.Dummy.gameObject);
         }
-        if (r.Kind == SpawnKind.Police && PoliceCarReturned != null)
-            PoliceCarReturned(this, r);
         spawnedVehicle.Remove(vehicle);
         currentVehicleCount--;
         r.Vehicle = null;
@@ -130,9 +135,6 @@ public partial class TrafficManager
         r.Dummy = null;
         freeRecords.Push(r);
     }
-
-    /// <summary>The police pursuit's say on a returning police car (its count and its officer).</summary>
-    public static Action<TrafficManager, SpawnRecord>? PoliceCarReturned;
 
     /// <summary>The pedestrian mix of the sector, or null.</summary>
     public TemplateDistribution? PedestrianMixOf(int sector) => sectorToPedestrianDestribution.GetValueOrDefault(sector);
