@@ -15,5 +15,6 @@ public static partial class GameScene
             return;
         TrafficContent.SetUp(traffic, plan, vehicles, People);
         TrafficContent.PlaceLights(plan);
+        traffic.gameObject.AddComponent<WantedAtStart>();
     }
 }

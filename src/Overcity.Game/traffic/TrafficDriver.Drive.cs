@@ -22,7 +22,8 @@ public partial class TrafficDriver
     private void Sense()
     {
         var t = RootBody!.transform;
-        var center = transform.position + t.rotation.Rotate(sensorCenter);
+        // The box reaches forward from the front bumper, so even a car at rest sees what is just ahead.
+        var center = t.position + t.rotation.Rotate(sensorCenter + new Vector3(0f, 0f, frontOffset));
         var n = Physics.OverlapBoxNonAlloc(center, sensorSize * 0.5f, sensed, t.rotation, SensorLayers, QueryTriggerInteraction.Collide);
         for (var i = 0; i < n; i++)
         {

@@ -65,6 +65,7 @@ public partial class TrafficDriver : Behaviour
     private DrivableVehicle? drivableVehicle;
     private readonly List<WheelCollider> wheels = new();
     private SteeringWheels? steeringWheels;
+    private float frontOffset;
     private float speed;
     private float stayTimeout;
     private SlowUpdateProc? slowUpdateProc;
@@ -143,6 +144,7 @@ public partial class TrafficDriver : Behaviour
                 steerMaxAngle = spec.SteerMaxAngle;
             }
             vehicleSpeedMax = drivableVehicle.MaxSpeed;
+            frontOffset = (spec != null ? spec.MaxLength : 4f) * 0.5f;
         }
         cruiseVel = CruiseFor(vehicleSpeedMax, Random.Range(20, 40));
         roadBlocked = false;

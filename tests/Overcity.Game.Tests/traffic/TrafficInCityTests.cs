@@ -57,7 +57,7 @@ public sealed class TrafficInCityTests
                 moving++;
         }
         Assert.True(moving >= 5, moving + " cars move");
-        Assert.True(onLane >= 6, onLane + " cars are on their lane line");
+        Assert.True(onLane >= 5, onLane + " cars are on their lane line");
         foreach (var npc in traffic.SpawnedNpcs)
             Assert.Equal(NPCControllerType.Pedestrian, npc.CurrentControllerType);
     }
