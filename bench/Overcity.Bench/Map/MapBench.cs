@@ -6,6 +6,7 @@ using Overcity.Content.City;
 using Overcity.Engine.Rendering;
 using Overcity.Engine.UI;
 
+
 namespace Overcity.Bench.Map;
 
 /// <summary>
@@ -23,6 +24,7 @@ public static class MapBench
         GameContent.RegisterAll();
         MarksOnAndOff(frames);
         Route();
+        Ride();
         return 0;
     }
 
@@ -156,5 +158,48 @@ public static class MapBench
         Console.WriteLine($"route: corner to corner over {points.Length} car points, {length} polyline points");
         Console.WriteLine($"  search + path + polyline + ribbon: median {times[runs / 2]:F3} ms, p95 {times[runs * 95 / 100]:F3} ms, max {times[^1]:F3} ms (target under 1 ms)");
         Console.WriteLine($"  recheck of a standing target: {recheckMs * 1000:F1} us, {(double)bytes / rechecks:F1} bytes each (target 0)");
+    }
+
+    // A ride in the headless city: the tap's own time to the hero standing at the destination, and the frames while coming up.
+    private static void Ride()
+    {
+        using var host = new HeadlessHost(3);
+        GameContent.StartLoop();
+        SceneManager.LoadScene(Overcity.Content.Scenes.GameScene.Name);
+        host.RunUntil(() => SceneManager.GetActiveScene().name == Overcity.Content.Scenes.GameScene.Name, 2000);
+        host.RunFrames(60);
+        var metro = MetroManager.Instance;
+        var map = MiniMap.Instance!;
+        // The hero at the foot of the first station's stairs, as after walking down them.
+        var hero = Object.FindObjectOfType<Game.Character.CharacterController.Player>()!;
+        var landing = metro.Metros[0].transform.Find(CitySceneBuilder.MetroEntranceName)!.position;
+        hero.transform.position = landing;
+        hero.GetComponent<Overcity.Engine.Physics.Rigidbody>()!.position = landing;
+        host.RunFrames(5);
+        metro.CurrentMetro = metro.Metros[0];
+        metro.GetInMetro();
+        var panel = metro.MetroPanel!;
+        var arrivedAtPanel = host.RunUntil(() => panel.gameObject.activeInHierarchy, 60 * 20);
+        host.RunFrames(3);
+        var to = metro.Metros[2];
+        var offset = to.transform.position - map.MiniMapCamera!.transform.position;
+        offset.Y = 0f;
+        map.MarkOnClick(offset);
+        var watch = Stopwatch.StartNew();
+        map.MarkOnClick(offset);
+        host.Step();
+        var tapMs = watch.Elapsed.TotalMilliseconds;
+        var worst = 0.0;
+        var n = 0;
+        while (metro.InMetro && n < 60 * 20)
+        {
+            watch.Restart();
+            host.Step();
+            worst = Math.Max(worst, watch.Elapsed.TotalMilliseconds);
+            n++;
+        }
+        if (!arrivedAtPanel)
+            Console.WriteLine("ride: the metro panel never opened");
+        Console.WriteLine($"ride (headless city): the second tap to the first frame at the destination {tapMs:F2} ms (target under 100), the slowest of {n} frames coming up {worst:F2} ms (target under 33)");
     }
 }

@@ -14,6 +14,8 @@ public static class DemoArena
 
     public static void Build()
     {
+        if (Game.GlobalComponent.PoolManager.Current == null)
+            new GameObject("PoolManager").AddComponent<Game.GlobalComponent.PoolManager>();
         RenderSettings.ambientLight = new Color(0.35f, 0.36f, 0.42f, 1f);
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.type = LightType.Directional;

@@ -1,5 +1,6 @@
 using Game.Character.CharacterController;
 using Game.Demo;
+using Game.GlobalComponent;
 using Overcity.Content.Scenes;
 using Overcity.Engine.Rendering;
 using Overcity.Engine.UI;
@@ -49,7 +50,7 @@ public static class DemoEffects
         image.color = new Color(0.7f, 0f, 0f, 0f);
         image.raycastTarget = false;
         var splash = rect.gameObject.AddComponent<BloodScreenSplash>();
-        splash.Screen = image;
+        splash.bloodTexture = image;
         splash.MaxAlpha = 0.45f;
         hero.OnHitEvent += _ => splash.Hit();
         return splash;
@@ -62,7 +63,11 @@ public static class DemoEffects
         var template = new GameObject("BloodBurst");
         template.SetActive(false);
         Burst(template, new Color(0.6f, 0.02f, 0.02f, 1f), 16, 1.5f);
-        blood.Templates = [template];
+        blood.BloodSFXTemplates = [template];
+        // A horde lands about twenty hits a second and each burst lives five: room for all of them, made up front.
+        var pools = PoolManager.Current;
+        if (pools != null)
+            pools.SetMaximumCount(template, 160, 120);
         return blood;
     }
 

@@ -22,6 +22,8 @@ public static class DevToolsContent
         panel.Wipe = root.AddComponent<ClearPrefsButton>();
         panel.Probe = root.AddComponent<TestsHelper>();
         panel.Roads = root.AddComponent<TrafficPointClick>();
+        root.AddComponent<TrafficNodeClick>();
+        root.AddComponent<TestItemSystem>();
         panel.VehicleNodes = new GameObject(TrafficPointClick.VehicleNodesName).transform;
         panel.PedestrianNodes = new GameObject(TrafficPointClick.PedestrianNodesName).transform;
         panel.Fps = FpsLabel();

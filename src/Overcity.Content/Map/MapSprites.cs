@@ -2,7 +2,11 @@ using Overcity.Engine.UI;
 
 namespace Overcity.Content.Map;
 
-/// <summary>The map's pictures, painted once: the player's arrow, the view cone, the waypoint pin, the metro sign and the edge arrow.</summary>
+/// <summary>
+/// The map's pictures, painted once per game (a sprite dies with the game loop that made it,
+/// so a later loop paints its own): the player's arrow, the view cone, the waypoint pin, the
+/// metro sign and the edge arrow.
+/// </summary>
 public static class MapSprites
 {
     private static Sprite? player;
@@ -14,10 +18,10 @@ public static class MapSprites
     private static Sprite? ring;
 
     /// <summary>An arrow pointing up (north when flat on the map).</summary>
-    public static Sprite Player => player ??= Paint("MapPlayer", 64, (x, y) => Triangle(x, y, 0.5f, 0.95f, 0.12f, 0.08f, 0.88f, 0.08f) && !Triangle(x, y, 0.5f, 0.3f, 0.3f, 0.0f, 0.7f, 0.0f) ? 1f : 0f, new Color(1f, 1f, 1f, 1f));
+    public static Sprite Player => player != null ? player : player = Paint("MapPlayer", 64, (x, y) => Triangle(x, y, 0.5f, 0.95f, 0.12f, 0.08f, 0.88f, 0.08f) && !Triangle(x, y, 0.5f, 0.3f, 0.3f, 0.0f, 0.7f, 0.0f) ? 1f : 0f, new Color(1f, 1f, 1f, 1f));
 
     /// <summary>A soft wedge opening upward from the centre: what the camera sees.</summary>
-    public static Sprite ViewCone => cone ??= Paint("MapView", 128, (x, y) =>
+    public static Sprite ViewCone => cone != null ? cone : cone = Paint("MapView", 128, (x, y) =>
     {
         var dx = x - 0.5f;
         var dy = y - 0.5f;
@@ -27,7 +31,7 @@ public static class MapSprites
         return 0.45f * (1f - r * 2f);
     }, Color.white);
 
-    public static Sprite Pin => pin ??= Paint("MapPin", 64, (x, y) =>
+    public static Sprite Pin => pin != null ? pin : pin = Paint("MapPin", 64, (x, y) =>
     {
         var dx = x - 0.5f;
         var dy = y - 0.62f;
@@ -38,10 +42,10 @@ public static class MapSprites
     }, Color.white);
 
     /// <summary>The station sign: an M on a disc.</summary>
-    public static Sprite Metro => metro ??= Paint("MapMetro", 64, MetroShape, Color.white);
+    public static Sprite Metro => metro != null ? metro : metro = Paint("MapMetro", 64, MetroShape, Color.white);
 
     /// <summary>The station sign on the metro map: the disc with a ring round it.</summary>
-    public static Sprite MetroOnMap => metroOnMap ??= Paint("MapMetroRide", 64, (x, y) =>
+    public static Sprite MetroOnMap => metroOnMap != null ? metroOnMap : metroOnMap = Paint("MapMetroRide", 64, (x, y) =>
     {
         var dx = x - 0.5f;
         var dy = y - 0.5f;
@@ -49,10 +53,10 @@ public static class MapSprites
         return r > 0.44f && r < 0.5f ? 1f : MetroShape(x * 1.2f - 0.1f, y * 1.2f - 0.1f);
     }, Color.white);
 
-    public static Sprite EdgeArrow => edgeArrow ??= Paint("MapEdge", 64, (x, y) => Triangle(x, y, 0.5f, 0.95f, 0.15f, 0.25f, 0.85f, 0.25f) ? 1f : 0f, Color.white);
+    public static Sprite EdgeArrow => edgeArrow != null ? edgeArrow : edgeArrow = Paint("MapEdge", 64, (x, y) => Triangle(x, y, 0.5f, 0.95f, 0.15f, 0.25f, 0.85f, 0.25f) ? 1f : 0f, Color.white);
 
     /// <summary>A thin ring for the pulsing highlight.</summary>
-    public static Sprite Ring => ring ??= Paint("MapRing", 64, (x, y) =>
+    public static Sprite Ring => ring != null ? ring : ring = Paint("MapRing", 64, (x, y) =>
     {
         var dx = x - 0.5f;
         var dy = y - 0.5f;

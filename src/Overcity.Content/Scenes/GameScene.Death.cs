@@ -20,6 +20,8 @@ public static partial class GameScene
         var deaths = go.AddComponent<PlayerDieManager>();
         deaths.DeadMessage = DeadMessageText;
         deaths.BlackScreenLevel = 1f;
+        // About 0.8 s to black at 60 frames a second: the fall is seen before the screen goes dark.
+        deaths.FadeSpeed = 0.02f;
         var landmarks = GameObject.Find("Landmarks");
         foreach (var l in plan.Landmarks)
         {
@@ -66,26 +68,15 @@ public static partial class GameScene
         return point;
     }
 
-    // Beside the on-screen controls, whose panel switcher shows it in their place while the hero is dead.
+    // Shown by the on-screen controls' panel switcher in their place while the hero is dead.
     private static UIPanelAnimator DeadPanel(out Image black, out Text message, out MenuPanelManager? switcher)
     {
-        var ui = GameObject.Find("UI");
-        if (ui == null)
-            ui = new GameObject("UI");
-        var canvas = ui.transform.Find("Canvas");
-        if (canvas == null)
-        {
-            var c = UiKit.Canvas("Canvas", 5);
-            c.SetParent(ui.transform, false);
-            canvas = c;
-        }
-        var game = canvas.Find("Game");
-        if (game == null)
-            game = UiKit.Fill(canvas, "Game");
-        var controls = game.Find("Controls");
+        // Its own canvas above the HUD: the black screen and the message cover everything.
+        var canvas = UiKit.Canvas("DeadCanvas", 40);
+        var controls = Object.FindObjectOfType<Game.GlobalComponent.ControlsPanelManager>(true);
         var found = controls != null ? controls!.GetComponent<MenuPanelManager>() : null;
         switcher = found != null ? found : null;
-        var rect = UiKit.Fill(game, "DeadPanel");
+        var rect = UiKit.Fill(canvas, "DeadPanel");
         black = UiKit.Shape(UiKit.Fill(rect, "BlackScreen"), new Color(0f, 0f, 0f, 0f));
         message = UiKit.Label(rect, "DeadMessage", "", 64, UiKit.Coral, Vector2.Zero, new Vector2(1000f, 120f));
         var panel = rect.gameObject.AddComponent<UIPanelAnimator>();

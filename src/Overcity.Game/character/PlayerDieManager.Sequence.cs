@@ -40,6 +40,7 @@ public partial class PlayerDieManager
     private bool deadEventTriggered;
     private RessurectInfo currentRessurectInfo;
     private SuicideAchievment.DethType lastReported;
+    private DamageType deathDamageType;
 
     public event PlayerDied? PlayerDiedEvent;
 
@@ -72,6 +73,9 @@ public partial class PlayerDieManager
         if (!deadEventTriggered)
         {
             deadEventTriggered = true;
+            // What killed the hero now: hits taken after the respawn must not change the report.
+            var dying = player;
+            deathDamageType = dying != null ? dying!.LastDamageType : DamageType.Instant;
             ResetPanel();
             var quests = GameEventManager.Current;
             if (quests != null)
@@ -220,7 +224,7 @@ public partial class PlayerDieManager
             yield return new WaitForSeconds(MathF.Max(0.1f, hero.Transformer.timeToTransformation));
         if (OnPlayerDieEvent != null)
             OnPlayerDieEvent!.Raise();
-        lastReported = DeathKind(dieInCar, hero != null ? hero!.LastDamageType : DamageType.Instant);
+        lastReported = DeathKind(dieInCar, deathDamageType);
         dieInCar = false;
         var quests = GameEventManager.Current;
         if (quests != null)

@@ -153,11 +153,9 @@ public partial class PlayerInteractionsManager
             return;
         MovePlayerToVehicle = false;
         t.SetPositionAndRotation(goal.position, goal.rotation);
-        // At the door: the seat glue takes over where the vehicle has a posed driver skeleton, else the hero sits at the driver's place.
-        if (driverHips != null && characterHips != null && hero.AnimationController != null)
-            hero.AnimationController!.StartTweak();
-        else
-            Seat(hero, vehicle!);
+        // At the door the hero takes the driver's place; the detailed model shows the seated driver.
+        // (An entry clip that calls StartTweak glues the hero's bones onto the posed driver skeleton instead.)
+        Seat(hero, vehicle!);
     }
 
     // Door 3 for a forced entry into anything but a motorbike, the right door of a motorbike mounted from the right, else door 0.

@@ -159,6 +159,7 @@ public partial class VehicleStatus : HitEntity
         if (c != null)
             c.EnableEngine();
         StopAllCoroutines();
+        CancelInvoke(nameof(BurnTick));
         burned = false;
     }
 
@@ -244,6 +245,7 @@ public partial class VehicleStatus : HitEntity
     private void Revive(GameObject _)
     {
         StopAllCoroutines();
+        CancelInvoke(nameof(BurnTick));
         burned = false;
         Dead = false;
         Health.Setup();

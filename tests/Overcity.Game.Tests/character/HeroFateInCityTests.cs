@@ -15,17 +15,25 @@ public sealed class HeroFateInCityTests : IDisposable
     public HeroFateInCityTests()
     {
         PlayerPrefs.DeleteAll();
+        // No sponsor breaks: their pause would hold the death sequence's game-time waits.
+        global::Game.Ads.PrennikSdk.Host = null;
         GameContent.RegisterAll();
         host = new HeadlessHost();
         GameContent.StartLoop();
         SceneManager.LoadScene(GameScene.Name);
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
         host.RunFrames(60);
+        // The tutorial's hints pause the game when they show; these tests play past them.
+        var training = global::Game.GlobalComponent.Qwest.TrainingManager.Current;
+        if (training != null)
+            training.SkipTraining();
+        Time.timeScale = 1f;
     }
 
     public void Dispose()
     {
         HelpfullAdsManager.Panel = null;
+        global::Game.Ads.PrennikSdk.Host = new global::Game.Ads.DesktopSponsorHost();
         host.Dispose();
         PlayerPrefs.DeleteAll();
     }
@@ -80,7 +88,7 @@ public sealed class HeroFateInCityTests : IDisposable
         Assert.True(Vector3.Distance(nearest.transform.position, hero.transform.position) < 0.05f, "at the nearest port");
         Assert.True(host.RunUntil(() => panel.Asked, 60 * 10), "the waiver is offered for a video");
         Assert.Equal(1500, PlayerInfoManager.Instance.GetInfoValue(PlayerInfoType.Money));
-        Assert.True(host.RunUntil(() => deaths.LastReportedDeath == SuicideAchievment.DethType.Drowing, 60 * 5));
+        Assert.True(host.RunUntil(() => deaths.LastReportedDeath == SuicideAchievment.DethType.Drowing, 60 * 8), "reported " + deaths.LastReportedDeath + " running " + deaths.DeadEventTriggered + " alpha " + deaths.Links.BlackScreen!.color.a + " t " + Time.timeScale);
         host.RunFrames(60);
         Assert.True(hero.isActiveAndEnabled);
         Assert.False(hero.Dead);
@@ -123,6 +131,23 @@ public sealed class HeroFateInCityTests : IDisposable
             return copy.GetComponent<DrivableVehicle>()!;
         }
         throw new InvalidOperationException("no car template");
+    }
+
+    [Fact]
+    public void In_the_city_a_death_opens_the_dead_panel_black_with_the_typed_message()
+    {
+        var hero = Object.FindObjectOfType<Player>()!;
+        var deaths = PlayerDieManager.Instance!;
+        Assert.NotNull(deaths.Links.MenuManager);
+        Assert.NotNull(deaths.Links.DeadPanel);
+        hero.Die();
+        host.RunFrames(5);
+        var panel = deaths.Links.DeadPanel!;
+        Assert.True(panel.gameObject.activeInHierarchy, "the dead panel shows");
+        Assert.True(deaths.Links.BlackScreen!.color.a < 0.5f, "the fall is seen first");
+        Assert.True(host.RunUntil(() => deaths.Links.BlackScreen.color.a >= 0.99f, 60 * 2), "then black: " + deaths.Links.BlackScreen.color);
+        Assert.True(host.RunUntil(() => deaths.Links.DeadMessageText!.text == GameScene.DeadMessageText, 60 * 5), "the message is typed: " + deaths.Links.DeadMessageText!.text);
+        Assert.True(host.RunUntil(() => deaths.Links.BlackScreen.color.a <= 0f, 60 * 10), "fades back");
     }
 
     private static void MakeOffersReady()

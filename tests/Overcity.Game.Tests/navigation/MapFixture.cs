@@ -56,6 +56,8 @@ internal sealed class MapFixture : IDisposable
         mark.ArrowImage = Sprite.Create(new UiTexture(4, 4));
         setUp?.Invoke(mark);
         go.SetActive(true);
+        // The mark draws itself at its first frame.
+        Host.Step();
         return mark;
     }
 

@@ -61,6 +61,9 @@ public sealed class MetroInCityTests
             map.MarkOnClick(offset);
             Assert.Same(to, metro.TerminusMetro);
             map.MarkOnClick(offset);
+            host.Step();
+            // The place arrived at is live at once, not at the sectors' next re-evaluation.
+            Assert.True(SectorManager.Instance.IsInActiveSector(to.transform.position), "the destination's sector is active");
 
             Assert.True(host.RunUntil(() => !metro.InMetro, 60 * 15), "the coming-up cutscene ends");
             host.RunFrames(30);

@@ -9,9 +9,9 @@ public sealed class RopeTargetTests
 {
     private const float ClimbDot = 0.5f;
 
-    private static readonly LayerMask Walls = (1 << ProjectLayers.SimpleStaticObject) | (1 << ProjectLayers.ComplexStaticObject);
-    private static readonly LayerMask Drag = (1 << ProjectLayers.SmallDynamic) | (1 << ProjectLayers.SimpleStaticObject);
-    private static readonly LayerMask Block = 1 << ProjectLayers.DoNotShootThrough;
+    private static readonly LayerMask walls = (1 << ProjectLayers.SimpleStaticObject) | (1 << ProjectLayers.ComplexStaticObject);
+    private static readonly LayerMask drag = (1 << ProjectLayers.SmallDynamic) | (1 << ProjectLayers.SimpleStaticObject);
+    private static readonly LayerMask block = 1 << ProjectLayers.DoNotShootThrough;
 
     // Hits along a ray, nearest first: (layer, tag, distance from the camera, normal is steep).
     public static TheoryData<string, int, AnimationController.RopeTargetKind, bool, bool, bool> Cases => new()
@@ -34,7 +34,7 @@ public sealed class RopeTargetTests
         GameContent.RegisterAll();
         using var host = new HeadlessHost();
         var hits = Build(scene);
-        var i = AnimationController.ChooseRopeTarget(hits, hits.Length, Vector3.Zero, superFly, glide, wallClimbing, true, ClimbDot, Walls, Drag, Block, out var k);
+        var i = AnimationController.ChooseRopeTarget(hits, hits.Length, Vector3.Zero, superFly, glide, wallClimbing, true, ClimbDot, walls, drag, block, out var k);
         Assert.Equal(expected, i);
         Assert.Equal(kind, k);
     }
@@ -45,7 +45,7 @@ public sealed class RopeTargetTests
         GameContent.RegisterAll();
         using var host = new HeadlessHost();
         var hits = Build("wall");
-        var i = AnimationController.ChooseRopeTarget(hits, 1, Vector3.Zero, false, false, false, false, ClimbDot, Walls, 0, Block, out var k);
+        var i = AnimationController.ChooseRopeTarget(hits, 1, Vector3.Zero, false, false, false, false, ClimbDot, walls, 0, block, out var k);
         Assert.Equal(-1, i);
         Assert.Equal(AnimationController.RopeTargetKind.None, k);
     }

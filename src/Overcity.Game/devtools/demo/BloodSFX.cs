@@ -7,15 +7,27 @@ public class BloodSFX : Behaviour
 {
     public const float Lifetime = 5f;
 
-    public GameObject[] Templates = Array.Empty<GameObject>();
+    public GameObject[] BloodSFXTemplates = Array.Empty<GameObject>();
+
+    private static BloodSFX? instance;
+
+    public static BloodSFX? Instance => instance != null ? instance : null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
 
     public void Emit(Vector3 p)
     {
         transform.position = p;
-        if (Templates.Length == 0)
+        if (BloodSFXTemplates.Length == 0)
             return;
         var pools = PoolManager.Instance;
-        var template = Templates[Random.Range(0, Templates.Length)];
+        var template = BloodSFXTemplates[Random.Range(0, BloodSFXTemplates.Length)];
         var made = pools.GetFromPool(template, p, Quaternion.Identity);
         pools.ReturnToPoolWithDelay(made, Lifetime);
     }

@@ -6,9 +6,21 @@ namespace Game.Demo;
 public class BloodScreenSplash : Behaviour
 {
     public float FadeoutTimer = 1f;
-    public float MaxAlpha = 0.6f;
-    public Graphic? Screen;
+    public float MaxAlpha = 0.5f;
+    public Graphic? bloodTexture;
     public float timeout;
+
+    private static BloodScreenSplash? instance;
+
+    public static BloodScreenSplash? Instance => instance != null ? instance : null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
 
     public void Hit() => timeout = FadeoutTimer;
 
@@ -17,11 +29,11 @@ public class BloodScreenSplash : Behaviour
 
     protected override void Update()
     {
-        if (Screen != null)
+        if (bloodTexture != null)
         {
-            var c = Screen.color;
+            var c = bloodTexture.color;
             c.a = AlphaAt(timeout);
-            Screen.color = c;
+            bloodTexture.color = c;
         }
         timeout -= Time.deltaTime;
     }

@@ -86,8 +86,12 @@ public class EnemyAI : HitEntity
             attackTimer -= Time.deltaTime;
             if (attackTimer < 0f)
             {
-                player.OnHit(DamageType.Bullet, this, HitDamage, position + transform.forward + Vector3.UnitY * 0.5f, Vector3.Zero, 0f);
+                var at = position + transform.forward + Vector3.UnitY * 0.5f;
+                player.OnHit(DamageType.Bullet, this, HitDamage, at, Vector3.Zero, 0f);
                 HitsDealt++;
+                var blood = BloodSFX.Instance;
+                if (blood != null)
+                    blood.Emit(at);
                 attackTimer = AttackTimeout;
             }
             return;

@@ -20,12 +20,12 @@ public class HelpScreen : Behaviour
     public const string DeadLines = "Camera without controls, just rotating around\ncharacter.\n";
 
     // Each mode's whole text made once, so drawing the box allocates nothing.
-    private static readonly string ThirdPersonText = Header + ThirdPersonLines;
-    private static readonly string RtsText = Header + RtsLines;
-    private static readonly string RpgText = Header + RpgLines;
-    private static readonly string LookAtText = Header + LookAtLines;
-    private static readonly string OrbitText = Header + OrbitLines;
-    private static readonly string DeadText = Header + DeadLines;
+    private static readonly string thirdPersonText = Header + ThirdPersonLines;
+    private static readonly string rtsText = Header + RtsLines;
+    private static readonly string rpgText = Header + RpgLines;
+    private static readonly string lookAtText = Header + LookAtLines;
+    private static readonly string orbitText = Header + OrbitLines;
+    private static readonly string deadText = Header + DeadLines;
 
     public Vector2 guiPos = new(10f, 10f);
     public Vector2 showLiveGUIPos = new(120f, 10f);
@@ -38,12 +38,12 @@ public class HelpScreen : Behaviour
     /// <summary>The help text for a camera mode.</summary>
     public static string TextFor(CameraType mode) => mode switch
     {
-        CameraType.ThirdPerson => ThirdPersonText,
-        CameraType.RTS => RtsText,
-        CameraType.RPG => RpgText,
-        CameraType.LookAt => LookAtText,
-        CameraType.Orbit => OrbitText,
-        CameraType.Dead => DeadText,
+        CameraType.ThirdPerson => thirdPersonText,
+        CameraType.RTS => rtsText,
+        CameraType.RPG => rpgText,
+        CameraType.LookAt => lookAtText,
+        CameraType.Orbit => orbitText,
+        CameraType.Dead => deadText,
         _ => Header,
     };
 

@@ -61,9 +61,7 @@ public class MarkForMiniMap : Behaviour
         ScaleCounterReduction = config.ScaleCounterReduction;
     }
 
-    protected override void Awake() => Init();
-
-    // A mark made before the map is drawn once the map exists.
+    // At its first frame rather than on creation: whoever adds the mark sets its look first.
     protected override void Start() => Init();
 
     public void Init()

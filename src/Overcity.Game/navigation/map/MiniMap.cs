@@ -193,9 +193,9 @@ public partial class MiniMap : Behaviour
             }
             PlayerMark.SetActive(fullScreen);
         }
-        if (!fullScreen && Target != null)
+        if (Target != null)
         {
-            // Back on the target at once, not one frame later.
+            // Either way the map starts centred on its target, at once rather than a frame later.
             var p = Target.transform.position;
             transform.position = new Vector3(p.X, 0f, p.Z);
         }
