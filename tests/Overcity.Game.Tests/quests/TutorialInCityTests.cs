@@ -83,6 +83,48 @@ public sealed class TutorialInCityTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_tap_hint_steps_aside_for_the_death_sequence_and_comes_back_after_it()
+    {
+        BaseProfile.SkipTraining = false;
+        foreach (var name in new[] { "MoveHint", "JumpHint", "SprintHint" })
+            BaseProfile.StoreLastElementOfArray(name, TrainingManager.CompletedTrainingsArrayName);
+        using var host = City();
+        var training = TrainingManager.Current!;
+        Assert.True(host.RunUntil(() => training.currentTraining != null, 60 * 20), "the pause hint shows");
+        var hint = training.currentTraining!;
+        Assert.Equal("PauseHint", hint.TrainingName);
+        Assert.Equal(0f, Time.timeScale);
+
+        var deaths = PlayerDieManager.Current!;
+        var reported = false;
+        deaths.OnPlayerDieEvent = ScriptableObject.CreateInstance<GameEvent>();
+        var ear = new GameObject("DeathEar");
+        ear.SetActive(false);
+        var listener = ear.AddComponent<GameEventListener>();
+        listener.Event = deaths.OnPlayerDieEvent;
+        listener.Response.Add(() => reported = true);
+        ear.SetActive(true);
+        var hero = PlayerManager.Current!.Player!;
+        hero.Immortal = false;
+        hero.Die();
+        host.Step();
+        Assert.Null(training.currentTraining);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Same(hint, training.trainingsQueue[0]);
+        Assert.DoesNotContain("PauseHint", training.completedTrainings);
+
+        // No hint shows, so none pauses, until the sequence has told the quests of the death.
+        var shown = false;
+        Assert.True(host.RunUntil(() => (shown |= training.currentTraining != null) || reported, 60 * 30), "the death sequence ends");
+        Assert.False(shown);
+        Assert.True(host.RunUntil(() => training.currentTraining == hint, 60 * 20), "the hint comes back");
+        Assert.Equal(0f, Time.timeScale);
+        training.ClickOnBlockerPanel();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Contains("PauseHint", training.completedTrainings);
+    }
+
     private static bool StaticMarkShown()
     {
         var mark = UIMarkManager.Instance!.m_StaticMark.mark;
