@@ -4,7 +4,7 @@ using Overcity.Content.Characters;
 
 namespace Overcity.Content.Scenes;
 
-/// <summary>The power shield's strength on the screen: a bar under the stamina, shown only while the shell is up.</summary>
+/// <summary>The power shield's strength on the screen: a bar beside the health, shown only while the shell is up.</summary>
 public static partial class GameHud
 {
     public const string ShieldBarName = "ShieldBar";
@@ -28,7 +28,8 @@ public static partial class GameHud
     /// </summary>
     public static StatBar ShieldBar(Transform root, PowerShield shield)
     {
-        var bar = Bar(root, ShieldBarName, new Vector2(24f, -102f), ShieldBarColour, shield.Health);
+        // Beside the health bar: the shell is spent before the health.
+        var bar = Bar(root, ShieldBarName, new Vector2(252f, -58f), ShieldBarColour, shield.Health);
         shield.ValueDisplay = bar;
         bar.gameObject.SetActive(shield.powerShieldIsActive && shield.gameObject.activeInHierarchy);
         return bar;

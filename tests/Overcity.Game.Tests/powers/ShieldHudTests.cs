@@ -56,4 +56,27 @@ public sealed class ShieldHudTests : IDisposable
         go.SetActive(false);
         Assert.False(bar.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void In_the_city_the_shield_key_brings_up_the_shells_bar_on_the_screen_and_takes_it_away()
+    {
+        PowerShield.currentProportionOfHealth = 1f;
+        Overcity.Content.GameContent.RegisterAll();
+        using var host = new HeadlessHost();
+        Overcity.Content.GameContent.StartLoop();
+        SceneManager.LoadScene(GameScene.Name);
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
+        host.RunFrames(30);
+        var hero = Object.FindObjectOfType<Player>()!;
+        var bar = GameObject.Find(GameHud.Screen!.name)!.transform.Find(GameHud.ShieldBarName)!.gameObject;
+        Assert.False(bar.activeSelf);
+        var keys = hero.GetComponent<HeroPowerKeys>()!;
+        keys.ToggleShield();
+        host.RunFrames(2);
+        Assert.True(bar.activeSelf);
+        Assert.Equal(1f, bar.GetComponent<Slider>()!.value, 3);
+        keys.ToggleShield();
+        host.RunFrames(2);
+        Assert.False(bar.activeSelf);
+    }
 }
