@@ -32,6 +32,7 @@ public static partial class GameScene
         if (hero.GetComponent<HeroPowerKeys>() == null)
             hero.gameObject.AddComponent<HeroPowerKeys>().Hero = hero;
         PowersHintLine();
+        GameHud.BuildShieldHud(hero);
     }
 
     /// <summary>Every power of the hero on: while the city has no shop to equip them, the hero has them all.</summary>

@@ -429,6 +429,12 @@ public partial class AnimationController
                 Push(first!, 6f, 6f, Vector3.Zero);
             return;
         }
+        var npc = PowerTargets.NpcOf(go);
+        if (npc != null)
+        {
+            DragNpc(npc!);
+            return;
+        }
         var own = go.GetComponent<Rigidbody>();
         if (own != null && go.layer == SmallDynamicLH)
         {
@@ -440,7 +446,13 @@ public partial class AnimationController
                 offset = hips!.position - own.transform.position;
                 var hipsBody = hips.GetComponent<Rigidbody>();
                 if (hipsBody != null)
+                {
                     pushed = hipsBody;
+                    // A body getting up falls back into its ragdoll to be yanked.
+                    var wake = hips.GetComponentInChildren<RagdollWakeUper>();
+                    if (wake != null && wake!.CurrentState != RagdollState.Ragdolled)
+                        wake.SetRagdollWakeUpStatus(false);
+                }
             }
             Push(pushed!, 6f, 6f, offset);
             return;
@@ -463,6 +475,18 @@ public partial class AnimationController
             bike.DummyDriver.DropRagdoll(player, bike.transform.up, false, false, 0f);
         }
         Push(parentBody, 1.5f, 1f, movingTargetOffset);
+    }
+
+    // A person caught by a body part: angry at the hero, it falls as a ragdoll yanked by its hips.
+    private void DragNpc(Game.Enemy.HumanoidStatusNPC npc)
+    {
+        if (!npc.Ragdollable)
+            return;
+        PowerTargets.Provoke(npc, player);
+        npc.ReplaceOnRagdoll(true, out _);
+        var hips = PowerTargets.RagdollHipsBody(npc);
+        if (hips != null)
+            Push(hips!, 6f, 6f, Vector3.Zero);
     }
 
     public void Push(Rigidbody r, float directionMultiplier, float upMultiplier, Vector3 offset)

@@ -65,6 +65,13 @@ public class PowerShield : HitEntity
             SetUp();
     }
 
+    // A shell taken off with its object leaves no bar on the screen.
+    protected override void OnDisable()
+    {
+        if (ValueDisplay != null)
+            ValueDisplay!.gameObject.SetActive(false);
+    }
+
     public void SetActivePowerShield(bool f)
     {
         if (MainCollider != null)

@@ -1,4 +1,5 @@
 using Game.Character.Modes;
+using Game.Enemy;
 using Game.GlobalComponent;
 using Game.UI;
 using Game.Vehicle;
@@ -21,6 +22,9 @@ public class SuperKick : Behaviour
 
     /// <summary>Seconds between two kicks.</summary>
     public const float KickCooldown = 3f;
+
+    /// <summary>A kick at a lying person's bone.</summary>
+    public const float RagdollKickDamage = 1000f;
 
     private static readonly int doAbilityId = Animator.StringToHash("DoAbility");
 
@@ -204,13 +208,16 @@ public class SuperKick : Behaviour
             Sound(TypeOfSound.KickHumen);
             return;
         }
+        var npc = PowerTargets.NpcOf(target);
+        if (npc != null)
+        {
+            KickNpc(npc!, kicker);
+            return;
+        }
         var own = target.GetComponent<Rigidbody>();
         if (own != null)
         {
-            var hips = FindHips(own!);
-            Push(hips != null ? hips! : own, multipliers.ragdoll);
-            if (hips != null)
-                Sound(TypeOfSound.KickHumen);
+            KickBody(own!, kicker);
             return;
         }
         var b = target.GetComponentInParent<Rigidbody>();
@@ -257,6 +264,54 @@ public class SuperKick : Behaviour
             return;
         Sound(TypeOfSound.KickCar);
         Push(b, currentMultipler);
+    }
+
+    // A person hit through one of its body parts: it turns on the hero and, when it can, falls as a ragdoll that flies off.
+    private void KickNpc(HumanoidStatusNPC npc, Transform kicker)
+    {
+        PowerTargets.Provoke(npc, player);
+        if (npc.DeadByDamage(kickDamage))
+            npc.KilledByAbillity = WeaponNameList.Ability;
+        if (npc.Ragdollable)
+        {
+            npc.ReplaceOnRagdoll(npc.Health.Current - kickDamage, out _);
+            var hips = PowerTargets.RagdollHipsBody(npc);
+            if (hips != null)
+            {
+                currentMultipler = multipliers.human;
+                Push(hips!, currentMultipler);
+            }
+        }
+        npc.OnHit(DamageType.MeleeHit, player, kickDamage, hitPosition, kicker.forward, 0f);
+        Sound(TypeOfSound.KickHumen);
+    }
+
+    // A loose body: a lying person's bone takes a finishing blow; other bones fling the body by its hips.
+    private void KickBody(Rigidbody own, Transform kicker)
+    {
+        var receiver = own.GetComponent<RagdollDamageReciever>();
+        if (receiver != null)
+        {
+            var wake = PowerTargets.WakeUperOf(receiver!);
+            if (wake != null && wake!.CurrentState != RagdollState.Ragdolled)
+                wake.SetRagdollWakeUpStatus(false);
+            receiver.OnHit(DamageType.MeleeHit, player, RagdollKickDamage, hitPosition, kicker.forward, 0f);
+            Sound(TypeOfSound.KickHumen);
+            isInKickState = false;
+            return;
+        }
+        currentMultipler = multipliers.ragdoll;
+        var hips = FindHips(own);
+        if (hips == null)
+        {
+            Push(own, currentMultipler);
+            return;
+        }
+        var wakeUper = hips!.GetComponentInChildren<RagdollWakeUper>();
+        if (wakeUper != null)
+            wakeUper!.DeInitRagdoll(true, true, false);
+        Sound(TypeOfSound.KickHumen);
+        Push(hips, currentMultipler);
     }
 
     public void Push(Rigidbody r, float multiplier)
