@@ -8,4 +8,5 @@ public enum VehicleKind
     Bicycle,
     Shark,
     Tank,
+    Ball,
 }

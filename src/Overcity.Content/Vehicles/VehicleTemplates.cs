@@ -118,6 +118,7 @@ public sealed partial class VehicleTemplates
         VehicleKind.Motorbike => BuildMotorbike(look),
         VehicleKind.Shark => BuildShark(look),
         VehicleKind.Tank => BuildTank(look),
+        VehicleKind.Ball => BuildBall(look),
         _ => BuildBicycle(look),
     };
 

@@ -7,7 +7,8 @@ namespace Overcity.Content.Vehicles;
 
 /// <summary>
 /// After the ground run, the yard's headless drive of the special vehicles: the tank turns a
-/// quarter on the spot and shells the target wall; the shark swims circles in the pool. Ends
+/// quarter on the spot and shells the target wall; the shark swims circles in the pool; the ball rolls
+/// down the strip and jumps. Ends
 /// with the special summary line; the vehicles not built yet report 0.
 /// </summary>
 public sealed class VehicleYardSpecialScript : Behaviour
@@ -17,6 +18,7 @@ public sealed class VehicleYardSpecialScript : Behaviour
     public VehicleYardScript? Ground;
     public DrivableTank? Tank;
     public DrivableShark? Shark;
+    public DrivableBall? Ball;
     public Vector3 TankTarget;
     public bool Scripted;
 
@@ -33,6 +35,9 @@ public sealed class VehicleYardSpecialScript : Behaviour
         SharkIn,
         SharkSwim,
         SharkOut,
+        BallIn,
+        BallRoll,
+        BallOut,
         Done,
     }
 
@@ -60,6 +65,12 @@ public sealed class VehicleYardSpecialScript : Behaviour
 
     public bool SharkStayedIn { get; private set; } = true;
 
+    public int BallJumps { get; private set; }
+
+    public float BallMetres { get; private set; }
+
+    private Vector3 ballStart;
+
     protected override void Awake() => Following = true;
 
     protected override void OnDestroy() => Following = false;
@@ -80,7 +91,7 @@ public sealed class VehicleYardSpecialScript : Behaviour
                     return;
                 shotsAtStart = TankGunController.Shots;
                 hitsAtStart = Projectile.Hits;
-                Next(Tank != null ? Phase.TankIn : Phase.SharkIn);
+                Next(Tank != null ? Phase.TankIn : Shark != null ? Phase.SharkIn : Phase.BallIn);
                 break;
             case Phase.TankIn:
                 pim.InstantEnterVehicle(Tank!, false);
@@ -116,9 +127,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
                 TankShots = TankGunController.Shots - shotsAtStart;
                 TankHits = Projectile.Hits - hitsAtStart;
                 pim.GetOutFromVehicle(false);
-                Next(Shark != null ? Phase.SharkIn : Phase.Done);
-                if (Shark == null)
-                    Finish();
+                if (Shark != null)
+                    Next(Phase.SharkIn);
+                else
+                    AfterShark();
                 break;
             case Phase.SharkIn:
                 if (t < 1f)
@@ -151,11 +163,48 @@ public sealed class VehicleYardSpecialScript : Behaviour
                 if (t > 2f)
                 {
                     pim.GetOutFromVehicle(false);
+                    AfterShark();
+                }
+                break;
+            case Phase.BallIn:
+                if (t < 1f)
+                    return;
+                pim.InstantEnterVehicle(Ball!, false);
+                ballStart = Ball!.transform.position;
+                Next(Phase.BallRoll);
+                break;
+            case Phase.BallRoll:
+                // Roll where the view looks, then pull back to slow it; jump at the start and once slowed (over the top speed it cannot).
+                VirtualInput.SetDesktopAxis("Vertical", t < 4f ? 1f : t < 5.5f ? -0.5f : 0f);
+                var jumpNow = t < 0.1f || (t > 6.5f && t < 6.6f);
+                VirtualInput.SetDesktopButton("Jump", jumpNow);
+                if (Ball!.controller is BallCarController ballDrive)
+                    BallJumps = ballDrive.Jumps;
+                BallMetres = Vector3.Distance(ballStart, Ball.transform.position);
+                if (t > 8f)
+                {
+                    VirtualInput.SetDesktopAxis("Vertical", 0f);
+                    VirtualInput.SetDesktopButton("Jump", false);
+                    Next(Phase.BallOut);
+                }
+                break;
+            case Phase.BallOut:
+                if (t > 3f || (Ball!.controller is { } c && c.EnabledToExit()))
+                {
+                    pim.GetOutFromVehicle(false);
                     Finish();
                 }
                 break;
         }
         if (frames >= FrameLimit - 1 && phase != Phase.Done)
+            Finish();
+    }
+
+    private void AfterShark()
+    {
+        if (Ball != null)
+            Next(Phase.BallIn);
+        else
             Finish();
     }
 
@@ -170,7 +219,9 @@ public sealed class VehicleYardSpecialScript : Behaviour
         phase = Phase.Done;
         VirtualInput.SetDesktopButton("Swim", false);
         VirtualInput.SetDesktopAxis("Horizontal", 0f);
-        Summary = "yard-special: tank_shots=" + TankShots + " heli_top_m=0 jet_top_kmh=0 mech_m=0 mech_turns=0 shark_m=" + (int)MathF.Round(SharkMetres) + " ball_jumps=0";
+        VirtualInput.SetDesktopAxis("Vertical", 0f);
+        VirtualInput.SetDesktopButton("Jump", false);
+        Summary = "yard-special: tank_shots=" + TankShots + " heli_top_m=0 jet_top_kmh=0 mech_m=0 mech_turns=0 shark_m=" + (int)MathF.Round(SharkMetres) + " ball_jumps=" + BallJumps;
         Console.WriteLine(Summary);
         Following = false;
         if (VehicleYardScript.QuitWhenDone)

@@ -41,6 +41,7 @@ public partial class PlayerInteractionsManager
                 AddObstacle(vehicle);
                 break;
             case VehicleType.Tank:
+            case VehicleType.Ball:
                 GetInOutTank(true);
                 return;
             case VehicleType.Copter:

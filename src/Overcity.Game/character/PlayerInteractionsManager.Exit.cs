@@ -47,6 +47,7 @@ public partial class PlayerInteractionsManager
                         GetInOutBike(false);
                         break;
                     case VehicleType.Tank:
+                    case VehicleType.Ball:
                         GetInOutTank(false);
                         break;
                     case VehicleType.Copter:
