@@ -9,4 +9,5 @@ public enum VehicleKind
     Shark,
     Tank,
     Ball,
+    Helicopter,
 }

@@ -119,6 +119,7 @@ public sealed partial class VehicleTemplates
         VehicleKind.Shark => BuildShark(look),
         VehicleKind.Tank => BuildTank(look),
         VehicleKind.Ball => BuildBall(look),
+        VehicleKind.Helicopter => BuildHelicopter(look),
         _ => BuildBicycle(look),
     };
 

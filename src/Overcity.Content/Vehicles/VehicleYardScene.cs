@@ -24,6 +24,7 @@ public static class VehicleYardScene
     public static readonly Vector3 TankSpot = new(-52f, 0.05f, 20f);
     public static readonly Vector3 TankTarget = new(-30f, 2f, 20f);
     public static readonly Vector3 BallSpot = new(-45f, 0.05f, 100f);
+    public static readonly Vector3 HelipadSpot = new(-45f, 0.05f, 60f);
 
     public static void Register() => SceneManager.RegisterScene(Name, Build);
 
@@ -57,6 +58,7 @@ public static class VehicleYardScene
         special.Shark = parked.Find(v => v is DrivableShark) as DrivableShark;
         special.TankTarget = TankTarget;
         special.Ball = parked.Find(v => v is DrivableBall) as DrivableBall;
+        special.Helicopter = parked.Find(v => v is DrivableHelicopter) as DrivableHelicopter;
     }
 
     /// <summary>Every template in rows east of the strip; every fourth car with a dummy driver.</summary>
@@ -79,6 +81,7 @@ public static class VehicleYardScene
             {
                 VehicleKind.Shark => (new Vector3(PoolCenter.X, -PoolDepth * 0.5f, PoolCenter.Z), 0f),
                 VehicleKind.Tank => (TankSpot, 0f),
+                VehicleKind.Helicopter => (HelipadSpot, 0f),
                 VehicleKind.Ball => (BallSpot + new Vector3(0f, look.Height * 0.5f, 0f), 0f),
                 _ => (new Vector3(-50f, 0.05f, 80f + list.Count * 12f), 0f),
             };

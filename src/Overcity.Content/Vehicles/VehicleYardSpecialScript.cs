@@ -7,7 +7,8 @@ namespace Overcity.Content.Vehicles;
 
 /// <summary>
 /// After the ground run, the yard's headless drive of the special vehicles: the tank turns a
-/// quarter on the spot and shells the target wall; the shark swims circles in the pool; the ball rolls
+/// quarter on the spot and shells the target wall; the shark swims circles in the pool; the helicopter
+/// climbs off its pad, fires and lands; the ball rolls
 /// down the strip and jumps. Ends
 /// with the special summary line; the vehicles not built yet report 0.
 /// </summary>
@@ -19,6 +20,8 @@ public sealed class VehicleYardSpecialScript : Behaviour
     public DrivableTank? Tank;
     public DrivableShark? Shark;
     public DrivableBall? Ball;
+    public DrivableHelicopter? Helicopter;
+    public float HelipadHeight;
     public Vector3 TankTarget;
     public bool Scripted;
 
@@ -35,6 +38,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
         SharkIn,
         SharkSwim,
         SharkOut,
+        HeliIn,
+        HeliClimb,
+        HeliDescend,
+        HeliOut,
         BallIn,
         BallRoll,
         BallOut,
@@ -70,6 +77,16 @@ public sealed class VehicleYardSpecialScript : Behaviour
     public float BallMetres { get; private set; }
 
     private Vector3 ballStart;
+    private int heliShotsAtStart;
+
+    public float HeliTopMetres { get; private set; }
+
+    public int HeliShots { get; private set; }
+
+    /// <summary>Helicopter shots fired while it stood on the ground (the guns should stay silent there).</summary>
+    public int HeliGroundShots { get; private set; }
+
+    public bool HeliLanded { get; private set; }
 
     protected override void Awake() => Following = true;
 
@@ -166,6 +183,53 @@ public sealed class VehicleYardSpecialScript : Behaviour
                     AfterShark();
                 }
                 break;
+            case Phase.HeliIn:
+                if (t < 1f)
+                    return;
+                pim.InstantEnterVehicle(Helicopter!, false);
+                heliShotsAtStart = HelicopterGunController.Shots;
+                Next(Phase.HeliClimb);
+                break;
+            case Phase.HeliClimb:
+                // The pilot waits out the cabin's 5 s, trying the guns on the ground, then climbs and fires in the air.
+                var heliGun = Helicopter!.gunControllerLocal;
+                var heliDrive = Helicopter.controller as HelicopterController;
+                var flying = heliDrive != null && heliDrive.IsInitialized;
+                VirtualInput.SetDesktopAxis("Vertical_Heli", flying ? 1f : 0f);
+                if (heliGun != null && (!flying || Helicopter.transform.position.Y > 15f))
+                {
+                    var before = HelicopterGunController.Shots;
+                    var onPad = !flying || heliDrive!.isGrounded || Helicopter.transform.position.Y - HelipadHeight < 0.5f;
+                    heliGun.FireMinigun();
+                    if (onPad)
+                        HeliGroundShots += HelicopterGunController.Shots - before;
+                }
+                HeliTopMetres = MathF.Max(HeliTopMetres, Helicopter.transform.position.Y - HelipadHeight);
+                if (Helicopter.transform.position.Y - HelipadHeight > 25f || t > 20f)
+                {
+                    VirtualInput.SetDesktopAxis("Vertical_Heli", 0f);
+                    Next(Phase.HeliDescend);
+                }
+                break;
+            case Phase.HeliDescend:
+                VirtualInput.SetDesktopAxis("Vertical_Heli", -1f);
+                HeliTopMetres = MathF.Max(HeliTopMetres, Helicopter!.transform.position.Y - HelipadHeight);
+                var landed = Helicopter.controller is HelicopterController down && down.isGrounded;
+                if ((landed && t > 2f) || t > 25f)
+                {
+                    HeliLanded = landed;
+                    VirtualInput.SetDesktopAxis("Vertical_Heli", 0f);
+                    Next(Phase.HeliOut);
+                }
+                break;
+            case Phase.HeliOut:
+                if (t > 1f)
+                {
+                    HeliShots = HelicopterGunController.Shots - heliShotsAtStart;
+                    pim.GetOutFromVehicle(false);
+                    AfterHelicopter();
+                }
+                break;
             case Phase.BallIn:
                 if (t < 1f)
                     return;
@@ -202,6 +266,14 @@ public sealed class VehicleYardSpecialScript : Behaviour
 
     private void AfterShark()
     {
+        if (Helicopter != null)
+            Next(Phase.HeliIn);
+        else
+            AfterHelicopter();
+    }
+
+    private void AfterHelicopter()
+    {
         if (Ball != null)
             Next(Phase.BallIn);
         else
@@ -221,7 +293,8 @@ public sealed class VehicleYardSpecialScript : Behaviour
         VirtualInput.SetDesktopAxis("Horizontal", 0f);
         VirtualInput.SetDesktopAxis("Vertical", 0f);
         VirtualInput.SetDesktopButton("Jump", false);
-        Summary = "yard-special: tank_shots=" + TankShots + " heli_top_m=0 jet_top_kmh=0 mech_m=0 mech_turns=0 shark_m=" + (int)MathF.Round(SharkMetres) + " ball_jumps=" + BallJumps;
+        VirtualInput.SetDesktopAxis("Vertical_Heli", 0f);
+        Summary = "yard-special: tank_shots=" + TankShots + " heli_top_m=" + (int)MathF.Round(HeliTopMetres) + " jet_top_kmh=0 mech_m=0 mech_turns=0 shark_m=" + (int)MathF.Round(SharkMetres) + " ball_jumps=" + BallJumps;
         Console.WriteLine(Summary);
         Following = false;
         if (VehicleYardScript.QuitWhenDone)

@@ -28,7 +28,7 @@ public sealed class VehicleYardTests
     }
 
     [Fact]
-    public void After_the_ground_run_the_tank_turns_a_quarter_on_the_spot_and_shells_the_wall_and_the_shark_swims_its_circles_and_the_ball_rolls_and_jumps()
+    public void After_the_ground_run_the_tank_turns_a_quarter_on_the_spot_and_shells_the_wall_and_the_shark_swims_its_circles_the_helicopter_climbs_and_lands_and_the_ball_rolls_and_jumps()
     {
         GameContent.RegisterAll();
         VehicleYardScript.QuitWhenDone = false;
@@ -48,6 +48,10 @@ public sealed class VehicleYardTests
         Assert.True(special.BallJumps >= 2 && special.BallMetres > 20f, special.Summary + " ball rolled " + special.BallMetres);
         Assert.Contains(" ball_jumps=" + special.BallJumps, special.Summary);
         Assert.Null(special.Ball!.controller);
+        Assert.True(special.HeliTopMetres > 20f && special.HeliLanded, special.Summary + " landed " + special.HeliLanded);
+        Assert.True(special.HeliShots > 0, "helicopter shots " + special.HeliShots);
+        Assert.Equal(0, special.HeliGroundShots);
+        Assert.Null(special.Helicopter!.controller);
         VehicleYardScript.QuitWhenDone = true;
     }
 }
