@@ -19,6 +19,7 @@ public static class GameContent
         Scenes.AnimationDemoScene.Register();
         Weapons.WeaponRangeScene.Register();
         Vehicles.VehicleYardScene.Register();
+        Npcs.PeopleYardScene.Register();
         DevTools.DemoScenes.Register();
         if (registered)
             return;

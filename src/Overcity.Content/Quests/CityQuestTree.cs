@@ -36,7 +36,7 @@ public static class CityQuestTree
         first.Rewards = new UniversalReward { MoneyReward = 500, ExperienceReward = 150 };
         var walk = tree.Task<TrainingInputTaskNode>(first, "Move", "Walk around: W A S D", places.FirstStart);
         walk.TestableAxis = [new TestAxis { AxisName = "Vertical", CanBeNegative = true, HoldTime = 1f }, new TestAxis { AxisName = "Horizontal", CanBeNegative = true, HoldTime = 0.5f }];
-        var run = tree.Task<ReachPointTaskNode>(first, "RunToMarker", "Run to the marker", places.Walk(places.FirstStart, 32f));
+        var run = tree.Task<ReachPointTaskNode>(first, "RunToMarker", "Run to the marker", places.Walk(places.FirstStart, 22f));
         run.DialogData = Make("first_steps_run", (Rook, "Good. Now follow the arrow to the marker up the street."));
         run.ShotTaskText = "Reach the marker";
         run.AdditionalPointRadius = 1f;

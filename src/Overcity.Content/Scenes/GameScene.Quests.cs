@@ -112,6 +112,7 @@ public static partial class GameScene
     private static RectTransform? OnScreen(string name)
     {
         RectTransform? any = null;
+        // Searched with the inactive: the scene being built has not woken its objects yet.
         foreach (var rect in Object.FindObjectsOfType<RectTransform>(true))
         {
             if (rect.name != name)
