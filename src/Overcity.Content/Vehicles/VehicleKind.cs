@@ -10,4 +10,6 @@ public enum VehicleKind
     Tank,
     Ball,
     Helicopter,
+    Plane,
+    Jet,
 }

@@ -120,6 +120,8 @@ public sealed partial class VehicleTemplates
         VehicleKind.Tank => BuildTank(look),
         VehicleKind.Ball => BuildBall(look),
         VehicleKind.Helicopter => BuildHelicopter(look),
+        VehicleKind.Plane => BuildAircraft(look, false),
+        VehicleKind.Jet => BuildAircraft(look, true),
         _ => BuildBicycle(look),
     };
 

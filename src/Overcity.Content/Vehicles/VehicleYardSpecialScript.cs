@@ -8,7 +8,8 @@ namespace Overcity.Content.Vehicles;
 /// <summary>
 /// After the ground run, the yard's headless drive of the special vehicles: the tank turns a
 /// quarter on the spot and shells the target wall; the shark swims circles in the pool; the helicopter
-/// climbs off its pad, fires and lands; the ball rolls
+/// climbs off its pad, fires and lands; the jet runs up the strip,
+/// climbs and hangs at throttle 0; the ball rolls
 /// down the strip and jumps. Ends
 /// with the special summary line; the vehicles not built yet report 0.
 /// </summary>
@@ -22,6 +23,7 @@ public sealed class VehicleYardSpecialScript : Behaviour
     public DrivableBall? Ball;
     public DrivableHelicopter? Helicopter;
     public float HelipadHeight;
+    public DrivableAircraft? Jet;
     public Vector3 TankTarget;
     public bool Scripted;
 
@@ -42,6 +44,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
         HeliClimb,
         HeliDescend,
         HeliOut,
+        JetIn,
+        JetRun,
+        JetIdle,
+        JetOut,
         BallIn,
         BallRoll,
         BallOut,
@@ -88,6 +94,13 @@ public sealed class VehicleYardSpecialScript : Behaviour
 
     public bool HeliLanded { get; private set; }
 
+    public float JetTopKmh { get; private set; }
+
+    /// <summary>How far the jet sank over two seconds at throttle 0, metres (it coasts, but gravity is off: it must not fall).</summary>
+    public float JetDrop { get; private set; } = float.NaN;
+
+    private float jetHangY;
+
     protected override void Awake() => Following = true;
 
     protected override void OnDestroy() => Following = false;
@@ -108,7 +121,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
                     return;
                 shotsAtStart = TankGunController.Shots;
                 hitsAtStart = Projectile.Hits;
-                Next(Tank != null ? Phase.TankIn : Shark != null ? Phase.SharkIn : Phase.BallIn);
+                if (Jet != null)
+                    Next(Phase.JetIn);
+                else
+                    AfterJet();
                 break;
             case Phase.TankIn:
                 pim.InstantEnterVehicle(Tank!, false);
@@ -230,6 +246,36 @@ public sealed class VehicleYardSpecialScript : Behaviour
                     AfterHelicopter();
                 }
                 break;
+            case Phase.JetIn:
+                if (t < 1f)
+                    return;
+                pim.InstantEnterVehicle(Jet!, false);
+                Next(Phase.JetRun);
+                break;
+            case Phase.JetRun:
+                // Throttle up on the keys, pull the nose up once rolling, then level.
+                VirtualInput.SetDesktopAxis("Vertical_Heli", t < 0.5f ? 1f : 0f);
+                VirtualInput.SetDesktopAxis("Vertical", t > 1.5f && t < 1.7f ? 1f : 0f);
+                JetTopKmh = MathF.Max(JetTopKmh, Jet!.MainRigidbody!.velocity.Length() * 3.6f);
+                if (t > 4f)
+                    Next(Phase.JetIdle);
+                break;
+            case Phase.JetIdle:
+                // Throttle to 0: with gravity off while flown, it slows and hangs where it is.
+                VirtualInput.SetDesktopAxis("Vertical", 0f);
+                VirtualInput.SetDesktopAxis("Vertical_Heli", t < 3f ? -1f : 0f);
+                if (t > 6f && t - Time.deltaTime <= 6f)
+                    jetHangY = Jet!.transform.position.Y;
+                if (t > 8f)
+                {
+                    JetDrop = jetHangY - Jet!.transform.position.Y;
+                    Next(Phase.JetOut);
+                }
+                break;
+            case Phase.JetOut:
+                pim.GetOutFromVehicle(false);
+                AfterJet();
+                break;
             case Phase.BallIn:
                 if (t < 1f)
                     return;
@@ -264,20 +310,31 @@ public sealed class VehicleYardSpecialScript : Behaviour
             Finish();
     }
 
-    private void AfterShark()
+    // The aircraft first, off their pads before anything else has run; then the tank, shark and ball.
+    private void AfterHelicopter()
     {
-        if (Helicopter != null)
-            Next(Phase.HeliIn);
+        if (Tank != null)
+            Next(Phase.TankIn);
+        else if (Shark != null)
+            Next(Phase.SharkIn);
         else
-            AfterHelicopter();
+            AfterShark();
     }
 
-    private void AfterHelicopter()
+    private void AfterShark()
     {
         if (Ball != null)
             Next(Phase.BallIn);
         else
             Finish();
+    }
+
+    private void AfterJet()
+    {
+        if (Helicopter != null)
+            Next(Phase.HeliIn);
+        else
+            AfterHelicopter();
     }
 
     private void Next(Phase p)
@@ -294,7 +351,7 @@ public sealed class VehicleYardSpecialScript : Behaviour
         VirtualInput.SetDesktopAxis("Vertical", 0f);
         VirtualInput.SetDesktopButton("Jump", false);
         VirtualInput.SetDesktopAxis("Vertical_Heli", 0f);
-        Summary = "yard-special: tank_shots=" + TankShots + " heli_top_m=" + (int)MathF.Round(HeliTopMetres) + " jet_top_kmh=0 mech_m=0 mech_turns=0 shark_m=" + (int)MathF.Round(SharkMetres) + " ball_jumps=" + BallJumps;
+        Summary = "yard-special: tank_shots=" + TankShots + " heli_top_m=" + (int)MathF.Round(HeliTopMetres) + " jet_top_kmh=" + (int)MathF.Round(JetTopKmh) + " mech_m=0 mech_turns=0 shark_m=" + (int)MathF.Round(SharkMetres) + " ball_jumps=" + BallJumps;
         Console.WriteLine(Summary);
         Following = false;
         if (VehicleYardScript.QuitWhenDone)

@@ -42,6 +42,7 @@ public partial class PlayerInteractionsManager
                 break;
             case VehicleType.Tank:
             case VehicleType.Ball:
+            case VehicleType.Aircraft:
                 GetInOutTank(true);
                 return;
             case VehicleType.Copter:

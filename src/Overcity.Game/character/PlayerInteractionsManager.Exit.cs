@@ -48,6 +48,7 @@ public partial class PlayerInteractionsManager
                         break;
                     case VehicleType.Tank:
                     case VehicleType.Ball:
+                    case VehicleType.Aircraft:
                         GetInOutTank(false);
                         break;
                     case VehicleType.Copter:

@@ -40,14 +40,22 @@ public class HelicopterGunController : Behaviour
     private Weapon.AttackEvent? attackHandler;
     private Weapon.AttackEvent? launcherHandler;
     private bool indicatorLooked;
+    private DrivableVehicle? frame;
 
     public void Init(DrivableHelicopter helicopter, Player driver)
     {
-        launcherPoints = helicopter.RocketsPoints;
-        currentLauncherPointIndex = 0;
         currentHelicopter = helicopter;
         helicopterController = helicopter.controller as HelicopterController;
-        vehStatus = helicopter.GetVehicleStatus();
+        InitGuns(helicopter, helicopter.MinigunPoint, helicopter.RocketsPoints, driver);
+    }
+
+    /// <summary>Arms the vehicle: the minigun at its point, the launcher at the first launch point.</summary>
+    protected void InitGuns(DrivableVehicle vehicle, Transform? minigunPoint, Transform[] rockets, Player driver)
+    {
+        frame = vehicle;
+        launcherPoints = rockets;
+        currentLauncherPointIndex = 0;
+        vehStatus = vehicle.GetVehicleStatus();
         if (audioSource == null)
             audioSource = GetComponent<AudioSource>();
         damageHandler ??= OnDamage;
@@ -55,7 +63,7 @@ public class HelicopterGunController : Behaviour
         launcherHandler ??= OnLauncherAttack;
         ignored[0] = driver.gameObject;
         ignored[1] = vehStatus != null ? vehStatus.gameObject : null;
-        var point = helicopter.MinigunPoint;
+        var point = minigunPoint;
         if (MinigunTemplate != null && point != null)
         {
             var go = VehiclePools.Take(MinigunTemplate, point.position, point.rotation);
@@ -93,8 +101,9 @@ public class HelicopterGunController : Behaviour
         }
     }
 
-    public void DeInit()
+    public virtual void DeInit()
     {
+        frame = null;
         if (minigunInstance != null)
         {
             minigunInstance.InflictDamageEvent = null;
@@ -121,7 +130,7 @@ public class HelicopterGunController : Behaviour
     }
 
     /// <summary>Guns work only while the pilot is seated and the helicopter is off the ground.</summary>
-    public bool CanShoot => helicopterController != null && helicopterController.IsInitialized && !helicopterController.isGrounded;
+    public virtual bool CanShoot => helicopterController != null && helicopterController.IsInitialized && !helicopterController.isGrounded;
 
     protected override void FixedUpdate()
     {
@@ -158,7 +167,7 @@ public class HelicopterGunController : Behaviour
 
     private void Shoot(RangedWeapon weapon, float xLimit, float yLimit)
     {
-        var heli = currentHelicopter;
+        var heli = frame;
         var targets = TargetManager.Instance;
         var muzzle = weapon.Muzzle;
         if (heli == null || muzzle == null)

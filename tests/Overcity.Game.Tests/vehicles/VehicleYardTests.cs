@@ -28,7 +28,7 @@ public sealed class VehicleYardTests
     }
 
     [Fact]
-    public void After_the_ground_run_the_tank_turns_a_quarter_on_the_spot_and_shells_the_wall_and_the_shark_swims_its_circles_the_helicopter_climbs_and_lands_and_the_ball_rolls_and_jumps()
+    public void After_the_ground_run_the_tank_turns_a_quarter_on_the_spot_and_shells_the_wall_and_the_shark_swims_its_circles_the_helicopter_climbs_and_lands_the_jet_passes_100_and_hangs_and_the_ball_rolls_and_jumps()
     {
         GameContent.RegisterAll();
         VehicleYardScript.QuitWhenDone = false;
@@ -52,6 +52,9 @@ public sealed class VehicleYardTests
         Assert.True(special.HeliShots > 0, "helicopter shots " + special.HeliShots);
         Assert.Equal(0, special.HeliGroundShots);
         Assert.Null(special.Helicopter!.controller);
+        Assert.True(special.JetTopKmh > 100f, special.Summary);
+        Assert.True(special.JetDrop < 0.5f, "the jet fell " + special.JetDrop + " m at throttle 0");
+        Assert.Null(special.Jet!.controller);
         VehicleYardScript.QuitWhenDone = true;
     }
 }
