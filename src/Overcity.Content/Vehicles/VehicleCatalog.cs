@@ -52,6 +52,10 @@ public static class VehicleCatalog
     [
         new(VehicleList.Tank, VehicleKind.Tank, 6.8f, 3.3f, 2.5f, 0.42f, C(0.33f, 0.4f, 0.26f), 6000f, 60f, 2000f),
         new(VehicleList.Shark, VehicleKind.Shark, 3.4f, 0.9f, 0.9f, 0.3f, C(0.42f, 0.47f, 0.52f), 400f, 60f, 400f),
+        new(VehicleList.Helicopter, VehicleKind.Helicopter, 11f, 2.4f, 3.6f, 0.3f, C(0.2f, 0.3f, 0.45f), 2200f, 200f, 900f),
+        new(VehicleList.Plane, VehicleKind.Plane, 8f, 10f, 2.6f, 0.3f, C(0.85f, 0.8f, 0.2f), 1200f, 250f, 500f),
+        new(VehicleList.Jet, VehicleKind.Jet, 14f, 9f, 3.4f, 0.35f, C(0.5f, 0.52f, 0.55f), 8000f, 900f, 1200f),
+        new(VehicleList.Ball, VehicleKind.Ball, 2.4f, 2.4f, 2.4f, 1.2f, C(0.85f, 0.3f, 0.1f), 800f, 90f, 600f),
     ];
 
     public static VehicleLook Get(VehicleList name)

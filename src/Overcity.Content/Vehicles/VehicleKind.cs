@@ -8,4 +8,8 @@ public enum VehicleKind
     Bicycle,
     Shark,
     Tank,
+    Ball,
+    Helicopter,
+    Plane,
+    Jet,
 }

@@ -118,6 +118,10 @@ public sealed partial class VehicleTemplates
         VehicleKind.Motorbike => BuildMotorbike(look),
         VehicleKind.Shark => BuildShark(look),
         VehicleKind.Tank => BuildTank(look),
+        VehicleKind.Ball => BuildBall(look),
+        VehicleKind.Helicopter => BuildHelicopter(look),
+        VehicleKind.Plane => BuildAircraft(look, false),
+        VehicleKind.Jet => BuildAircraft(look, true),
         _ => BuildBicycle(look),
     };
 

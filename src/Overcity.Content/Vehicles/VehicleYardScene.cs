@@ -23,6 +23,11 @@ public static class VehicleYardScene
     public const float PoolDepth = 3f;
     public static readonly Vector3 TankSpot = new(-52f, 0.05f, 20f);
     public static readonly Vector3 TankTarget = new(-30f, 2f, 20f);
+    public static readonly Vector3 BallSpot = new(-45f, 0.05f, 100f);
+    public static readonly Vector3 HelipadSpot = new(-45f, 0.05f, 60f);
+    // The aircraft stand at the east side's far end, clear of the ground run and the ball's roll, facing up the lot.
+    public static readonly Vector3 JetSpot = new(45f, 0.05f, 150f);
+    public static readonly Vector3 PlaneSpot = new(28f, 0.05f, 150f);
 
     public static void Register() => SceneManager.RegisterScene(Name, Build);
 
@@ -55,6 +60,9 @@ public static class VehicleYardScene
         special.Tank = parked.Find(v => v is DrivableTank) as DrivableTank;
         special.Shark = parked.Find(v => v is DrivableShark) as DrivableShark;
         special.TankTarget = TankTarget;
+        special.Ball = parked.Find(v => v is DrivableBall) as DrivableBall;
+        special.Helicopter = parked.Find(v => v is DrivableHelicopter) as DrivableHelicopter;
+        special.Jet = parked.Find(v => v is DrivableAircraft && v.name.StartsWith(nameof(VehicleList.Jet), StringComparison.Ordinal)) as DrivableAircraft;
     }
 
     /// <summary>Every template in rows east of the strip; every fourth car with a dummy driver.</summary>
@@ -77,6 +85,10 @@ public static class VehicleYardScene
             {
                 VehicleKind.Shark => (new Vector3(PoolCenter.X, -PoolDepth * 0.5f, PoolCenter.Z), 0f),
                 VehicleKind.Tank => (TankSpot, 0f),
+                VehicleKind.Helicopter => (HelipadSpot, 0f),
+                VehicleKind.Jet => (JetSpot, 0f),
+                VehicleKind.Plane => (PlaneSpot, 0f),
+                VehicleKind.Ball => (BallSpot + new Vector3(0f, look.Height * 0.5f, 0f), 0f),
                 _ => (new Vector3(-50f, 0.05f, 80f + list.Count * 12f), 0f),
             };
             list.Add(spawner.Place(look.Name, p, yaw));

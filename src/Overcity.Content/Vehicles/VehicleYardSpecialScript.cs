@@ -7,7 +7,10 @@ namespace Overcity.Content.Vehicles;
 
 /// <summary>
 /// After the ground run, the yard's headless drive of the special vehicles: the tank turns a
-/// quarter on the spot and shells the target wall; the shark swims circles in the pool. Ends
+/// quarter on the spot and shells the target wall; the shark swims circles in the pool; the helicopter
+/// climbs off its pad, fires and lands; the jet runs up the strip,
+/// climbs and hangs at throttle 0; the ball rolls
+/// down the strip and jumps. Ends
 /// with the special summary line; the vehicles not built yet report 0.
 /// </summary>
 public sealed class VehicleYardSpecialScript : Behaviour
@@ -17,6 +20,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
     public VehicleYardScript? Ground;
     public DrivableTank? Tank;
     public DrivableShark? Shark;
+    public DrivableBall? Ball;
+    public DrivableHelicopter? Helicopter;
+    public float HelipadHeight;
+    public DrivableAircraft? Jet;
     public Vector3 TankTarget;
     public bool Scripted;
 
@@ -33,6 +40,17 @@ public sealed class VehicleYardSpecialScript : Behaviour
         SharkIn,
         SharkSwim,
         SharkOut,
+        HeliIn,
+        HeliClimb,
+        HeliDescend,
+        HeliOut,
+        JetIn,
+        JetRun,
+        JetIdle,
+        JetOut,
+        BallIn,
+        BallRoll,
+        BallOut,
         Done,
     }
 
@@ -60,6 +78,29 @@ public sealed class VehicleYardSpecialScript : Behaviour
 
     public bool SharkStayedIn { get; private set; } = true;
 
+    public int BallJumps { get; private set; }
+
+    public float BallMetres { get; private set; }
+
+    private Vector3 ballStart;
+    private int heliShotsAtStart;
+
+    public float HeliTopMetres { get; private set; }
+
+    public int HeliShots { get; private set; }
+
+    /// <summary>Helicopter shots fired while it stood on the ground (the guns should stay silent there).</summary>
+    public int HeliGroundShots { get; private set; }
+
+    public bool HeliLanded { get; private set; }
+
+    public float JetTopKmh { get; private set; }
+
+    /// <summary>How far the jet sank over two seconds at throttle 0, metres (it coasts, but gravity is off: it must not fall).</summary>
+    public float JetDrop { get; private set; } = float.NaN;
+
+    private float jetHangY;
+
     protected override void Awake() => Following = true;
 
     protected override void OnDestroy() => Following = false;
@@ -80,7 +121,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
                     return;
                 shotsAtStart = TankGunController.Shots;
                 hitsAtStart = Projectile.Hits;
-                Next(Tank != null ? Phase.TankIn : Phase.SharkIn);
+                if (Jet != null)
+                    Next(Phase.JetIn);
+                else
+                    AfterJet();
                 break;
             case Phase.TankIn:
                 pim.InstantEnterVehicle(Tank!, false);
@@ -116,9 +160,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
                 TankShots = TankGunController.Shots - shotsAtStart;
                 TankHits = Projectile.Hits - hitsAtStart;
                 pim.GetOutFromVehicle(false);
-                Next(Shark != null ? Phase.SharkIn : Phase.Done);
-                if (Shark == null)
-                    Finish();
+                if (Shark != null)
+                    Next(Phase.SharkIn);
+                else
+                    AfterShark();
                 break;
             case Phase.SharkIn:
                 if (t < 1f)
@@ -151,12 +196,145 @@ public sealed class VehicleYardSpecialScript : Behaviour
                 if (t > 2f)
                 {
                     pim.GetOutFromVehicle(false);
+                    AfterShark();
+                }
+                break;
+            case Phase.HeliIn:
+                if (t < 1f)
+                    return;
+                pim.InstantEnterVehicle(Helicopter!, false);
+                heliShotsAtStart = HelicopterGunController.Shots;
+                Next(Phase.HeliClimb);
+                break;
+            case Phase.HeliClimb:
+                // The pilot waits out the cabin's 5 s, trying the guns on the ground, then climbs and fires in the air.
+                var heliGun = Helicopter!.gunControllerLocal;
+                var heliDrive = Helicopter.controller as HelicopterController;
+                var flying = heliDrive != null && heliDrive.IsInitialized;
+                VirtualInput.SetDesktopAxis("Vertical_Heli", flying ? 1f : 0f);
+                if (heliGun != null && (!flying || Helicopter.transform.position.Y > 15f))
+                {
+                    var before = HelicopterGunController.Shots;
+                    var onPad = !flying || heliDrive!.isGrounded || Helicopter.transform.position.Y - HelipadHeight < 0.5f;
+                    heliGun.FireMinigun();
+                    if (onPad)
+                        HeliGroundShots += HelicopterGunController.Shots - before;
+                }
+                HeliTopMetres = MathF.Max(HeliTopMetres, Helicopter.transform.position.Y - HelipadHeight);
+                if (Helicopter.transform.position.Y - HelipadHeight > 25f || t > 20f)
+                {
+                    VirtualInput.SetDesktopAxis("Vertical_Heli", 0f);
+                    Next(Phase.HeliDescend);
+                }
+                break;
+            case Phase.HeliDescend:
+                VirtualInput.SetDesktopAxis("Vertical_Heli", -1f);
+                HeliTopMetres = MathF.Max(HeliTopMetres, Helicopter!.transform.position.Y - HelipadHeight);
+                var landed = Helicopter.controller is HelicopterController down && down.isGrounded;
+                if ((landed && t > 2f) || t > 25f)
+                {
+                    HeliLanded = landed;
+                    VirtualInput.SetDesktopAxis("Vertical_Heli", 0f);
+                    Next(Phase.HeliOut);
+                }
+                break;
+            case Phase.HeliOut:
+                if (t > 1f)
+                {
+                    HeliShots = HelicopterGunController.Shots - heliShotsAtStart;
+                    pim.GetOutFromVehicle(false);
+                    AfterHelicopter();
+                }
+                break;
+            case Phase.JetIn:
+                if (t < 1f)
+                    return;
+                pim.InstantEnterVehicle(Jet!, false);
+                Next(Phase.JetRun);
+                break;
+            case Phase.JetRun:
+                // Throttle up on the keys, pull the nose up once rolling, then level.
+                VirtualInput.SetDesktopAxis("Vertical_Heli", t < 0.5f ? 1f : 0f);
+                VirtualInput.SetDesktopAxis("Vertical", t > 1.5f && t < 1.7f ? 1f : 0f);
+                JetTopKmh = MathF.Max(JetTopKmh, Jet!.MainRigidbody!.velocity.Length() * 3.6f);
+                if (t > 4f)
+                    Next(Phase.JetIdle);
+                break;
+            case Phase.JetIdle:
+                // Throttle to 0: with gravity off while flown, it slows and hangs where it is.
+                VirtualInput.SetDesktopAxis("Vertical", 0f);
+                VirtualInput.SetDesktopAxis("Vertical_Heli", t < 3f ? -1f : 0f);
+                if (t > 6f && t - Time.deltaTime <= 6f)
+                    jetHangY = Jet!.transform.position.Y;
+                if (t > 8f)
+                {
+                    JetDrop = jetHangY - Jet!.transform.position.Y;
+                    Next(Phase.JetOut);
+                }
+                break;
+            case Phase.JetOut:
+                pim.GetOutFromVehicle(false);
+                AfterJet();
+                break;
+            case Phase.BallIn:
+                if (t < 1f)
+                    return;
+                pim.InstantEnterVehicle(Ball!, false);
+                ballStart = Ball!.transform.position;
+                Next(Phase.BallRoll);
+                break;
+            case Phase.BallRoll:
+                // Roll where the view looks, then pull back to slow it; jump at the start and once slowed (over the top speed it cannot).
+                VirtualInput.SetDesktopAxis("Vertical", t < 4f ? 1f : t < 5.5f ? -0.5f : 0f);
+                var jumpNow = t < 0.1f || (t > 6.5f && t < 6.6f);
+                VirtualInput.SetDesktopButton("Jump", jumpNow);
+                if (Ball!.controller is BallCarController ballDrive)
+                    BallJumps = ballDrive.Jumps;
+                BallMetres = Vector3.Distance(ballStart, Ball.transform.position);
+                if (t > 8f)
+                {
+                    VirtualInput.SetDesktopAxis("Vertical", 0f);
+                    VirtualInput.SetDesktopButton("Jump", false);
+                    Next(Phase.BallOut);
+                }
+                break;
+            case Phase.BallOut:
+                if (t > 3f || (Ball!.controller is { } c && c.EnabledToExit()))
+                {
+                    pim.GetOutFromVehicle(false);
                     Finish();
                 }
                 break;
         }
         if (frames >= FrameLimit - 1 && phase != Phase.Done)
             Finish();
+    }
+
+    // The aircraft first, off their pads before anything else has run; then the tank, shark and ball.
+    private void AfterHelicopter()
+    {
+        if (Tank != null)
+            Next(Phase.TankIn);
+        else if (Shark != null)
+            Next(Phase.SharkIn);
+        else
+            AfterShark();
+    }
+
+    private void AfterShark()
+    {
+        if (Ball != null)
+            Next(Phase.BallIn);
+        else
+            Finish();
+    }
+
+    private void AfterJet()
+    {
+        if (Helicopter != null)
+            Next(Phase.HeliIn);
+        else
+            AfterHelicopter();
     }
 
     private void Next(Phase p)
@@ -170,7 +348,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
         phase = Phase.Done;
         VirtualInput.SetDesktopButton("Swim", false);
         VirtualInput.SetDesktopAxis("Horizontal", 0f);
-        Summary = "yard-special: tank_shots=" + TankShots + " heli_top_m=0 jet_top_kmh=0 mech_m=0 mech_turns=0 shark_m=" + (int)MathF.Round(SharkMetres) + " ball_jumps=0";
+        VirtualInput.SetDesktopAxis("Vertical", 0f);
+        VirtualInput.SetDesktopButton("Jump", false);
+        VirtualInput.SetDesktopAxis("Vertical_Heli", 0f);
+        Summary = "yard-special: tank_shots=" + TankShots + " heli_top_m=" + (int)MathF.Round(HeliTopMetres) + " jet_top_kmh=" + (int)MathF.Round(JetTopKmh) + " mech_m=0 mech_turns=0 shark_m=" + (int)MathF.Round(SharkMetres) + " ball_jumps=" + BallJumps;
         Console.WriteLine(Summary);
         Following = false;
         if (VehicleYardScript.QuitWhenDone)

@@ -41,6 +41,8 @@ public partial class PlayerInteractionsManager
                 AddObstacle(vehicle);
                 break;
             case VehicleType.Tank:
+            case VehicleType.Ball:
+            case VehicleType.Aircraft:
                 GetInOutTank(true);
                 return;
             case VehicleType.Copter:

@@ -47,6 +47,8 @@ public partial class PlayerInteractionsManager
                         GetInOutBike(false);
                         break;
                     case VehicleType.Tank:
+                    case VehicleType.Ball:
+                    case VehicleType.Aircraft:
                         GetInOutTank(false);
                         break;
                     case VehicleType.Copter:

@@ -28,7 +28,7 @@ public sealed class VehicleYardTests
     }
 
     [Fact]
-    public void After_the_ground_run_the_tank_turns_a_quarter_on_the_spot_and_shells_the_wall_and_the_shark_swims_its_circles()
+    public void After_the_ground_run_the_tank_turns_a_quarter_on_the_spot_and_shells_the_wall_and_the_shark_swims_its_circles_the_helicopter_climbs_and_lands_the_jet_passes_100_and_hangs_and_the_ball_rolls_and_jumps()
     {
         GameContent.RegisterAll();
         VehicleYardScript.QuitWhenDone = false;
@@ -45,6 +45,16 @@ public sealed class VehicleYardTests
         Assert.True(special.TankHits >= 1, "hits " + special.TankHits);
         Assert.True(special.SharkMetres > 20f, special.Summary);
         Assert.True(special.SharkTopSpeed < 20f && special.SharkStayedIn, "top " + special.SharkTopSpeed + " in water " + special.SharkStayedIn + " at " + special.Shark!.transform.position);
+        Assert.True(special.BallJumps >= 2 && special.BallMetres > 20f, special.Summary + " ball rolled " + special.BallMetres);
+        Assert.Contains(" ball_jumps=" + special.BallJumps, special.Summary);
+        Assert.Null(special.Ball!.controller);
+        Assert.True(special.HeliTopMetres > 20f && special.HeliLanded, special.Summary + " landed " + special.HeliLanded);
+        Assert.True(special.HeliShots > 0, "helicopter shots " + special.HeliShots);
+        Assert.Equal(0, special.HeliGroundShots);
+        Assert.Null(special.Helicopter!.controller);
+        Assert.True(special.JetTopKmh > 100f, special.Summary);
+        Assert.True(special.JetDrop < 0.5f, "the jet fell " + special.JetDrop + " m at throttle 0");
+        Assert.Null(special.Jet!.controller);
         VehicleYardScript.QuitWhenDone = true;
     }
 }
