@@ -27,7 +27,7 @@ public static class GiftPanel
         badge.sprite = ItemIcons.For("box");
         badge.color = UiKit.Accent;
         badge.raycastTarget = false;
-        UiKit.Label(rect, "Title", "FREE GIFT", 24, UiKit.Accent, new Vector2(-30f, 68f), new Vector2(170f, 34f), TextAnchor.MiddleLeft).fontStyle = FontStyle.Bold;
+        UiKit.Label(rect, "Title", "FREE GIFT", 24, UiKit.Accent, new Vector2(-18f, 68f), new Vector2(170f, 34f), TextAnchor.MiddleLeft).fontStyle = FontStyle.Bold;
         for (var i = 0; i < 3; i++)
             Tile(rect, i);
 
