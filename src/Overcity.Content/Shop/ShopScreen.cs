@@ -78,6 +78,8 @@ public sealed partial class ShopScreen : Behaviour
         if (!IsOpen)
             return;
         shop.Disable();
+        // A colour tried on and not kept goes back to the hero's own.
+        EventAdministrator.Notify(ItemsTypes.ColorChanger, PanelAction.Close);
         root.SetActive(false);
         Time.timeScale = resumeScale;
         UnmuteBackButtonsLater();
