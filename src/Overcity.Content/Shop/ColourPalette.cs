@@ -17,6 +17,7 @@ public sealed class ColourPalette : Behaviour
     private readonly Toggle[] swatches = new Toggle[MaxSwatches];
     private ToggleGroup group = null!;
     private ToggleSender sender = null!;
+    private Button keep = null!;
 
     public static ColourPalette Build(RectTransform column)
     {
@@ -40,7 +41,7 @@ public sealed class ColourPalette : Behaviour
             toggle.onValueChanged.AddListener(palette.Changed);
             palette.swatches[i] = toggle;
         }
-        UiKit.Button(row, "Keep", "KEEP", UiKit.Mint, new Vector2(160f, 0f), new Vector2(90f, 40f), ColorManager.SaveTextureParameters, 18);
+        palette.keep = UiKit.Button(row, "Keep", "KEEP", UiKit.Mint, new Vector2(160f, 0f), new Vector2(90f, 40f), ColorManager.SaveTextureParameters, 18);
         // Once however often the city is built.
         EventAdministrator.RemoveWaiting(ColorManager.Instance, ItemsTypes.ColorChanger);
         EventAdministrator.AddWaiting(ColorManager.Instance, ItemsTypes.ColorChanger);
@@ -57,6 +58,8 @@ public sealed class ColourPalette : Behaviour
             return;
         }
         gameObject.SetActive(true);
+        // Any colour may be tried on; only a bought one is kept.
+        keep.interactable = Game.Shop.ShopManager.BoughtAlredy(item);
         var manager = ColorManager.Instance;
         manager.SetCurentMatirial(HeroSkin());
         manager.Init();
