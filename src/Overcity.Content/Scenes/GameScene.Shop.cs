@@ -28,7 +28,20 @@ public static partial class GameScene
         }
         PlaceMedicineButton(screen);
         PlacePowerUpStrip();
+        PlaceGiftPanel();
         return screen;
+    }
+
+    // The gift panel at the screen's left, back whenever the free-gift cool-down has run out.
+    private static void PlaceGiftPanel()
+    {
+        var hud = GameHud.Screen;
+        if (hud == null)
+            return;
+        var byId = new Dictionary<int, GameItem>();
+        foreach (var item in Object.FindObjectsOfType<GameItem>(true))
+            byId.TryAdd(item.ID, item);
+        GiftPanel.Build(hud.transform, byId);
     }
 
     // Running power-ups as tiles under the health bars: icon, time left, a ring filling as it runs out.

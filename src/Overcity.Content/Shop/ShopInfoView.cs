@@ -18,6 +18,7 @@ public sealed class ShopInfoView : ShopInfoPanelManager
     private Text barALabel = null!;
     private Text barBLabel = null!;
     private GameObject bars = null!;
+    private ColourPalette palette = null!;
 
     public static ShopInfoView Build(RectTransform column)
     {
@@ -41,6 +42,7 @@ public sealed class ShopInfoView : ShopInfoPanelManager
         view.barA = UiKit.Bar(bars, "A", new Vector2(60f, 18f), new Vector2(280f, 16f), UiKit.Coral);
         view.barBLabel = UiKit.Label(bars, "BLabel", "", 17, UiKit.Soft, new Vector2(-150f, -14f), new Vector2(120f, 24f), TextAnchor.MiddleLeft);
         view.barB = UiKit.Bar(bars, "B", new Vector2(60f, -14f), new Vector2(280f, 16f), UiKit.Mint);
+        view.palette = ColourPalette.Build(column);
         return view;
     }
 
@@ -53,6 +55,7 @@ public sealed class ShopInfoView : ShopInfoPanelManager
         description.text = item.ShopVariables.Description;
         details.text = "";
         bars.SetActive(false);
+        palette.Show(item);
         switch (item)
         {
             case GameItemWeapon { Weapon: { } w }:

@@ -55,6 +55,7 @@ public sealed partial class ShopScreen : Behaviour
             return;
         resumeScale = Time.timeScale > 0f ? Time.timeScale : 1f;
         Time.timeScale = 0f;
+        MuteBackButtons();
         root.SetActive(true);
         shop.Enable();
         if (shop.ActiveCategory != null)
@@ -77,8 +78,11 @@ public sealed partial class ShopScreen : Behaviour
         if (!IsOpen)
             return;
         shop.Disable();
+        // A colour tried on and not kept goes back to the hero's own.
+        EventAdministrator.Notify(ItemsTypes.ColorChanger, PanelAction.Close);
         root.SetActive(false);
         Time.timeScale = resumeScale;
+        UnmuteBackButtonsLater();
     }
 
     public void Toggle()
@@ -186,6 +190,8 @@ public sealed partial class ShopScreen : Behaviour
             if (RunScript)
                 gameObject.AddComponent<ShopScript>();
         }
+        if (BackKey())
+            return;
         if (!IsOpen)
         {
             if (Overcity.Engine.Input.Input.GetKeyDown(OpenKey))
@@ -195,7 +201,6 @@ public sealed partial class ShopScreen : Behaviour
         // A reward that arrives later (a video's) changes what may be bought.
         if (WalletChanged())
             Refresh();
-        // Esc presses the back button on top: a dialog's cancel, then the shop's close (see BackButton).
         if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.W) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.UpArrow))
             Step(-Columns);
         else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.S) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.DownArrow))
@@ -212,6 +217,7 @@ public sealed partial class ShopScreen : Behaviour
 
     protected override void OnDestroy()
     {
+        UnmuteBackButtons();
         if (ReferenceEquals(instance, this))
             instance = null;
     }
