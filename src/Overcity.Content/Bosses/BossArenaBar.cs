@@ -13,7 +13,9 @@ public static class BossArenaBar
     public static BossView BuildView(Transform? canvas = null)
     {
         var root = canvas != null ? canvas! : UiKit.Canvas("BossBarCanvas", 20).transform;
-        var holder = UiKit.Rect(root, "BossBar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 56f));
+        var bar = UiKit.Rect(root, "BossBar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 56f));
+        // The shake moves this inner holder about its rest at the bar's centre.
+        var holder = UiKit.Fill(bar, "Shake");
         UiKit.Shape(holder, new Color(0.05f, 0.06f, 0.1f, 0.8f), 8);
         var icon = UiKit.Shape(UiKit.Rect(holder, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(44f, 44f)), UiKit.Accent, 22);
         var label = UiKit.Label(holder, "Name", "", 20, UiKit.Paper, new Vector2(30f, 14f), new Vector2(460f, 24f), TextAnchor.MiddleLeft);
@@ -28,7 +30,7 @@ public static class BossArenaBar
         slider.minValue = 0f;
         slider.maxValue = 1f;
         slider.value = 1f;
-        var view = holder.gameObject.AddComponent<BossView>();
+        var view = bar.gameObject.AddComponent<BossView>();
         view.m_Icon = icon;
         view.m_Label = label;
         view.m_Slider = slider;
