@@ -20,6 +20,7 @@ public static class GameContent
         Weapons.WeaponRangeScene.Register();
         Bosses.BossArenaScene.Register();
         Vehicles.VehicleYardScene.Register();
+        Npcs.PeopleYardScene.Register();
         DevTools.DemoScenes.Register();
         if (registered)
             return;

@@ -22,6 +22,7 @@ public static class CommandLine
           --write-quests FILE      write the default city's quest list (JSON) to FILE, then exit
           --open-shop              open the shop once the city is ready; headless, run it through by its
                                    buttons and log "shop: categories=N items=N bought=N equipped=N"
+          --wanted N               start the city wanted by the police with N stars (0-5)
           --help                   show this text
         """;
 
@@ -52,6 +53,11 @@ public static class CommandLine
                     if (!Int(args, ref i, flag, 0, out var frames, out error))
                         return null;
                     o.frames = frames;
+                    break;
+                case "--wanted":
+                    if (!Int(args, ref i, flag, 0, out var wanted, out error) || !AtMost(flag, wanted, 5, out error))
+                        return null;
+                    o.wanted = wanted;
                     break;
                 case "--seed":
                     if (!Int(args, ref i, flag, int.MinValue, out var seed, out error))

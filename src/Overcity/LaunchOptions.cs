@@ -31,6 +31,9 @@ public sealed class LaunchOptions
 
     public bool help { get; set; }
 
+    /// <summary>Wanted stars to start the city with (--wanted).</summary>
+    public int wanted { get; set; }
+
     /// <summary>Developer mode: the developer panel, cheats and probes (--dev).</summary>
     public bool dev { get; set; }
 

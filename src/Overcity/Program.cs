@@ -46,6 +46,7 @@ public static class Program
         Game.Tools.DeveloperMode.Requested = options.dev;
         Overcity.Content.Shop.ShopScreen.OpenRequested = options.openShop;
         Overcity.Content.Shop.ShopScreen.RunScript = options.openShop && options.headless;
+        Overcity.Content.Traffic.WantedAtStart.Stars = options.wanted;
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
 
@@ -69,6 +70,8 @@ public static class Program
                 Console.WriteLine(census);
             if (Overcity.Content.Map.MapCensus.Line() is { } map)
                 Console.WriteLine(map);
+            if (Overcity.Content.Traffic.TrafficCensus.Line() is { } traffic)
+                Console.WriteLine(traffic);
             return Application.QuitRequested ? Application.ExitCode : 0;
         }
         finally

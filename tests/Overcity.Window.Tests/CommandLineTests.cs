@@ -6,11 +6,13 @@ public sealed class CommandLineTests
     [Fact]
     public void All_flags_parse()
     {
-        var o = CommandLine.Parse(["--headless", "--frames", "12", "--scene", "Placeholder", "--seed", "-3", "--data-dir", "/tmp/x", "--screenshot", "a.png", "--screenshot-frame", "4", "--width", "800", "--height", "600", "--dev"], out var error);
+        var o = CommandLine.Parse(["--headless", "--frames", "12", "--scene", "Placeholder", "--seed", "-3", "--data-dir", "/tmp/x", "--screenshot", "a.png", "--screenshot-frame", "4", "--width", "800", "--height", "600", "--dev", "--open-shop"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.headless);
         Assert.True(o.dev);
+        Assert.True(o.openShop);
+        Assert.Contains("--open-shop", CommandLine.Usage, StringComparison.Ordinal);
         Assert.Equal((12, "Placeholder", -3, "/tmp/x", "a.png", 4, 800, 600), (o.frames, o.scene, o.seed, o.dataDir, o.screenshot, o.screenshotFrame, o.width, o.height));
     }
 

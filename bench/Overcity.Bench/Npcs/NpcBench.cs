@@ -35,10 +35,6 @@ public static class NpcBench
             Alarm();
         if (only is null or "bake")
             Bake();
-        if (only == "probe")
-            Probe(frames);
-        if (only == "probe2")
-            Probe2(frames);
         return 0;
     }
 
@@ -127,93 +123,12 @@ public static class NpcBench
             var gang = i < 20;
             var x = (i % 5 - 2) * 2.4f;
             var z = (gang ? -9f : 9f) + (i % 20 / 5) * (gang ? -2f : 2f);
-            var go = w.Pool.GetFromPool(w.Templates.Pick(gang || Environment.GetEnvironmentVariable("NPC_SAME") == "1" ? Faction.Gang : Faction.Yakuza, i % 2), new Vector3(x, 0f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, gang ? 0f : MathF.PI));
+            var go = w.Pool.GetFromPool(w.Templates.Pick(gang ? Faction.Gang : Faction.Yakuza, i % 2), new Vector3(x, 0f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, gang ? 0f : MathF.PI));
             var s = go.GetComponent<HumanoidStatusNPC>()!;
             s.Health.Setup(health, health);
             s.BaseNPC!.ChangeController(NPCControllerType.Smart);
             into.Add(s);
         }
-    }
-
-    private static void Probe2(int frames)
-    {
-        using var host = new HeadlessHost(0, 1f / 60f);
-        var w = World(300f, 160);
-        new GameObject("TrafficManager").AddComponent<TrafficManager>();
-        var map = ScriptableObject.CreateInstance<RoadMap>();
-        const int lanes = 15;
-        for (var i = 0; i < lanes; i++)
-        {
-            var x = -105f + i * 15f;
-            map.Add(new RoadMapPoint { Point = new Vector3(x, 0f, -120f), LineCount = 2, links = [new RoadMapLink { index = 2 * i + 1 }] });
-            map.Add(new RoadMapPoint { Point = new Vector3(x, 0f, 120f), LineCount = 2, links = [new RoadMapLink { index = 2 * i }] });
-        }
-        var list = new List<BaseNPC>();
-        for (var k = 0; k < 150; k++)
-        {
-            var lane = k % lanes;
-            var z = -110f + (k / lanes) * 22f;
-            var go = w.Pool.GetFromPool(w.Templates.Pick(Faction.Civilian, k), new Vector3(map[2 * lane].Point.X + 1f, 0f, z), Quaternion.Identity);
-            list.Add(go.GetComponent<BaseNPC>()!);
-        }
-        host.RunFrames(600);
-        Console.WriteLine($"simple standing: {Measure(host, frames)}");
-        foreach (var n in list)
-            n.ChangeController(NPCControllerType.Pedestrian);
-        host.RunFrames(600);
-        Console.WriteLine($"pedestrian no path: {Measure(host, frames)}");
-        for (var k = 0; k < list.Count; k++)
-        {
-            var lane = k % lanes;
-            ((PedestrianHumanoidController)list[k].CurrentController!).InitPedestrianPath(map, map[2 * lane], map[2 * lane + 1], 1 + k % 2);
-        }
-        host.RunFrames(600);
-        Console.WriteLine($"pedestrian walking: {Measure(host, frames)}");
-        using (var listener = new AllocationListener())
-        {
-            listener.On = true;
-            host.RunFrames(600);
-            listener.On = false;
-            foreach (var (k, v) in listener.ByType.OrderByDescending(p => p.Value).Take(12))
-                Console.WriteLine($"alloc {k}: {v}");
-        }
-        Console.WriteLine($"pedestrian walking later: {Measure(host, frames)}");
-        Close(w);
-    }
-
-    private static void Probe(int frames)
-    {
-        using var host = new HeadlessHost(0, 1f / 60f);
-        var w = World(300f);
-        var list = new List<BaseNPC>();
-        for (var k = 0; k < 100; k++)
-        {
-            var go = w.Pool.GetFromPool(w.Templates.Pick(Faction.Civilian, k), new Vector3(-100f + (k % 10) * 20f, 0f, -100f + (k / 10) * 20f), Quaternion.Identity);
-            list.Add(go.GetComponent<BaseNPC>()!);
-        }
-        host.RunFrames(600);
-        Console.WriteLine($"standing: {Measure(host, frames)}");
-        foreach (var n in list)
-            ((SimpleHumanoidController)n.CurrentController!).SetMovePoint(n.transform.position + new Vector3(0f, 0f, 15f));
-        host.RunFrames(60);
-        Console.WriteLine($"walking: {Measure(host, frames)}");
-        foreach (var n in list)
-            n.NPCAnimator!.enabled = false;
-        host.RunFrames(60);
-        Console.WriteLine($"no animator: {Measure(host, frames)}");
-        foreach (var n in list)
-            n.StatusNpc!.enabled = false;
-        host.RunFrames(60);
-        Console.WriteLine($"no status: {Measure(host, frames)}");
-        foreach (var n in list)
-            n.NPCRigidbody!.isKinematic = true;
-        host.RunFrames(60);
-        Console.WriteLine($"kinematic: {Measure(host, frames)}");
-        foreach (var n in list)
-            n.CurrentController!.gameObject.SetActive(false);
-        host.RunFrames(60);
-        Console.WriteLine($"no controller: {Measure(host, frames)}");
-        Close(w);
     }
 
     private static void Alarm()
@@ -239,12 +154,13 @@ public static class NpcBench
         const int calls = 400;
         var times = new double[calls];
         for (var i = 0; i < 40; i++)
-            Call(host, registry, player);
-        GC.Collect();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+            Call(host, registry, player, out _);
+        long bytes = 0;
         for (var i = 0; i < calls; i++)
-            times[i] = Call(host, registry, player);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        {
+            times[i] = Call(host, registry, player, out var b);
+            bytes += b;
+        }
         Array.Sort(times);
         Console.WriteLine($"npcs: overall alarm among {registry.RegisteredCount} registered (12 in range and sight)");
         Console.WriteLine($"  median {times[calls / 2]:F4} ms a call, p95 {times[calls * 95 / 100]:F4} ms, {bytes / (double)calls:F1} bytes a call");
@@ -252,14 +168,17 @@ public static class NpcBench
     }
 
     // Two seconds pass between calls, so each one goes through.
-    private static double Call(HeadlessHost host, EntityManager registry, Player player)
+    private static double Call(HeadlessHost host, EntityManager registry, Player player, out long bytes)
     {
         host.frameTime = 2.01f;
         host.Step();
         host.frameTime = 1f / 60f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var t = Stopwatch.GetTimestamp();
         registry.OverallAlarm(player, null, player.transform.position, 20f);
-        return Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return ms;
     }
 
     private static void Bake()
@@ -267,8 +186,9 @@ public static class NpcBench
         using var host = new HeadlessHost();
         var plan = Overcity.Content.City.CityGenerator.Generate(GameScene.CitySeed);
         new Overcity.Content.City.CitySceneBuilder(plan).BuildAll();
+        var bake = GameScene.BakeNavigation(plan);
         var t = Stopwatch.StartNew();
-        GameScene.BakeNavigation(plan);
+        bake.Bake();
         var grid = NavMesh.grid!;
         var walkable = 0;
         for (var i = 0; i < grid.width * grid.depth; i++)
@@ -303,6 +223,9 @@ public static class NpcBench
         w.Templates = NpcTemplates.Build(null);
         // Copies made up front, so the pool's refills are not counted as the crowd's.
         w.Templates.PreparePools(w.Pool, 220, 400, controllers);
+        // The fighters' shots are cast through the aiming service, as in the city.
+        var targets = new GameObject("TargetManager").AddComponent<TargetManager>();
+        targets.ShootingLayerMask = (1 << ProjectLayers.Character) | (1 << ProjectLayers.Player) | NpcLayers.GroundMask;
         return w;
     }
 

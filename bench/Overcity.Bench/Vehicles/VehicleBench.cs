@@ -91,6 +91,37 @@ public static class VehicleBench
             speed += MathF.Abs(car.Speed());
         }
         Console.WriteLine($"  at the end {driven} cars still under their controllers, mean speed {speed / cars.Count:F0} km/h");
+
+        // The special vehicles: 10 tanks on their tracks with guns live, 10 sharks swimming in a tank of water.
+        var water = new GameObject("Bench water") { layer = ProjectLayers.Water };
+        water.transform.position = new Vector3(700f, 0f, 0f);
+        var volume = water.AddComponent<Overcity.Engine.Physics.BoxCollider>();
+        volume.isTrigger = true;
+        volume.center = new Vector3(0f, 10f, 0f);
+        volume.size = new Vector3(200f, 20f, 200f);
+        var specials = new List<DrivableVehicle>();
+        for (var i = 0; i < 10; i++)
+            specials.Add(spawner.Place(VehicleList.Tank, new Vector3(-600f + i * 30f, 0.05f, 400f), 0f));
+        for (var i = 0; i < 10; i++)
+            specials.Add(spawner.Place(VehicleList.Shark, new Vector3(640f + i * 12f, 8f, 0f), 0f));
+        host.RunFrames(30);
+        foreach (var v in specials)
+            v.Drive(hero);
+        VirtualInput.SetDesktopButton("Swim", true);
+        host.RunFrames(100);
+        WarmPools(host, pools);
+        Record(types, true);
+        var special = Measure(host, frames, out var bytesSpecial);
+        Record(types, false);
+        types?.Print("with the special vehicles");
+        VirtualInput.SetDesktopButton("Swim", false);
+        Console.WriteLine($"  with 10 tanks and 10 sharks as well: median {special.Median:F3} ms, p95 {special.P95:F3} ms, {bytesSpecial / (double)frames:F1} bytes/frame");
+        Console.WriteLine($"  added by them: median {special.Median - with.Median:F3} ms, p95 {special.P95 - with.P95:F3} ms");
+        foreach (var v in specials)
+        {
+            v.GetOut();
+            VehiclePools.Return(v.gameObject);
+        }
         foreach (var car in cars)
             car.GetOut();
         VirtualInput.SetDesktopAxis("Vertical", 0f);
@@ -145,13 +176,14 @@ public static class VehicleBench
             types.Recording = on;
     }
 
+    // In for a few frames, out, and on until the door has shut and the model is back in the pool.
     private static void EnterAndLeave(HeadlessHost host, PlayerInteractionsManager interactions, DrivableVehicle car)
     {
         interactions.InstantEnterVehicle(car, false);
         for (var i = 0; i < 5; i++)
             host.Step();
         interactions.GetOutFromVehicle(false);
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 5 || (i < 200 && !car.SimpleModel!.activeSelf); i++)
             host.Step();
     }
 

@@ -128,7 +128,8 @@ public static class WeaponsBench
         for (var i = 0; i < 300; i++)
             frame();
         rig.Firing = true;
-        for (var i = 0; i < 300; i++)
+        // Long enough for every pooled copy of the shot effects to have been used once.
+        for (var i = 0; i < 900; i++)
             frame();
         var (firingMs, firingBytes, rays) = Run(frame, rig, frames);
         rig.Firing = false;

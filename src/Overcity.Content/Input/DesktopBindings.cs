@@ -94,10 +94,14 @@ public static class DesktopBindings
         AxisKeys("Horizontal_Map", KeyCode.RightArrow, KeyCode.LeftArrow, MapKeyScroll),
         AxisKeys("Vertical_Map", KeyCode.W, KeyCode.S, MapKeyScroll),
         AxisKeys("Vertical_Map", KeyCode.UpArrow, KeyCode.DownArrow, MapKeyScroll),
+        // On the full map (the game paused) Page Up zooms in and Page Down out, about a wheel notch a second.
+        AxisKeys("MapZoom", KeyCode.PageUp, KeyCode.PageDown, MapKeyZoom),
     ];
 
     /// <summary>A held map key moves the full map by this fraction of its view's height each frame.</summary>
     public const float MapKeyScroll = 0.006f;
+
+    public const float MapKeyZoom = 0.2f;
 
     /// <summary>Installs the table for the running loop; throws when a row names an unknown axis or button.</summary>
     public static DesktopInputFeeder Install() => DesktopInputFeeder.Install(Table, InputNames.Axes, InputNames.Buttons);

@@ -17,7 +17,7 @@ public sealed class WantedStars : Behaviour
     public int ShownStars => shown < 0 ? 0 : shown;
 
     /// <summary>Where the display sits on the 1280 x 720 screen: anchored at the top right, this far in.</summary>
-    public static readonly Vector2 Offset = new(-250f, -140f);
+    public static readonly Vector2 Offset = new(-430f, -140f);
 
     public const float StarSize = 34f;
 

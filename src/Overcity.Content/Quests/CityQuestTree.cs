@@ -36,7 +36,7 @@ public static class CityQuestTree
         first.Rewards = new UniversalReward { MoneyReward = 500, ExperienceReward = 150 };
         var walk = tree.Task<TrainingInputTaskNode>(first, "Move", "Walk around: W A S D", places.FirstStart);
         walk.TestableAxis = [new TestAxis { AxisName = "Vertical", CanBeNegative = true, HoldTime = 1f }, new TestAxis { AxisName = "Horizontal", CanBeNegative = true, HoldTime = 0.5f }];
-        var run = tree.Task<ReachPointTaskNode>(first, "RunToMarker", "Run to the marker", places.Walk(places.FirstStart, 32f));
+        var run = tree.Task<ReachPointTaskNode>(first, "RunToMarker", "Run to the marker", places.Walk(places.FirstStart, 22f));
         run.DialogData = Make("first_steps_run", (Rook, "Good. Now follow the arrow to the marker up the street."));
         run.ShotTaskText = "Reach the marker";
         run.AdditionalPointRadius = 1f;
@@ -186,6 +186,9 @@ public static class CityQuestTree
     }
 
     /// <summary>The plan's points the chain uses, each on a sidewalk or a road.</summary>
+    /// <summary>Where the tutorial's practice target stands: on the sidewalk just behind the hero's start.</summary>
+    public static Vector3 PracticeSpot(CityPlan plan) => new Places(plan).PracticeSpot;
+
     private sealed class Places
     {
         private readonly CityPlan plan;
@@ -197,6 +200,8 @@ public static class CityQuestTree
             var player = Find(LandmarkKind.PlayerStart) ?? Vector3.Zero;
             // The first ring stands a few steps up the street from where the hero appears.
             FirstStart = CityQuestPlaces.AlongWalk(plan, player, Vector3.UnitZ, 9f);
+            // The practice target waits a few steps the other way, clear of the ring.
+            PracticeSpot = CityQuestPlaces.AlongWalk(plan, player, -Vector3.UnitZ, 7f);
             foreach (var l in plan.Landmarks)
             {
                 if (l.Kind == LandmarkKind.QuestStart)
@@ -212,6 +217,8 @@ public static class CityQuestTree
         }
 
         public Vector3 FirstStart { get; }
+
+        public Vector3 PracticeSpot { get; }
 
         public Vector3 GarageRoad { get; }
 

@@ -16,6 +16,7 @@ public sealed class HeroQuestSensor : Behaviour
             return;
         fitted = hero;
         var sensor = hero.GetComponentInChildren<CharacterSensor>(true);
+        Game.GlobalComponent.Qwest.QwestTrigger.HeroSensor = sensor != null ? sensor.transform : null;
         if (sensor == null || sensor.GetComponent<Collider>() != null)
             return;
         var sphere = sensor.gameObject.AddComponent<SphereCollider>();

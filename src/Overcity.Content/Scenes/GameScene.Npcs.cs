@@ -15,9 +15,6 @@ public static partial class GameScene
     /// <summary>The people's templates of the loaded city.</summary>
     public static NpcTemplates? People { get; private set; }
 
-    /// <summary>Milliseconds the last city's navigation bake took.</summary>
-    public static double NavBakeMilliseconds { get; private set; }
-
     /// <summary>
     /// The city's people: the navigation grid over streets, sidewalks, parks and plazas, the
     /// factions with the relation table and the wanted stars, the people's templates, and a
@@ -44,11 +41,15 @@ public static partial class GameScene
         factionsObject.SetActive(true);
         PoliceInterest = CityPeople.PoliceResponse();
 
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         People = NpcTemplates.Build(WeaponManager.Instance);
+        Debug.Log("npcs: templates built in " + watch.Elapsed.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         // Found by search: the city being built has not woken its objects yet, so no manager has registered.
         var pool = Object.FindObjectOfType<PoolManager>(true);
+        // No copies up front: the city's load stays short and the pools fill as people appear.
         if (pool != null)
-            People.PreparePools(pool);
+            People.PreparePools(pool, initial: 0);
+        Debug.Log("npcs: pools ready at " + watch.Elapsed.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         RespawnerServices.SetUpNpc = CityPeople.SetUpNpc;
         NpcDrops.Spawner = CityPeople.Drop;
         RespawnerServices.EntityWasKilled = CityPeople.EntityWasKilled;
@@ -71,12 +72,17 @@ public static partial class GameScene
     /// <summary>The police response per star, for the traffic spawner.</summary>
     public static PoliceInterest? PoliceInterest { get; private set; }
 
-    /// <summary>Bakes the city's navigation grid from its static colliders (streets, sidewalks, parks, plazas; water as its own area).</summary>
-    public static void BakeNavigation(CityPlan plan)
+    /// <summary>
+    /// The city's navigation grid over its static colliders (streets, sidewalks, parks, plazas;
+    /// water as its own area), baked by a component as soon as the built city is live.
+    /// </summary>
+    public static CityNavigationBake BakeNavigation(CityPlan plan)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         var half = plan.Settings.HalfExtent;
-        var settings = new NavBuildSettings
+        var bake = new GameObject("CityNavigation");
+        bake.SetActive(false);
+        var b = bake.AddComponent<CityNavigationBake>();
+        b.Settings = new NavBuildSettings
         {
             cellSize = NavCellSize,
             agentRadius = 0.4f,
@@ -85,10 +91,10 @@ public static partial class GameScene
             boundsMin = new Vector3(-half, plan.Settings.SeaFloor, MathF.Max(-half, plan.Settings.ShoreZ - 20f)),
             boundsMax = new Vector3(half, 200f, half),
         };
-        var mask = (1 << ProjectLayers.Terrain) | (1 << ProjectLayers.SimpleStaticObject) | (1 << ProjectLayers.ComplexStaticObject) | (1 << ProjectLayers.Default) | (1 << ProjectLayers.Water);
-        NavMesh.Bake(settings, new ColliderNavSource { layerMask = mask, waterLayer = ProjectLayers.Water });
-        NavBakeMilliseconds = watch.Elapsed.TotalMilliseconds;
-        Debug.Log("navigation: baked in " + NavBakeMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+        b.LayerMask = (1 << ProjectLayers.Terrain) | (1 << ProjectLayers.SimpleStaticObject) | (1 << ProjectLayers.ComplexStaticObject) | (1 << ProjectLayers.Default) | (1 << ProjectLayers.Water);
+        b.WaterLayer = ProjectLayers.Water;
+        bake.SetActive(true);
+        return b;
     }
 
     private static WantedStars? BuildWantedStars()

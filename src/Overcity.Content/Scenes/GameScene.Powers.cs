@@ -58,12 +58,13 @@ public static partial class GameScene
         rect.anchorMin = new Vector2(0f, 0f);
         rect.anchorMax = new Vector2(1f, 0f);
         rect.pivot = new Vector2(0.5f, 0f);
-        rect.sizeDelta = new Vector2(-48f, 26f);
-        rect.anchoredPosition = new Vector2(0f, 40f);
+        rect.sizeDelta = new Vector2(-48f, 22f);
+        // Centred between the stick and the action buttons, above the walk and fire buttons.
+        rect.anchoredPosition = new Vector2(0f, 104f);
         var text = hint.AddComponent<Text>();
         text.text = PowersHint;
-        text.fontSize = 16;
-        text.alignment = TextAnchor.LowerLeft;
+        text.fontSize = 14;
+        text.alignment = TextAnchor.LowerCenter;
         text.color = new Color(0.75f, 0.9f, 1f, 0.85f);
     }
 }

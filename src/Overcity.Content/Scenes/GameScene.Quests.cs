@@ -1,3 +1,4 @@
+using Game.Enemy;
 using Game.GlobalComponent;
 using Game.GlobalComponent.Qwest;
 using Game.Items;
@@ -69,6 +70,30 @@ public static partial class GameScene
 
         QuestTemplates.Arrow().gameObject.SetActive(true);
         go.AddComponent<HeroQuestSensor>();
+        PlacePracticeTarget(plan);
+    }
+
+    public const string PracticeTargetName = "PracticeTarget";
+
+    /// <summary>A passer-by kept standing by the hero's start, for the first punches and shots; brought back when it strays or falls.</summary>
+    private static TrainingObjectRespawner? PlacePracticeTarget(CityPlan plan)
+    {
+        if (People == null)
+            return null;
+        var holder = new GameObject("Training");
+        var go = new GameObject(PracticeTargetName);
+        go.SetActive(false);
+        go.transform.SetParent(holder.transform, false);
+        go.transform.position = CityQuestTree.PracticeSpot(plan);
+        var respawner = go.AddComponent<TrainingObjectRespawner>();
+        respawner.ObjectPrefab = People.Pick(Faction.Civilian, 0);
+        respawner.ObjectType = RespawnedObjectType.Entity;
+        respawner.RespawnTime = 5f;
+        // Clear of the sidewalk under it: only a person or a car standing there holds the spawn back.
+        respawner.offset = new Vector3(0f, 0.6f, 0f);
+        respawner.radius = 0.4f;
+        go.SetActive(true);
+        return respawner;
     }
 
     private static void Hints(TrainingManager training, CityInterface.Parts parts, DialogManager dialogs, QwestCompletePanel complete)
@@ -112,6 +137,7 @@ public static partial class GameScene
     private static RectTransform? OnScreen(string name)
     {
         RectTransform? any = null;
+        // Searched with the inactive: the scene being built has not woken its objects yet.
         foreach (var rect in Object.FindObjectsOfType<RectTransform>(true))
         {
             if (rect.name != name)

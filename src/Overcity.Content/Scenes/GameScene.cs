@@ -29,8 +29,9 @@ public static partial class GameScene
         ArmHero(hero);
         Powers(hero);
         PlaceDeath(plan);
-        PlaceVehicles(plan);
+        var vehicles = PlaceVehicles(plan);
         PlaceNpcs(plan, builder);
+        PlaceTraffic(plan, vehicles);
         PlaceItems(plan);
         Interface(plan, builder);
         PlaceMap(plan, builder);

@@ -62,6 +62,16 @@ public sealed partial class ShopScreen : Behaviour
         Refresh();
     }
 
+    /// <summary>Opens the shop with the item's category shown and the item selected.</summary>
+    public void OpenOn(int itemId)
+    {
+        Open();
+        if (!shop.GetShopItem(itemId, out var button, out var category) || button == null || category == null)
+            return;
+        ShowCategory(category);
+        Select(button);
+    }
+
     public void Close()
     {
         if (!IsOpen)

@@ -50,16 +50,18 @@ public static class VehicleDoorAnimator
         var doors = new GameObject("Doors");
         doors.transform.SetParent(model.transform, false);
         var g = look.WheelRadius * 0.55f;
-        var belt = g + (look.Height - g) * 0.5f;
+        // Flush with the lower shell's flat side: from just over the sill to just under the bevel of the beltline.
+        var belt = g + (look.Height - g) * (look.Boxy ? 0.55f : 0.5f);
         var length = MathF.Min(1.1f, look.Length * 0.3f);
-        var height = (look.Height - g) * 0.55f;
+        var height = MathF.Max(0.15f, belt - 0.1f - (g + 0.05f));
+        var middle = g + 0.05f + height * 0.5f;
         foreach (var side in new[] { -1f, 1f })
         {
             var hinge = new GameObject(side < 0f ? LeftDoor : RightDoor);
             hinge.transform.SetParent(doors.transform, false);
-            hinge.transform.localPosition = new Vector3(side * (look.Width * 0.5f + 0.015f), belt, seat.Z + length * 0.6f);
+            hinge.transform.localPosition = new Vector3(side * (look.Width * 0.5f + 0.012f), middle, seat.Z + length * 0.6f);
             var mb = new MeshBuilder();
-            VehicleKit.Box(mb, new Vector3(0f, 0f, -length * 0.5f), new Vector3(0.04f, height, length), look.Paint);
+            VehicleKit.Box(mb, new Vector3(0f, 0f, -length * 0.5f), new Vector3(0.025f, height, length), look.Paint);
             VehicleKit.Box(mb, new Vector3(side * 0.03f, height * 0.15f, -length * 0.8f), new Vector3(0.03f, 0.04f, 0.14f), VehicleKit.Chrome);
             var panel = new GameObject("Panel");
             panel.transform.SetParent(hinge.transform, false);

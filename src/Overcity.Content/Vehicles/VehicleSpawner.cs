@@ -24,6 +24,8 @@ public sealed class VehicleSpawner
 
     public VehicleTemplates Templates => templates;
 
+    public GameObject DummyTemplate => dummyTemplate;
+
     /// <summary>A vehicle from the pool at the point, parked; with a driver when asked.</summary>
     public DrivableVehicle Place(VehicleList name, Vector3 position, float yaw, bool withDriver = false)
     {

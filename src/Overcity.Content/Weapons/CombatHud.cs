@@ -61,7 +61,8 @@ public static class CombatHud
 
     private static (LaunchManager, MissileLauncher) LaunchButton(Transform screen, Player hero, ProjectileTemplates projectiles)
     {
-        var rect = UiRect.Child(screen, LaunchButtonName, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-90f, 300f), new Vector2(84f, 84f));
+        // Beside the powers row at the top right, clear of the movement buttons.
+        var rect = UiRect.Child(screen, LaunchButtonName, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-310f, -150f), new Vector2(84f, 84f));
         var face = rect.gameObject.AddComponent<Image>();
         face.sprite = SpriteFactory.Circle(84);
         face.color = new Color(0.12f, 0.14f, 0.2f, 0.8f);
@@ -86,7 +87,8 @@ public static class CombatHud
         launcher.SmallRocketTemplate = projectiles.SmallHomingRocket;
         var start = new GameObject("RocketStart");
         start.transform.SetParent(hero.transform, false);
-        start.transform.localPosition = new Vector3(0f, 2.1f, -0.2f);
+        // Over the head and a little ahead: the camera behind him would otherwise sit in the trails.
+        start.transform.localPosition = new Vector3(0f, 2.4f, 0.8f);
         start.AddComponent<SelfHomingRocketsParameters>();
         var manager = rect.gameObject.AddComponent<LaunchManager>();
         manager.Launcher = launcher;

@@ -84,6 +84,8 @@ public static class ExplosionTemplates
         if (col != null)
             Object.DestroyImmediate(col);
         ball.transform.SetParent(go.transform, false);
+        // Mostly above the ground it burst on.
+        ball.transform.localPosition = new Vector3(0f, radius * 0.4f, 0f);
         var fire = ball.GetComponent<MeshRenderer>()!;
         fire.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { name = "Fireball", color = FireballColour };
         ball.SetActive(false);
@@ -100,7 +102,8 @@ public static class ExplosionTemplates
         light.intensity = 0f;
         visual.Flash = light;
         visual.LightIntensity = 4f;
-        var smoke = Burst(go, "Smoke", new Color(0.18f, 0.17f, 0.16f, 0.75f), 16, 1.6f, 2.5f * size, 1.4f * size, 0f, "Particles/Alpha Blended");
+        // The smoke rolls out as the fireball fades, not over it.
+        var smoke = Burst(go, "Smoke", new Color(0.22f, 0.21f, 0.2f, 0.7f), 16, 1.8f, 2.5f * size, 1.4f * size, -0.05f, "Particles/Alpha Blended", 0.3f);
         smoke.sizeOverLifetime.enabled = true;
         smoke.sizeOverLifetime.startMultiplier = 0.6f;
         smoke.sizeOverLifetime.endMultiplier = 2.2f;
@@ -111,7 +114,7 @@ public static class ExplosionTemplates
         return go;
     }
 
-    private static ParticleSystem Burst(GameObject parent, string name, Color colour, int count, float life, float speed, float size, float gravity, string shader)
+    private static ParticleSystem Burst(GameObject parent, string name, Color colour, int count, float life, float speed, float size, float gravity, string shader, float at = 0f)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
@@ -120,7 +123,7 @@ public static class ExplosionTemplates
         var ps = go.AddComponent<ParticleSystem>();
         ps.main.loop = false;
         ps.main.playOnAwake = false;
-        ps.main.duration = 0.1f;
+        ps.main.duration = at + 0.1f;
         ps.main.startLifetime = new ParticleSystem.MinMaxCurve(life * 0.6f, life);
         ps.main.startSpeed = new ParticleSystem.MinMaxCurve(speed * 0.4f, speed);
         ps.main.startSize = new ParticleSystem.MinMaxCurve(size * 0.6f, size);
@@ -129,9 +132,9 @@ public static class ExplosionTemplates
         ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.main.maxParticles = count;
         ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts([new ParticleSystem.Burst(0f, count)]);
+        ps.emission.SetBursts([new ParticleSystem.Burst(at, count)]);
         ps.shape.cone = true;
-        ps.shape.angle = 70f;
+        ps.shape.angle = 50f;
         ps.shape.radius = 0.3f;
         ps.colorOverLifetime.enabled = true;
         ps.colorOverLifetime.startColor = Color.white;

@@ -130,7 +130,7 @@ public sealed class ProjectileTemplates
     {
         var go = Body(root, name, new Vector3(size, size, size * 4f), new Color(0.8f, 0.8f, 0.85f, 1f), false);
         var p = go.AddComponent<BallisticProjectile>();
-        Arm(p, blast, size > 0.15f ? 8f : 5f, size > 0.15f ? 150f : 70f, 2000f, 0f, Trail(go, new Color(1f, 0.75f, 0.4f, 0.8f), 0.5f, size * 1.5f));
+        Arm(p, blast, size > 0.15f ? 8f : 5f, size > 0.15f ? 150f : 70f, 2000f, 0f, Trail(go, new Color(1f, 0.75f, 0.4f, 0.8f), 0.35f, size * 0.8f, 0.8f));
         var m = go.AddComponent<HomingMissile>();
         m.Speed = speed;
         m.Turn = turn;

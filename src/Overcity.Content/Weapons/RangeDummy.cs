@@ -112,6 +112,14 @@ public class RangeDummy : HumanoidStatusNPC
         }
     }
 
+    // An NPC body leaves the scene when it dies; a range dummy stays to stand up again.
+    protected override void OnDie()
+    {
+        base.OnDie();
+        if (!gameObject.activeSelf)
+            gameObject.SetActive(true);
+    }
+
     protected override void Update()
     {
         if (!Dead || Time.time - deadSince <= StandUpDelay)

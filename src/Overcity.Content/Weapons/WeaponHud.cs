@@ -27,7 +27,7 @@ public static class WeaponHud
         text.fontStyle = FontStyle.Bold;
         wc.WeaponImage = icon;
         wc.AmmoText = text;
-        UiKit.Label(corner, "WeaponKeys", "1-7 / wheel: weapon   H: reload   Tab: panel   N: rockets", 11, UiKit.Soft, new Vector2(0f, -28f), new Vector2(220f, 16f));
+        UiKit.Label(corner, "WeaponKeys", "1-7/wheel  H reload  Tab panel  N rockets", 11, UiKit.Soft, new Vector2(0f, -28f), new Vector2(220f, 16f));
 
         var panel = UiRect.Child(screen, PanelName, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 200f));
         var panelImage = UiKit.Shape(panel, UiKit.Card, 16);

@@ -318,6 +318,22 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
             AddShapes(c, c.staticBody);
     }
 
+    /// <summary>After a shape changed size in place: the host's box (and a body's mass) follow.</summary>
+    internal void RefreshBounds(Collider c)
+    {
+        if (c.staticBody != null)
+        {
+            c.staticBody.Position = c.staticBody.Position;
+            return;
+        }
+        var rb = c.body;
+        if (rb != null && rb.jb != null)
+        {
+            rb.UpdateMass();
+            rb.jb.SetActivationState(true);
+        }
+    }
+
     internal void ReattachCollider(Collider c)
     {
         RemoveCollider(c);

@@ -26,8 +26,26 @@ public sealed class SphereCollider : Collider
         {
             PhysicsGuard.Finite(value, "SphereCollider.radius", this);
             sphereRadius = value;
-            Rebuild();
+            if (!ResizeInPlace())
+                Rebuild();
         }
+    }
+
+    // A growing blast area changes its radius every frame, and a pooled one is set back while it
+    // is switched off: the sphere (live, or kept for the next switch-on) takes the new radius
+    // without new shapes.
+    private bool ResizeInPlace()
+    {
+        if ((!registered && !shapesCached) || shapes.Count != 1 || shapes[0] is not ColliderShape { OriginalShape: SphereShape sphere })
+            return false;
+        var s = transform.lossyScale;
+        var r = sphereRadius * MathF.Max(MathF.Abs(s.X), MaxAbs(s.Y, s.Z));
+        if (!(sphereRadius > 0f) || !(r > 0f) || !float.IsFinite(r))
+            return false;
+        sphere.Radius = r;
+        if (registered)
+            world!.RefreshBounds(this);
+        return true;
     }
 
     internal override bool BuildShapes(Vector3 hostPosition, Quaternion hostRotation, List<RigidBodyShape> into)

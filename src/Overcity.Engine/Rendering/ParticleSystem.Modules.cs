@@ -82,6 +82,13 @@ public sealed partial class ParticleSystem
 
         public void SetBursts(Burst[] value) => bursts = value == null ? [] : (Burst[])value.Clone();
 
+        /// <summary>The bursts as a settable copy: what a clone of the system takes over.</summary>
+        public Burst[] burstList
+        {
+            get => (Burst[])bursts.Clone();
+            set => SetBursts(value);
+        }
+
         public Burst GetBurst(int index) => bursts[index];
 
         internal Burst[] burstData => bursts;

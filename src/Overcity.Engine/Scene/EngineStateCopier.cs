@@ -27,7 +27,9 @@ internal static class EngineStateCopier
 
     /// <summary>An engine component whose settings live behind properties; those that mark their own fields [SerializeField] (renderers, audio, animator, UI) copy through the field copier.</summary>
     public static bool IsEngineComponent(Component c) =>
-        (c.GetType().Assembly == engine && c is not Transform && c is not Behaviour || IsEngineBehaviour(c)) && !SerializesItself(c.GetType());
+        ((c.GetType().Assembly == engine && c is not Transform && c is not Behaviour || IsEngineBehaviour(c)) && !SerializesItself(c.GetType()))
+        // A particle system is a renderer, but its settings sit in its modules: a pooled copy must keep them.
+        || c is Rendering.ParticleSystem;
 
     private static bool SerializesItself(Type type) => serializesItself.GetOrAdd(type, static t =>
     {
@@ -92,9 +94,12 @@ internal static class EngineStateCopier
     private static PropertyInfo[] PlanFor(Type type) => plans.GetOrAdd(type, static t =>
     {
         var list = new List<PropertyInfo>();
+        var modules = new List<PropertyInfo>();
         foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (skipped.Contains(p.Name) || p.GetIndexParameters().Length > 0 || p.GetMethod is null || !p.GetMethod.IsPublic)
+            // A module's own switch (a particle module's enabled) is a setting, unlike a component's.
+            var isModule = !typeof(Object).IsAssignableFrom(t);
+            if ((skipped.Contains(p.Name) && !(isModule && p.Name == "enabled")) || p.GetIndexParameters().Length > 0 || p.GetMethod is null || !p.GetMethod.IsPublic)
                 continue;
             if (p.CanWrite && p.SetMethod!.IsPublic)
             {
@@ -103,8 +108,10 @@ internal static class EngineStateCopier
             }
             // Get-only modules of the engine's own (the particle system's main, emission, shape ...).
             if (!p.CanWrite && p.PropertyType.IsClass && p.PropertyType.Assembly == engine && !typeof(Object).IsAssignableFrom(p.PropertyType))
-                list.Add(p);
+                modules.Add(p);
         }
+        // Modules last: shorthand properties over them (a system's startSpeed) would flatten a range to one value.
+        list.AddRange(modules);
         return list.ToArray();
     });
 }

@@ -5,15 +5,45 @@ internal sealed class InvokeScheduler
 {
     private readonly List<Entry> entries = new();
 
+    // Entries and bound calls are kept for reuse: pooled objects invoke the same methods again and
+    // again, and a new entry and delegate each time was garbage on every use.
+    private readonly Stack<Entry> spare = new();
+    private readonly Dictionary<(Behaviour Owner, string Name), Action> bound = new(BoundKeys.Instance);
+    private readonly List<(Behaviour Owner, string Name)> unbound = new();
+    private int boundSince;
+
     public void Add(Behaviour owner, string methodName, float delay, float repeatRate)
     {
-        var action = MethodCache.GetAction(owner, methodName);
-        if (action == null)
+        if (!bound.TryGetValue((owner, methodName), out var action))
         {
-            Debug.LogError("Trying to Invoke method: " + owner.GetType().Name + "." + methodName + " couldn't be called.", owner);
-            return;
+            var made = MethodCache.GetAction(owner, methodName);
+            if (made == null)
+            {
+                Debug.LogError("Trying to Invoke method: " + owner.GetType().Name + "." + methodName + " couldn't be called.", owner);
+                return;
+            }
+            action = made;
+            if (++boundSince >= 256)
+                ForgetDestroyed();
+            bound[(owner, methodName)] = action;
         }
-        entries.Add(new Entry(owner, methodName, action, Time.timeAsDouble + Math.Max(0f, delay), repeatRate));
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Set(owner, methodName, action, Time.timeAsDouble + Math.Max(0f, delay), repeatRate);
+        entries.Add(e);
+    }
+
+    private void ForgetDestroyed()
+    {
+        boundSince = 0;
+        unbound.Clear();
+        foreach (var key in bound.Keys)
+        {
+            if (key.Owner.destroyed)
+                unbound.Add(key);
+        }
+        for (var i = 0; i < unbound.Count; i++)
+            bound.Remove(unbound[i]);
+        unbound.Clear();
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -67,25 +97,46 @@ internal sealed class InvokeScheduler
                 Debug.LogException(ex, e.owner);
             }
         }
-        entries.RemoveAll(static e => e.cancelled);
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (!e.cancelled)
+                continue;
+            entries.RemoveAt(i);
+            e.Set(null!, "", null!, 0d, 0f);
+            spare.Push(e);
+        }
     }
 
     private sealed class Entry
     {
-        public Entry(Behaviour owner, string methodName, Action action, double due, float repeatRate)
+        public Behaviour owner = null!;
+        public string methodName = "";
+        public Action action = null!;
+        public float repeatRate;
+        public double due;
+        public bool cancelled;
+
+        public void Set(Behaviour owner, string methodName, Action action, double due, float repeatRate)
         {
             this.owner = owner;
             this.methodName = methodName;
             this.action = action;
             this.due = due;
             this.repeatRate = repeatRate;
+            cancelled = false;
         }
+    }
 
-        public readonly Behaviour owner;
-        public readonly string methodName;
-        public readonly Action action;
-        public readonly float repeatRate;
-        public double due;
-        public bool cancelled;
+    // By reference: engine objects compare destroyed ones equal to each other.
+    private sealed class BoundKeys : IEqualityComparer<(Behaviour Owner, string Name)>
+    {
+        public static readonly BoundKeys Instance = new();
+
+        public bool Equals((Behaviour Owner, string Name) x, (Behaviour Owner, string Name) y) =>
+            ReferenceEquals(x.Owner, y.Owner) && string.Equals(x.Name, y.Name, StringComparison.Ordinal);
+
+        public int GetHashCode((Behaviour Owner, string Name) key) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Owner), key.Name);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Game.Vehicle;
 
 namespace Game.Character.CharacterController;
@@ -6,7 +5,9 @@ namespace Game.Character.CharacterController;
 /// <summary>The candidates met on foot, the vehicle offered, and the get-in and get-out buttons.</summary>
 public partial class PlayerInteractionsManager
 {
-    private readonly WaitForSeconds buttonsWait = new(waitingTimeForVehicleButtons);
+    // The buttons' delayed change: a due time rather than a routine each, so getting in and out makes no garbage.
+    private float buttonsDueAt = -1f;
+    private bool pendingVehicleOut;
 
     public void NewNearestVehicle(DrivableVehicle vehicle)
     {
@@ -101,8 +102,10 @@ public partial class PlayerInteractionsManager
             SetButtons(ShowGetIn && vehicleIn, ShowGetOut && vehicleOut);
             if (!isActiveAndEnabled)
                 return;
-            StartCoroutine(DeferredGetIn());
-            StartCoroutine(DeferredGetOut(vehicleOut));
+            // Calls while a change waits do not push it back; the latest state is the one shown.
+            if (buttonsDueAt < 0f)
+                buttonsDueAt = Time.time + waitingTimeForVehicleButtons;
+            pendingVehicleOut = vehicleOut;
             return;
         }
         SetButtons(vehicleIn, vehicleOut);
@@ -127,18 +130,15 @@ public partial class PlayerInteractionsManager
             GetOutVehicleButton!.SetActive(vehicleOut);
     }
 
-    private IEnumerator DeferredGetIn()
+    private void DeferredButtons()
     {
-        yield return buttonsWait;
+        if (buttonsDueAt < 0f || Time.time < buttonsDueAt)
+            return;
+        buttonsDueAt = -1f;
         ShowGetIn = currentStateForGetInButton && !inVehicle;
         if (GetInVehicleButton != null)
             GetInVehicleButton!.SetActive(ShowGetIn);
-    }
-
-    private IEnumerator DeferredGetOut(bool vehicleOut)
-    {
-        yield return buttonsWait;
-        ShowGetOut = vehicleOut && inVehicle;
+        ShowGetOut = pendingVehicleOut && inVehicle;
         if (GetOutVehicleButton != null)
             GetOutVehicleButton!.SetActive(ShowGetOut);
         outFromCar = false;

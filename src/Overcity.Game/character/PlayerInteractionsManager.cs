@@ -173,6 +173,7 @@ public partial class PlayerInteractionsManager : Behaviour
 
     protected override void Update()
     {
+        DeferredButtons();
         MovePlayerToVehicleFunction();
         if (!Controls.GetButtonDown(GetInOutButtonName))
             return;

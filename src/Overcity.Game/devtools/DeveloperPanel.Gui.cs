@@ -11,8 +11,8 @@ public partial class DeveloperPanel
     {
         if (!open)
         {
-            // Left of the stick's label, above the controls line.
-            GUI.Label(new Rect(12f, Screen.height - 58f, 120f, 22f), HintText);
+            // Under the weapon corner, clear of the HUD's hint lines along the bottom.
+            GUI.Label(new Rect(545f, 94f, 160f, 22f), HintText);
             return;
         }
         var panel = PanelRect;

@@ -15,7 +15,12 @@ public partial class TrafficManager
     /// <summary>The set-up has run: the buckets and the GPS are ready.</summary>
     public bool Awaked { get; private set; }
 
-    protected override void Start() => StartCoroutine(DeferredInit());
+    protected override void Start()
+    {
+        // The menu's densities (the minimum on Low) replace the scene's defaults as the city loads.
+        Game.Managers.QualityManager.ChangeTrafficDensity(Game.Managers.QualityManager.QualityLevel);
+        StartCoroutine(DeferredInit());
+    }
 
     private IEnumerator DeferredInit()
     {
@@ -30,6 +35,7 @@ public partial class TrafficManager
             return;
         if (SectorManager.TryGetInstance() != null)
             BuildSectorBuckets();
+        InitSpawning();
         Awaked = true;
         var gps = GPSManager.Current;
         if (gps != null && m_RoadMapCars != null)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Overcity.Engine.Physics;
 
 namespace Game.Vehicle;
@@ -21,13 +20,16 @@ public class DestroyedCar : Behaviour
         Record(RightWheels);
     }
 
+    // A loan that ends early takes its pending return with it.
+    protected override void OnDisable() => CancelInvoke(nameof(ReturnNow));
+
     public void Init()
     {
         Push(LeftWheels, -transform.right, WheelPushStrength);
         Push(RightWheels, transform.right, WheelPushStrength);
     }
 
-    public void DeInitWithDelay(float delay) => StartCoroutine(ReturnAfter(delay));
+    public void DeInitWithDelay(float delay) => Invoke(nameof(ReturnNow), delay);
 
     /// <summary>Puts every recorded wheel back under the wreck where it sat.</summary>
     public void RestoreWheels()
@@ -72,9 +74,10 @@ public class DestroyedCar : Behaviour
         }
     }
 
-    private IEnumerator ReturnAfter(float delay)
+    private void ReturnNow()
     {
-        yield return new WaitForSeconds(delay);
+        if (!gameObject.activeInHierarchy)
+            return;
         RestoreWheels();
         VehiclePools.Return(gameObject);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Game.Character.CharacterController;
 using Game.Effects;
 using Game.GlobalComponent;
@@ -24,7 +23,9 @@ public partial class VehicleStatus
         var c = Controller();
         if (c != null)
             c.DisableEngine();
-        StartCoroutine(CarBurned());
+        // A repeating call rather than a routine: a fire costs no allocation.
+        BurnTick();
+        InvokeRepeating(nameof(BurnTick), FireTick, FireTick);
     }
 
     public void WorsenRelations()
@@ -122,13 +123,13 @@ public partial class VehicleStatus
         VehiclePools.Return(rootObject);
     }
 
-    private IEnumerator CarBurned()
+    private void BurnTick()
     {
-        var wait = new WaitForSeconds(FireTick);
-        while (true)
+        if (!burned || !gameObject.activeInHierarchy)
         {
-            OnHit(DamageType.Instant, null, FireDamage, transform.position, transform.up, 0f);
-            yield return wait;
+            CancelInvoke(nameof(BurnTick));
+            return;
         }
+        OnHit(DamageType.Instant, null, FireDamage, transform.position, transform.up, 0f);
     }
 }

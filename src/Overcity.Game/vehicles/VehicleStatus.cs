@@ -159,6 +159,7 @@ public partial class VehicleStatus : HitEntity
         if (c != null)
             c.EnableEngine();
         StopAllCoroutines();
+        CancelInvoke(nameof(BurnTick));
         burned = false;
     }
 
@@ -191,7 +192,7 @@ public partial class VehicleStatus : HitEntity
         {
             var marker = go.GetComponent<Game.Character.Modes.IgnoreCollision>();
             if (marker != null)
-                Destroy(marker);
+                marker.enabled = false;
         }
         ignoreCollisionsInstance.Clear();
     }
@@ -220,8 +221,11 @@ public partial class VehicleStatus : HitEntity
 
     private void AddIgnoreMarker(GameObject go)
     {
-        if (go.GetComponent<Game.Character.Modes.IgnoreCollision>() == null)
+        var marker = go.GetComponent<Game.Character.Modes.IgnoreCollision>();
+        if (marker == null)
             go.AddComponent<Game.Character.Modes.IgnoreCollision>();
+        else
+            marker.enabled = true;
         ignoreCollisionsInstance.Add(go);
     }
 
@@ -244,6 +248,7 @@ public partial class VehicleStatus : HitEntity
     private void Revive(GameObject _)
     {
         StopAllCoroutines();
+        CancelInvoke(nameof(BurnTick));
         burned = false;
         Dead = false;
         Health.Setup();

@@ -180,6 +180,38 @@ public sealed class DisableEnableTests : IDisposable
         Assert.Equal(new Vector3(2f, 1f, 4f), wreck.GetComponent<BoxCollider>()!.bounds.size, new Vec3Comparer(0.5f));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGrowingSphereIsHitAtEachNewSizeWithoutNewShapes(bool onABody)
+    {
+        var go = new GameObject("Area");
+        go.transform.position = new Vector3(0f, 10f, 0f);
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.radius = 1f;
+        if (onABody)
+            go.AddComponent<Rigidbody>().isKinematic = true;
+        scope.Host.Step();
+        Assert.False(HitsDown(2.5f, 0f, out _));
+        for (var k = 0; k < 20; k++)
+        {
+            sphere.radius = 1f + k * 0.01f;
+            scope.Host.Step();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < 100; k++)
+        {
+            sphere.radius = 1.2f + k * 0.02f;
+            scope.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(HitsDown(2.5f, 0f, out var hit));
+        Assert.Equal(10f + MathF.Sqrt(3.18f * 3.18f - 2.5f * 2.5f), hit.point.Y, 1);
+        sphere.radius = 1f;
+        scope.Host.Step();
+        Assert.False(HitsDown(2.5f, 0f, out _));
+    }
+
     [Fact]
     public void ADestroyedDisabledObjectLeavesNothingBehind()
     {

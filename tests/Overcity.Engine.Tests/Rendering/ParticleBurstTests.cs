@@ -85,4 +85,32 @@ public sealed class ParticleBurstTests
         Assert.Equal(0.5f, small, 3);
         Assert.Equal(1f, local.bounds.size.Y, 3);
     }
+
+    [Fact]
+    public void A_copy_of_a_system_keeps_its_settings_and_bursts()
+    {
+        using var host = new HeadlessHost();
+        var template = new GameObject("Sparks");
+        template.SetActive(false);
+        var ps = template.AddComponent<ParticleSystem>();
+        ps.main.startSpeed = new ParticleSystem.MinMaxCurve(4f, 9f);
+        ps.main.startSize = 0.09f;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.main.gravityModifier = 1f;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts([new ParticleSystem.Burst(0f, 24)]);
+        ps.shape.angle = 70f;
+        ps.colorOverLifetime.enabled = true;
+        var copy = Object.Instantiate(template).GetComponent<ParticleSystem>()!;
+        Assert.Equal(9f, copy.main.startSpeed.constantMax);
+        Assert.Equal(4f, copy.main.startSpeed.constantMin);
+        Assert.Equal(0.09f, copy.main.startSize.constant);
+        Assert.Equal(ParticleSystemSimulationSpace.World, copy.main.simulationSpace);
+        Assert.Equal(1f, copy.main.gravityModifier);
+        Assert.Equal(1, copy.emission.burstCount);
+        Assert.Equal(24, copy.emission.GetBurst(0).count);
+        Assert.Equal(70f, copy.shape.angle);
+        Assert.True(copy.colorOverLifetime.enabled);
+        Assert.NotSame(ps.main, copy.main);
+    }
 }

@@ -7,14 +7,14 @@ namespace Overcity.Game.Tests.Content;
 
 public sealed class QuestListLintTests
 {
-    private static readonly Type[] Kinds =
+    private static readonly Type[] allKinds =
     [
         typeof(ReachPointTask), typeof(DriveToPointTask), typeof(LeaveACarAtPointTask), typeof(StealAVehicleTask), typeof(BossTask), typeof(CollectItemsTask),
         typeof(CounterTask), typeof(MassacreTask), typeof(ComboTask), typeof(BuyGameItemTask), typeof(TrainingInputTask), typeof(TrainingBuyItemTask),
     ];
 
     // Tasks that send their quest back to the one before.
-    private static readonly Type[] GoesBack = [typeof(DriveToPointTask), typeof(LeaveACarAtPointTask), typeof(CollectItemsTask), typeof(CounterTask)];
+    private static readonly Type[] goesBack = [typeof(DriveToPointTask), typeof(LeaveACarAtPointTask), typeof(CollectItemsTask), typeof(CounterTask)];
 
     private readonly CityPlan plan = CityGenerator.Generate(CityQuests.ListSeed);
     private readonly List<Qwest> quests = CityQuests.Shipped();
@@ -44,7 +44,7 @@ public sealed class QuestListLintTests
             }
         }
         var kinds = quests.SelectMany(q => q.TasksList).Select(t => t.GetType()).ToHashSet();
-        Assert.All(Kinds, k => Assert.Contains(k, kinds));
+        Assert.All(allKinds, k => Assert.Contains(k, kinds));
         Assert.Single(quests, q => q.ParentQwest == null);
         Assert.Contains(quests, q => q.IsTimeQwest && q.TasksList.Any(t => t.AdditionalTimer > 0f));
         Assert.Contains(quests, q => q.RepeatableQuest);
@@ -61,7 +61,7 @@ public sealed class QuestListLintTests
     public void No_quest_starts_with_a_task_that_sends_it_back()
     {
         foreach (var quest in quests)
-            Assert.DoesNotContain(quest.TasksList[0].GetType(), GoesBack);
+            Assert.DoesNotContain(quest.TasksList[0].GetType(), goesBack);
     }
 
     [Fact]

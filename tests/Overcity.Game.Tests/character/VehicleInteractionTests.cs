@@ -54,8 +54,8 @@ public sealed class VehicleInteractionTests
         Assert.True(pim.inVehicle, "refused while the hero is still drawn onto the door");
         Assert.True(rig.Host.RunUntil(() => !pim.MovePlayerToVehicle, 60), "reaches the door");
         Assert.True(pim.sitInVehicle);
-        Assert.True(pim.IsPossibleGetOut());
-        rig.Host.RunFrames(10);
+        // The seated driver's body settles into the seat before the hero may leave.
+        Assert.True(rig.Host.RunUntil(() => pim.IsPossibleGetOut(), 50 * 5), "can get out once settled in the seat");
         pim.GetOutFromVehicle(false);
         Assert.False(pim.inVehicle);
         Assert.Null(car.controller);

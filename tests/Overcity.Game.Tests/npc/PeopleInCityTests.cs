@@ -24,8 +24,11 @@ public sealed class PeopleInCityTests
             SceneManager.LoadScene(GameScene.Name);
             Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
             host.RunFrames(60);
-            Assert.NotNull(NavMeshGrid());
             var hero = Object.FindObjectOfType<Player>()!;
+            // The grid is baked from the city as it comes alive: the street under the hero is walkable.
+            var bake = Object.FindObjectOfType<CityNavigationBake>()!;
+            Assert.True(host.RunUntil(() => bake.Done, 600), "the grid is ready within 10 s");
+            Assert.True(Overcity.Engine.Navigation.NavMesh.SamplePosition(hero.transform.position, out _, 1.5f, Overcity.Engine.Navigation.NavMesh.AllAreas), "no walkable grid under the hero");
             hero.Immortal = true;
             var factions = FactionsManager.Instance;
             var people = GameScene.People!;
@@ -92,8 +95,6 @@ public sealed class PeopleInCityTests
         }
         new EngineQualityBackend().SetUnderwaterEffect(true);
     }
-
-    private static object? NavMeshGrid() => Overcity.Engine.Navigation.NavMesh.grid;
 
     private static bool Near<T>(Vector3 at, float radius) where T : Behaviour
     {

@@ -50,6 +50,25 @@ public sealed class SmartFighterTests
     }
 
     [Fact]
+    public void An_alarmed_officer_turns_draws_and_hurts_the_hero_within_a_few_seconds()
+    {
+        using var w = new NpcWorld();
+        w.Bake();
+        var targets = new GameObject("TargetManager").AddComponent<TargetManager>();
+        targets.ShootingLayerMask = (1 << ProjectLayers.Character) | (1 << ProjectLayers.Player) | NpcLayersMask();
+        var officer = w.Spawn(Faction.Police, new Vector3(4f, 0f, -12f), 0, 180f);
+        w.Host.RunFrames(3);
+        officer.OnStatusAlarm(w.Hero!);
+        var before = w.Hero!.Health.Current;
+        w.RunSeconds(5f);
+        var smart = (SmartHumanoidController)officer.BaseNPC!.CurrentController!;
+        Assert.True(smart.WeaponController!.Attacks > 0, "it fired");
+        Assert.True(w.Hero.Health.Current < before, "the hero was hit: " + w.Hero.Health.Current);
+    }
+
+    private static int NpcLayersMask() => Overcity.Content.Npcs.NpcLayers.GroundMask;
+
+    [Fact]
     public void A_personal_target_hides_every_nearer_sight_target()
     {
         using var w = new NpcWorld();

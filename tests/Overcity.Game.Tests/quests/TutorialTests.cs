@@ -133,6 +133,55 @@ public sealed class TutorialTests : IDisposable
         Assert.Empty(manager.trainingsQueue);
     }
 
+    [Fact]
+    public void A_dialog_holds_a_waiting_hint_back_and_one_opened_over_a_tap_hint_plays_through_and_the_tap_then_gives_the_time_back()
+    {
+        var first = Hint<TrainingBase>("First", true);
+        var dialogs = new GameObject("Dialogs").AddComponent<DialogManager>();
+        var panel = new GameObject("DialogPanel");
+        panel.SetActive(false);
+        dialogs.DialogPanelObject = panel;
+        dialogs.DialogText = new GameObject("line").AddComponent<Text>();
+        dialogs.ActorText = new GameObject("actor").AddComponent<Text>();
+        manager.m_BlockingUIObjects.Add(panel);
+        Start();
+        dialogs.StartDialog(Lines("early", "Wait"));
+        host.RunFrames(150);
+        Assert.Null(manager.currentTraining);
+        PlayOut(dialogs);
+        Assert.Equal(1f, Time.timeScale);
+        host.RunFrames(2);
+        Assert.Same(first, manager.currentTraining);
+        Assert.Equal(0f, Time.timeScale);
+
+        dialogs.StartDialog(Lines("late", "Hello", "Bye"));
+        PlayOut(dialogs);
+        // The hint still holds its own pause; its tap gives the time back.
+        Assert.Same(first, manager.currentTraining);
+        Assert.Equal(0f, Time.timeScale);
+        manager.ClickOnBlockerPanel();
+        Assert.Null(manager.currentTraining);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    private static Dialog Lines(string name, params string[] lines)
+    {
+        var dialog = new Dialog { DialogName = name, Replics = new Dialog.DialogReplica[lines.Length] };
+        for (var i = 0; i < lines.Length; i++)
+            dialog.Replics[i] = new Dialog.DialogReplica { Actor = "A", Replica = lines[i] };
+        return dialog;
+    }
+
+    private void PlayOut(DialogManager dialogs)
+    {
+        for (var i = 0; i < 20 && dialogs.IsPlaying; i++)
+        {
+            dialogs.Continue();
+            host.Step();
+        }
+        Assert.False(dialogs.IsPlaying);
+    }
+
     private T Hint<T>(string name, bool atStart, bool active = true) where T : TrainingBase
     {
         var element = new GameObject(name + "Button");

@@ -131,6 +131,8 @@ public sealed class GetInKeyTests
         rig.Host.RunFrames(10);
         Assert.True(rig.Interactions.inVehicle);
         Assert.Same(car, rig.Interactions.LastDrivableVehicle);
+        // The hero settles onto the seated driver's pose before the key lets it out again.
+        Assert.True(rig.Host.RunUntil(() => rig.Interactions.IsPossibleGetOut(), 250));
         backend.PressKey(Overcity.Engine.Input.KeyCode.Return);
         rig.Host.RunFrames(2);
         backend.ReleaseKey(Overcity.Engine.Input.KeyCode.Return);

@@ -9,9 +9,22 @@ namespace Overcity.Game.Tests.Weapons;
 /// <summary>The real templates in the weapon range: a rocket by the car-sized body, the hostile dummy and the lamp post; a grenade at the hero's feet; a combo.</summary>
 public sealed class ExplosivesInRangeTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "overcity-blasts-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host;
 
-    public void Dispose() => host.Dispose();
+    public ExplosivesInRangeTests()
+    {
+        PlayerPrefs.Load(dir);
+        host = new HeadlessHost();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        PlayerPrefs.Reset();
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, true);
+    }
 
     private (Player Hero, RangeDummy Hostile, RangeDummy Sheltered, global::Game.Vehicle.VehicleStatus Car, global::Game.GlobalComponent.PseudoDynamicObject Post) Load()
     {

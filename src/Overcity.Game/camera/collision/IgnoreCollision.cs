@@ -35,9 +35,10 @@ public class IgnoreCollision : Behaviour
     /// <summary>The marker on <paramref name="go"/>, or null.</summary>
     public static IgnoreCollision? Of(GameObject go) => registry.TryGetValue(go, out var m) && m != null ? m : null;
 
-    protected override void Awake() => registry[gameObject] = this;
+    // Counted while enabled: a pooled vehicle switches its markers off and on instead of making new ones.
+    protected override void OnEnable() => registry[gameObject] = this;
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         if (registry.TryGetValue(gameObject, out var m) && ReferenceEquals(m, this))
             registry.Remove(gameObject);

@@ -7,6 +7,7 @@ public class CarControlPanel : ControlPanel
 {
     private Joystick[] sticks = [];
     private JoyPad[] pads = [];
+    private bool gathered;
 
     public override void OnOpen() => SetAll(true);
 
@@ -14,8 +15,10 @@ public class CarControlPanel : ControlPanel
 
     private void SetAll(bool status)
     {
-        if (sticks.Length == 0 && pads.Length == 0)
+        // Gathered once: a panel with neither searched again on every switch.
+        if (!gathered)
         {
+            gathered = true;
             sticks = GetComponentsInChildren<Joystick>(true);
             pads = GetComponentsInChildren<JoyPad>(true);
         }

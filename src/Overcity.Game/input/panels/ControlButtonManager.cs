@@ -1,3 +1,4 @@
+using Game.Character.Modes;
 using Overcity.Engine.Input;
 
 namespace Game.GlobalComponent;
@@ -15,18 +16,11 @@ public class ControlButtonManager : Behaviour
             virtualAxis.Update(value);
     }
 
-    protected override void OnEnable()
-    {
-        virtualAxis = new VirtualAxis(AxisName);
-        VirtualInput.RegisterVirtualAxis(virtualAxis);
-    }
+    protected override void OnEnable() => virtualAxis = WidgetAxes.Create(AxisName);
 
     protected override void OnDisable()
     {
-        if (virtualAxis == null)
-            return;
-        virtualAxis.Update(0f);
-        VirtualAxes.Remove(virtualAxis);
+        WidgetAxes.Remove(virtualAxis);
         virtualAxis = null;
     }
 }

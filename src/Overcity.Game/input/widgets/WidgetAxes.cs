@@ -6,15 +6,23 @@ namespace Game.Character.Modes;
 /// <summary>Registration rules shared by the touch widgets.</summary>
 public static class WidgetAxes
 {
-    /// <summary>A new axis, registered under <paramref name="name"/> unless another widget holds the name (then its updates reach nothing).</summary>
+    // Axes given back by switched-off widgets, by name: panels switch with every vehicle, and
+    // a new axis each time was garbage on every get-in and get-out.
+    private static readonly Dictionary<string, Stack<VirtualAxis>> spare = new();
+
+    /// <summary>An axis, registered under <paramref name="name"/> unless another widget holds the name (then its updates reach nothing).</summary>
     public static VirtualAxis Create(string name)
     {
-        var axis = new VirtualAxis(name);
+        var axis = spare.TryGetValue(name, out var kept) && kept.Count > 0 ? kept.Pop() : new VirtualAxis(name);
+        axis.Update(0f);
         VirtualInput.RegisterVirtualAxis(axis);
         return axis;
     }
 
-    /// <summary>Unregisters the axis only when it is the one registered, so a refused widget cannot remove the owner's axis.</summary>
+    /// <summary>
+    /// Unregisters the axis only when it is the one registered, so a refused widget cannot remove
+    /// the owner's axis; either way the caller lets go of it and it is kept for the next widget.
+    /// </summary>
     public static void Remove(VirtualAxis? axis)
     {
         if (axis == null)
@@ -22,6 +30,10 @@ public static class WidgetAxes
         axis.Update(0f);
         if (ReferenceEquals(VirtualInput.VirtualAxisReference(axis.name), axis))
             axis.Remove();
+        if (!spare.TryGetValue(axis.name, out var kept))
+            spare[axis.name] = kept = new Stack<VirtualAxis>(2);
+        if (!kept.Contains(axis))
+            kept.Push(axis);
     }
 
     public static void Set(VirtualAxis? axis, float value)

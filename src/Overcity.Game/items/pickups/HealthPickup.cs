@@ -16,18 +16,22 @@ public class HealthPickup : PickUp
         [PickUpManager.HealthPackType.Large] = 0.8f,
     };
 
-    /// <summary>While set (the medicine button's mode), packs become medicine kits of this item.</summary>
-    public static GameItem? MedicineItem;
+    /// <summary>The medicine item while the medicine button collects packs as kits, else null.</summary>
+    public static Func<GameItem?> MedicineMode = static () => null;
 
     public PickUpManager.HealthPackType HealthPackType = PickUpManager.HealthPackType.Small;
 
     public override void TakePickUp()
     {
-        if (MedicineItem != null)
+        var medicine = MedicineMode();
+        if (medicine != null)
         {
             PickUpManager.Log(MessageType.Item, "+1 Medicine");
             using (ShopManager.Commit())
-                ShopManager.SetBIValue(MedicineItem.ID, ShopManager.GetBIValue(MedicineItem.ID, false) + 1);
+                ShopManager.SetBIValue(medicine.ID, ShopManager.GetBIValue(medicine.ID, false) + 1);
+            var button = UseMedic.Instance;
+            if (button != null)
+                button.UpdateValueText();
             base.TakePickUp();
             return;
         }

@@ -8,7 +8,9 @@ public class QwestStart : Behaviour
 {
     public Qwest? Qwest;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Entered(other);
+
+    private void Entered(Collider other)
     {
         var runner = GameEventManager.Current;
         if (runner == null || Qwest == null || runner.TimeQwestActive || other.GetComponent<CharacterSensor>() == null)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.Character.CharacterController;
 using Game.UI;
 using Overcity.Engine.UI;
 
@@ -33,7 +34,11 @@ public class TrainingManager : Behaviour
     public List<string> completedTrainings = new();
     public List<GameObject> m_BlockingUIObjects = new();
 
+    /// <summary>Game seconds after the death sequence in which no hint starts: its last steps wait in game time.</summary>
+    public const float QuietAfterDeath = PlayerDieManager.DeadEventDelay + 1f;
+
     private Image? pointerImage;
+    private float deathSeenAt = float.NegativeInfinity;
 
     public static TrainingManager Instance => instance != null ? instance : throw new InvalidOperationException("TrainingManager is not initialized");
 
@@ -186,11 +191,47 @@ public class TrainingManager : Behaviour
 
     protected override void Update()
     {
-        if (trainingSkipped || trainingsQueue.Count == 0 || currentTraining != null)
+        var held = HeldByDeath();
+        if (currentTraining != null)
+        {
+            // A hint that stopped the game would stop the death sequence with it: it steps aside and comes back after.
+            if (held && currentTraining.timeWasFreezed)
+                StepAside();
+            return;
+        }
+        if (trainingSkipped || trainingsQueue.Count == 0 || held)
             return;
         if (Time.unscaledTime - lastTrainingEndTime < TimeBetweenTrainings || IsBlockedFromUI())
             return;
         StartTraining(trainingsQueue[0]);
+    }
+
+    // The hero is dead, or came back less than the quiet time ago.
+    private bool HeldByDeath()
+    {
+        var deaths = PlayerDieManager.Current;
+        if (deaths != null && (deaths.IsDied || deaths.DeadEventTriggered))
+        {
+            deathSeenAt = Time.time;
+            return true;
+        }
+        return Time.time - deathSeenAt < QuietAfterDeath;
+    }
+
+    // Hidden unfinished and first in the queue again; the game runs on.
+    private void StepAside()
+    {
+        var training = currentTraining!;
+        training.timeWasFreezed = false;
+        GameplayUtils.ResumeGame();
+        training.gameObject.SetActive(false);
+        if (TrainingPanel != null)
+            TrainingPanel.SetActive(false);
+        currentTraining = null;
+        trainingsQueue.Remove(training);
+        trainingsQueue.Insert(0, training);
+        lastTrainingEndTime = Time.unscaledTime;
+        BackButton.ChangeBackButtonsStatus(true);
     }
 
     private IEnumerator WatchLater()

@@ -6,8 +6,8 @@ namespace Game.Effects;
 /// <summary>
 /// Keeps a fast-falling character from passing through thin colliders between two physics
 /// steps: in the air, the way from the last step's position is cast; a solid hit puts the body
-/// back just before it, a trigger is told it was entered. Moves too long for one step are
-/// teleports and are left alone.
+/// back just before it, a trigger is told it was entered. Moves its speed does not explain
+/// (teleports, scripted moves) are left alone.
 /// </summary>
 public class DontGoThroughThings : Behaviour
 {
@@ -15,6 +15,9 @@ public class DontGoThroughThings : Behaviour
 
     /// <summary>A move longer than this in one step is a teleport (a respawn, a cutscene), not a fall to catch.</summary>
     public const float TeleportDistance = 12f;
+
+    /// <summary>Slower than this no step is long enough to pass through anything solid.</summary>
+    public const float MinCheckedSpeed = 8f;
 
     public bool sendTriggerMessage = true;
     public LayerMask layerMask = ~0;
@@ -59,10 +62,20 @@ public class DontGoThroughThings : Behaviour
         var movement = BodyPosition() + offset - previousPosition;
         var inAir = controller == null || !controller.AnimOnGround;
         var length = movement.Length();
-        if (inAir && now - previousTime < minDeltaTime && length > 1e-4f && length < TeleportDistance)
+        if (inAir && now - previousTime < minDeltaTime && length > 1e-4f && length < TeleportDistance && MovedByItsOwnSpeed(length))
             Check(movement / length, length);
         previousTime = now;
         SetPrevPostion();
+    }
+
+    // Only a fall the body makes by its own speed is caught: a move made by code (seating it in a
+    // car, a walk to a door, a teleport) is longer than its speed explains and is left alone.
+    private bool MovedByItsOwnSpeed(float length)
+    {
+        if (myRigidbody == null || myRigidbody.isKinematic)
+            return false;
+        var speed = myRigidbody.velocity.Length();
+        return speed >= MinCheckedSpeed && length <= speed * Time.fixedDeltaTime * 1.5f + 0.05f;
     }
 
     private void Check(Vector3 direction, float length)

@@ -49,6 +49,9 @@ public partial class Explosion : Effect, IInitable
     public static int Count;
     public static int PushedCount;
 
+    /// <summary>Where the last blast went off.</summary>
+    public static Vector3 LastPosition;
+
     public static void ClearCounters()
     {
         Count = 0;
@@ -116,6 +119,7 @@ public partial class Explosion : Effect, IInitable
         explosionInitiator = initiator;
         ExplosionRange = explosionRange;
         Count++;
+        LastPosition = transform.position;
         var fx = ExplosionSFX.Instance;
         if (fx != null)
             fx.Emit(transform.position, ExplosionFxTemplate);

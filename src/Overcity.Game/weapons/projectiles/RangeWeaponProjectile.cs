@@ -36,9 +36,11 @@ public class RangeWeaponProjectile : RangedWeapon
         var baseVelocity = BaseVelocity;
         var result = targets.ShootFromCamera(owner, GetScatterVector(), out var direction, AttackDistance, this, true);
         var camera = targets.Camera;
-        var target = result.TargetObject != null ? result.HitPosition
+        // A ray that starts inside the shooter meets his own body first: that is no target.
+        var hitSomething = result.TargetObject != null && !(owner != null && result.TargetObject.transform.IsChildOf(owner.transform));
+        var target = hitSomething ? result.HitPosition
             : (camera != null ? camera.transform.position : Origin.position) + direction * 100f;
-        if (result.TargetObject != null && result.RayLength < MinDistanceForShoot)
+        if (hitSomething && result.RayLength < MinDistanceForShoot)
         {
             // The projectile would start inside what it hits: the hit happens here and now.
             PointBlank(result.HitEntity, target, direction);

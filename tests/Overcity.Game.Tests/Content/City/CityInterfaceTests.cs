@@ -41,6 +41,8 @@ public sealed class CityInterfaceTests : IDisposable
         var earlier = CityInterface.Last;
         var sink = new MemoryLogSink();
         Debug.AddSink(sink);
+        // The first quest's ring stands a few steps up the street; done, its dialog keeps out of the walk.
+        global::Game.GlobalComponent.Qwest.QwestProfile.QwestStatus = new Dictionary<string, bool> { ["first_steps"] = true };
         SceneManager.LoadScene(Overcity.Content.Scenes.GameScene.Name);
         var loaded = host.RunUntil(() => SceneManager.GetActiveScene().name == "Game" && CityInterface.Last != earlier && HeroStatus.Current != null, 600);
         Debug.RemoveSink(sink);
@@ -91,6 +93,8 @@ public sealed class CityInterfaceTests : IDisposable
             if (space.StartsWith("Game", StringComparison.Ordinal) || space.StartsWith("Overcity.Content", StringComparison.Ordinal))
                 rig.enabled = false;
         }
+        // The mark follows the test's own target, away from the quests' rings.
+        parts.Marks.TargetStaticMark = parts.QuestTarget;
         var target = parts.QuestTarget.position;
         heroBody.position = target + new Vector3(0f, 0f, -40f);
         camera.transform.position = target + new Vector3(0f, 2f, -45f);

@@ -1,0 +1,189 @@
+using Game.Enemy;
+using Game.Traffic;
+using Game.Vehicle;
+using Overcity.Content.City;
+using Overcity.Content.Npcs;
+using Overcity.Content.Vehicles;
+using Overcity.Engine.Audio;
+using Overcity.Engine.Physics;
+
+namespace Overcity.Content.Traffic;
+
+/// <summary>
+/// The city's traffic data: civilian cars of several models with dummy drivers, the traffic
+/// driver, a pedestrian mix per district, and the spawner's collision layers.
+/// </summary>
+public static class TrafficContent
+{
+    /// <summary>Civilian models the street traffic draws from.</summary>
+    public static readonly VehicleList[] CivilianModels =
+    [
+        VehicleList.Pregunta, VehicleList.Alpine, VehicleList.ZBird, VehicleList.Arancione, VehicleList.Cervo,
+        VehicleList.MamasCar, VehicleList.Van, VehicleList.Universal, VehicleList.Taxi, VehicleList.CrossCoupe,
+    ];
+
+    /// <summary>Layers that must be clear where a car or a walker appears.</summary>
+    public const int SpawnBlockers = (1 << ProjectLayers.Vehicle) | (1 << ProjectLayers.Character) | (1 << ProjectLayers.Player) | (1 << ProjectLayers.BigDynamic);
+
+    /// <summary>Layers a traffic driver's forward sensor stops for.</summary>
+    public const int SensorLayers = SpawnBlockers | (1 << ProjectLayers.TrafficPseudoObstacles) | (1 << ProjectLayers.SmallDynamic);
+
+    /// <summary>Fills the traffic manager from the city's templates; answers the civilian list.</summary>
+    public static SpawnVehicleList SetUp(TrafficManager traffic, CityPlan plan, VehicleSpawner vehicles, NpcTemplates? people)
+    {
+        var holder = new GameObject("Traffic templates");
+        holder.SetActive(false);
+        var driverObject = new GameObject("TrafficDriver");
+        driverObject.transform.SetParent(holder.transform, false);
+        var driver = driverObject.AddComponent<TrafficDriver>();
+        TrafficDriver.SensorLayers = SensorLayers;
+        traffic.TrafficDriverTemplate = driver;
+        traffic.CollisionDetectionLayes = SpawnBlockers;
+
+        var cars = ScriptableObject.CreateInstance<CarList>();
+        cars.name = "CivilianCars";
+        var weights = traffic.gameObject.AddComponent<VehicleDriversWeight>();
+        var dummy = vehicles.DummyTemplate.GetComponent<DummyDriver>();
+        weights.DefaultDriver = dummy;
+        foreach (var model in CivilianModels)
+        {
+            if (vehicles.Templates.Bodies.TryGetValue(model, out var body))
+                cars.m_Details!.Add(body.GetComponent<DrivableVehicle>()!);
+        }
+        var civilians = ScriptableObject.CreateInstance<SpawnVehicleList>();
+        civilians.name = "CitizenSpawnVehicles";
+        civilians.m_AutoPilotTemplate = driver;
+        civilians.m_VehicleList = cars;
+        traffic.m_CitizenSpawnVehicles = civilians;
+        traffic.VehicleDriversWeight = weights;
+
+        SetUpPolice(traffic, holder, vehicles);
+
+        var points = new GameObject("CiviliansWeightPoints");
+        points.transform.SetParent(traffic.transform, false);
+        traffic.CiviliansWeightPoints = points;
+        if (people != null)
+        {
+            foreach (var d in plan.Districts)
+                AddWeightPoint(points.transform, d, people);
+        }
+        return civilians;
+    }
+
+    /// <summary>Layers the police autopilot's sensors steer round: traffic, people and the city's walls.</summary>
+    public const int PoliceSensorLayers = SpawnBlockers | (1 << ProjectLayers.SimpleStaticObject) | (1 << ProjectLayers.ComplexStaticObject);
+
+    /// <summary>Police cars at one and two stars, jeeps among them from three.</summary>
+    public static void SetUpPolice(TrafficManager traffic, GameObject holder, VehicleSpawner vehicles)
+    {
+        var pilotObject = new GameObject("Autopilot");
+        pilotObject.transform.SetParent(holder.transform, false);
+        var engine = pilotObject.AddComponent<AudioSource>();
+        engine.loop = true;
+        engine.spatialBlend = 1f;
+        var pilot = pilotObject.AddComponent<Autopilot>();
+        pilot.DropPassengersBlockingLayer = PoliceSensorLayers;
+        Autopilot.SensorLayers = PoliceSensorLayers;
+        var lists = new SpawnVehicleList[5];
+        for (var star = 1; star <= lists.Length; star++)
+        {
+            var cars = ScriptableObject.CreateInstance<CarList>();
+            cars.name = "CopCars" + star;
+            Add(cars, vehicles, VehicleList.Police);
+            if (star >= 3)
+                Add(cars, vehicles, VehicleList.Jeep);
+            var list = ScriptableObject.CreateInstance<SpawnVehicleList>();
+            list.name = "CopsStar" + star;
+            list.m_AutoPilotTemplate = pilot;
+            list.m_VehicleList = cars;
+            lists[star - 1] = list;
+        }
+        traffic.m_CopsSpawnList = new CopsSpawnLists { m_Details = lists };
+        var pools = VehiclePools.Current;
+        if (pools != null)
+            pools.InitPoolingPrefab(pilotObject, 5);
+    }
+
+    private static void Add(CarList cars, VehicleSpawner vehicles, VehicleList model)
+    {
+        if (vehicles.Templates.Bodies.TryGetValue(model, out var body))
+            cars.m_Details!.Add(body.GetComponent<DrivableVehicle>()!);
+    }
+
+    /// <summary>Seconds of each signal (the end signals show half of it per cycle).</summary>
+    public const float RedTime = 10f, YellowTime = 3f, GreenTime = 10f;
+
+    /// <summary>
+    /// A light on every crossroad box: its trigger moves to a "Block" child that red and yellow
+    /// switch on, with the matching lamp; north-south and east-west approaches run in opposite phases.
+    /// </summary>
+    public static int PlaceLights(CityPlan plan)
+    {
+        GameObject? holder = null;
+        foreach (var t in Object.FindObjectsOfType<Transform>(true))
+        {
+            if (t.name == "Traffic Lights" && t.GetComponent<TrafficLight>() == null && t.childCount > 0 && t.GetChild(0).name.StartsWith("TrafficLight ", StringComparison.Ordinal))
+            {
+                holder = t.gameObject;
+                break;
+            }
+        }
+        if (holder == null)
+            return 0;
+        var n = 0;
+        for (var i = 0; i < holder.transform.childCount && i < plan.TrafficLights.Count; i++)
+        {
+            var go = holder.transform.GetChild(i).gameObject;
+            var box = go.GetComponent<BoxCollider>();
+            if (box == null)
+                continue;
+            var block = new GameObject("Block") { layer = ProjectLayers.TrafficPseudoObstacles };
+            block.transform.SetParent(go.transform, false);
+            var b = block.AddComponent<BoxCollider>();
+            b.center = box.center;
+            b.size = box.size;
+            b.isTrigger = true;
+            box.enabled = false;
+            var lamps = go.transform.Find("Lamps");
+            var light = go.AddComponent<TrafficLight>();
+            light.RedFirst = plan.TrafficLights[i].NorthSouthPhase;
+            light.LightAndObjects =
+            [
+                Signal(TrafficLightColor.Red, RedTime, block, lamps, "Red"),
+                Signal(TrafficLightColor.Yellow, YellowTime, block, lamps, "Yellow"),
+                Signal(TrafficLightColor.Green, GreenTime, null, lamps, "Green"),
+            ];
+            n++;
+        }
+        return n;
+    }
+
+    private static LightObjects Signal(TrafficLightColor color, float time, GameObject? block, Transform? lamps, string lamp)
+    {
+        var s = new LightObjects { TrafficLight = color, ActiveTime = time };
+        if (block != null)
+            s.Objects.Add(block);
+        var l = lamps != null ? lamps.Find(lamp) : null;
+        if (l != null)
+            s.Objects.Add(l.gameObject);
+        return s;
+    }
+
+    // Mostly civilians everywhere; a district's own people make up a fifth of its walkers.
+    private static void AddWeightPoint(Transform parent, District d, NpcTemplates people)
+    {
+        var go = new GameObject("CivilianWeight " + d.Index + " " + d.Faction);
+        go.transform.SetParent(parent, false);
+        var c = (d.Min + d.Max) * 0.5f;
+        go.transform.position = new Vector3(c.X, 0f, c.Y);
+        var w = go.AddComponent<CivilianWeightObject>();
+        foreach (var t in people.Of(Faction.Civilian))
+            w.Distribution.Chances.Add(new Chance { Template = t, Percent = 10f });
+        if (Enum.TryParse<Faction>(d.Faction, out var f) && f != Faction.Civilian)
+        {
+            foreach (var t in people.Of(f))
+                w.Distribution.Chances.Add(new Chance { Template = t, Percent = 80f / 3f / 4f });
+        }
+        w.Distribution.Normalize();
+    }
+}

@@ -1,0 +1,64 @@
+using Game.Character.CharacterController;
+using Game.Enemy;
+using Game.Traffic;
+using Game.Vehicle;
+using Overcity.Content;
+using Overcity.Content.Scenes;
+
+namespace Overcity.Game.Tests.Traffic;
+
+public sealed class PoliceChaseInCityTests
+{
+    [Fact]
+    public void At_two_stars_police_cars_chase_the_standing_hero_and_let_an_officer_out_within_twenty_metres()
+    {
+        GameContent.RegisterAll();
+        using var host = new HeadlessHost(seed: 7);
+        GameContent.StartLoop();
+        SceneManager.LoadScene(GameScene.Name);
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
+        var hero = Object.FindObjectOfType<Player>()!;
+        hero.Immortal = true;
+        var traffic = TrafficManager.Instance;
+        traffic.MaxCountVehicles = 4;
+        traffic.MaxCountPedestrians = 0;
+        var factions = FactionsManager.Instance;
+        void Wanted()
+        {
+            var v = factions.GetPlayerRelationsValue(Faction.Police);
+            if (v > -4f)
+                factions.ChangePlayerRelations(Faction.Police, -4f - v);
+        }
+        Wanted();
+        Assert.Equal(2, factions.CurrentStarsCount);
+        Assert.True(host.RunUntil(() => { Wanted(); return traffic.Awaked; }, 60 * 12));
+
+        Autopilot? dropped = null;
+        var maxPolice = 0;
+        Assert.True(host.RunUntil(() =>
+        {
+            Wanted();
+            var police = 0;
+            foreach (var v in traffic.SpawnedVehicles)
+            {
+                var pilot = v.GetComponentInChildren<Autopilot>();
+                if (pilot == null)
+                    continue;
+                police++;
+                if (pilot.DriverExit)
+                    dropped = pilot;
+            }
+            maxPolice = Math.Max(maxPolice, police);
+            return dropped != null;
+        }, 60 * 90), "no police car let its officer out; police seen: " + maxPolice + ", spawned " + traffic.PoliceSpawned);
+        Assert.True(maxPolice <= 2, maxPolice + " police cars at two stars");
+        var car = dropped!.Vehicle!.transform.position;
+        var p = hero.transform.position;
+        var flat = new Vector2(car.X - p.X, car.Z - p.Z).Length();
+        Assert.True(flat < 20f, "the officer got out " + flat + " m away");
+        Assert.Equal(Faction.Police, dropped.Vehicle.GetVehicleStatus()!.Faction);
+        // The officer stands beside the car a few seconds later.
+        var dummy = dropped.Vehicle.GetComponentInChildren<DummyDriver>()!;
+        Assert.True(host.RunUntil(() => dummy.InitedStatusNPC != null && dummy.InitedStatusNPC.gameObject.activeInHierarchy, 60 * 5));
+    }
+}
