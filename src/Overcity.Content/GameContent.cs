@@ -18,6 +18,7 @@ public static class GameContent
         Scenes.GameScene.Register();
         Scenes.AnimationDemoScene.Register();
         Weapons.WeaponRangeScene.Register();
+        Bosses.BossArenaScene.Register();
         Vehicles.VehicleYardScene.Register();
         Npcs.PeopleYardScene.Register();
         DevTools.DemoScenes.Register();

@@ -1,7 +1,7 @@
 namespace Game.GlobalComponent.Qwest;
 
 /// <summary>A boss mission: a data asset naming its arena and its points in the city.</summary>
-public class MissionConfigBase : ScriptableObject
+public partial class MissionConfigBase : ScriptableObject
 {
     /// <summary>Unique id of the mission.</summary>
     public string missionId = "";
