@@ -18,8 +18,8 @@ public static class GiftPanel
     /// <summary>Builds the panel under <paramref name="parent"/> (hidden until its cool-down shows it) and its cool-down keeper.</summary>
     public static GiftPackage Build(Transform parent, IReadOnlyDictionary<int, GameItem> items)
     {
-        // Under the weapon panel, clear of the map, the stick and the action buttons.
-        var rect = UiKit.Rect(parent, "GiftPackage", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -100f - Size.Y / 2f), Size);
+        // Right of the hero, under the wallet and the launch button: never over the hero's head.
+        var rect = UiKit.Rect(parent, "GiftPackage", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-420f, -300f), Size);
         rect.gameObject.SetActive(false);
         UiKit.Shape(rect, UiKit.CardEdge, 22);
         UiKit.Shape(UiKit.Fill(rect, "Body", 2f), UiKit.Card, 20).raycastTarget = false;
