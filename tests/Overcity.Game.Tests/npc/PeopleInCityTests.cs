@@ -23,6 +23,10 @@ public sealed class PeopleInCityTests
             GameContent.StartLoop();
             SceneManager.LoadScene(GameScene.Name);
             Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
+            // The tutorial's hints pause the game when they show; this test plays past them.
+            var training = global::Game.GlobalComponent.Qwest.TrainingManager.Current;
+            if (training != null)
+                training.SkipTraining();
             host.RunFrames(60);
             var hero = Object.FindObjectOfType<Player>()!;
             // The grid is baked from the city as it comes alive: the street under the hero is walkable.
