@@ -146,7 +146,7 @@ public sealed class ExplosionTests : IDisposable
         var npc = Box<PushProbe>("Npc", new Vector3(3f, 0f, 0f), Vector3.One);
         var part = GameObject.CreatePrimitive(PrimitiveType.Cube);
         part.transform.position = new Vector3(4f, 0f, 0f);
-        part.AddComponent<BodyPartDMGReceiver>().RerouteEntity = npc;
+        part.AddComponent<BodyPartDamageReciever>().RerouteEntity = npc;
         var hero = Box<Player>("Hero", new Vector3(-3f, 0f, 0f), Vector3.One);
         host.RunFrames(3);
         var before = hero.Health.Current;

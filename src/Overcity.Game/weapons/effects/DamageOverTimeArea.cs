@@ -87,7 +87,7 @@ public class DamageOverTimeArea : EffectGrowingArea
     {
         if (entity == null)
             return;
-        var part = entity.GetComponent<BodyPartDMGReceiver>();
+        var part = entity.GetComponent<BodyPartDamageReciever>();
         if (part != null && part.RerouteEntity != null)
             entity = part.RerouteEntity;
         if (delete)

@@ -35,7 +35,7 @@ public partial class Explosion
             ExplodeRagdollStatus(entity);
     }
 
-    public void ExplodeBodyPart(BodyPartDMGReceiver part)
+    public void ExplodeBodyPart(BodyPartDamageReciever part)
     {
         if (part != null && part.RerouteEntity != null)
             ExplodeHitEntity(part.RerouteEntity);

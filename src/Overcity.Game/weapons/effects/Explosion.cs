@@ -172,7 +172,7 @@ public partial class Explosion : Effect, IInitable
                     ExplodeHitEntity((HitEntity)component!);
                     break;
                 case ExplodableTypes.BodyPartDMGReceiver:
-                    ExplodeBodyPart((Game.Enemy.BodyPartDMGReceiver)component!);
+                    ExplodeBodyPart((Game.Enemy.BodyPartDamageReciever)component!);
                     break;
                 case ExplodableTypes.PDO:
                     ExplodePDO((PseudoDynamicObject)component!);
@@ -195,7 +195,7 @@ public partial class Explosion : Effect, IInitable
             component = pdo;
             return ExplodableTypes.PDO;
         }
-        var part = go.GetComponent<Game.Enemy.BodyPartDMGReceiver>();
+        var part = go.GetComponent<Game.Enemy.BodyPartDamageReciever>();
         if (part != null)
         {
             component = part;

@@ -74,7 +74,7 @@ public class HomingProjectile : Projectile
         Arm(owner, explosionMaxDamage, projectileDamage, damageType, damageReduction);
         if (target != null)
         {
-            var part = target.GetComponent<Game.Enemy.BodyPartDMGReceiver>();
+            var part = target.GetComponent<Game.Enemy.BodyPartDamageReciever>();
             if (part != null && part.RerouteEntity != null)
                 target = part.RerouteEntity;
         }

@@ -162,7 +162,7 @@ public abstract class Projectile : Behaviour
     {
         if (col == null)
             return null;
-        var part = col.GetComponent<Game.Enemy.BodyPartDMGReceiver>();
+        var part = col.GetComponent<Game.Enemy.BodyPartDamageReciever>();
         if (part != null && part.RerouteEntity != null)
             return part.RerouteEntity;
         return col.GetComponentInParent<HitEntity>();
