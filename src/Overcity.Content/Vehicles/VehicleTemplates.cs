@@ -122,6 +122,8 @@ public sealed partial class VehicleTemplates
         VehicleKind.Helicopter => BuildHelicopter(look),
         VehicleKind.Plane => BuildAircraft(look, false),
         VehicleKind.Jet => BuildAircraft(look, true),
+        VehicleKind.Bigfoot => BuildMech(look, false),
+        VehicleKind.Spider => BuildMech(look, true),
         _ => BuildBicycle(look),
     };
 

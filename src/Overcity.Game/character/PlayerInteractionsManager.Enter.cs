@@ -43,6 +43,7 @@ public partial class PlayerInteractionsManager
             case VehicleType.Tank:
             case VehicleType.Ball:
             case VehicleType.Aircraft:
+            case VehicleType.Shark:
                 GetInOutTank(true);
                 return;
             case VehicleType.Copter:
