@@ -77,6 +77,10 @@ public sealed partial class VehicleTemplates
         var status = Common(body, mech, look, boxCenter, boxSize, seat);
         status.IsArmored = true;
         status.GetComponent<BoxCollider>()!.sharedMaterial = mechFeet;
+        // The source box reaches the ground: the hero's sensor finds the mech from its feet, not only at cabin height.
+        var source = body.transform.Find("Source")!.GetComponent<BoxCollider>()!;
+        source.center = new Vector3(0f, look.Height * 0.5f, 0f);
+        source.size = new Vector3(look.Width, look.Height, look.Length) * 1.05f;
         mech.CameraTarget!.localPosition = new Vector3(0f, look.Height * 0.85f, 0f);
         mech.fixCameraTarget = mech.CameraTarget;
 
@@ -174,7 +178,7 @@ public sealed partial class VehicleTemplates
         if (laserModel != null)
         {
             laserModel.localRotation = Quaternion.Identity;
-            laserModel.localScale = new Vector3(2.5f, 2.5f, 2.5f);
+            laserModel.localScale = new Vector3(1.6f, 1.6f, 1.6f);
         }
         gun.RangedWeaponTemplate = laser.gameObject;
         GameObject projectile;

@@ -28,9 +28,9 @@ public static class VehicleYardScene
     // The aircraft stand at the east side's far end, clear of the ground run and the ball's roll, facing up the lot.
     public static readonly Vector3 JetSpot = new(45f, 0.05f, 150f);
     public static readonly Vector3 PlaneSpot = new(28f, 0.05f, 150f);
-    // The mechs stand in the open middle of the lot, north of the crash wall, facing up it.
-    public static readonly Vector3 BigfootSpot = new(-10f, 0.05f, 120f);
-    public static readonly Vector3 SpiderSpot = new(6f, 0.05f, 120f);
+    // The mechs stand by the gate, south of the strip's start and west of the parked rows, facing up the lot.
+    public static readonly Vector3 BigfootSpot = new(-30f, 0.05f, -52f);
+    public static readonly Vector3 SpiderSpot = new(-48f, 0.05f, -52f);
 
     public static void Register() => SceneManager.RegisterScene(Name, Build);
 

@@ -186,5 +186,22 @@ public sealed class MechTests : IDisposable
         Assert.True(mech.AnimationController!.animator!.enabled, "switched off by the earlier exit's delayed stop");
     }
 
+    [Theory]
+    [InlineData(VehicleList.Bigfoot)]
+    [InlineData(VehicleList.Spider)]
+    public void The_get_in_key_boards_a_mech_from_beside_its_feet(VehicleList kind)
+    {
+        var mech = Place(kind, new Vector3(0f, 0.05f, 0f));
+        var hero = rig.Hero!;
+        hero.transform.position = new Vector3(3f, 0.1f, 0f);
+        rig.Host.RunFrames(20);
+        var pim = rig.Interactions;
+        pim.ChooseNearestVehicle();
+        Assert.Same(mech, pim.LastDrivableVehicle);
+        pim.GetIntoVehicle();
+        Assert.True(pim.inVehicle);
+        Assert.IsAssignableFrom<MechController>(mech.controller);
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
