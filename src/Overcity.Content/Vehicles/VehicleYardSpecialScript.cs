@@ -138,10 +138,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
                     return;
                 shotsAtStart = TankGunController.Shots;
                 hitsAtStart = Projectile.Hits;
-                if (Jet != null)
-                    Next(Phase.JetIn);
+                if (Tank != null)
+                    Next(Phase.TankIn);
                 else
-                    AfterJet();
+                    AfterTank();
                 break;
             case Phase.TankIn:
                 pim.InstantEnterVehicle(Tank!, false);
@@ -177,10 +177,7 @@ public sealed class VehicleYardSpecialScript : Behaviour
                 TankShots = TankGunController.Shots - shotsAtStart;
                 TankHits = Projectile.Hits - hitsAtStart;
                 pim.GetOutFromVehicle(false);
-                if (Shark != null)
-                    Next(Phase.SharkIn);
-                else
-                    AfterShark();
+                AfterTank();
                 break;
             case Phase.SharkIn:
                 if (t < 1f)
@@ -376,18 +373,32 @@ public sealed class VehicleYardSpecialScript : Behaviour
             Finish();
     }
 
-    // The aircraft first, off their pads before anything else has run; then the tank, shark and ball.
-    private void AfterHelicopter()
+    // In the summary's order: tank, shark, helicopter, jet, ball, mech.
+    private void AfterTank()
     {
-        if (Tank != null)
-            Next(Phase.TankIn);
-        else if (Shark != null)
+        if (Shark != null)
             Next(Phase.SharkIn);
         else
             AfterShark();
     }
 
     private void AfterShark()
+    {
+        if (Helicopter != null)
+            Next(Phase.HeliIn);
+        else
+            AfterHelicopter();
+    }
+
+    private void AfterHelicopter()
+    {
+        if (Jet != null)
+            Next(Phase.JetIn);
+        else
+            AfterJet();
+    }
+
+    private void AfterJet()
     {
         if (Ball != null)
             Next(Phase.BallIn);
@@ -401,14 +412,6 @@ public sealed class VehicleYardSpecialScript : Behaviour
             Next(Phase.MechIn);
         else
             Finish();
-    }
-
-    private void AfterJet()
-    {
-        if (Helicopter != null)
-            Next(Phase.HeliIn);
-        else
-            AfterHelicopter();
     }
 
     private void Next(Phase p)
