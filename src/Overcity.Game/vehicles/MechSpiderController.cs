@@ -16,6 +16,8 @@ public class MechSpiderController : MechController
     public const float AlignRate = 5f;
 
     public Transform? cameraTransform;
+
+    private readonly RaycastHit[] groundHits = new RaycastHit[8];
     public Quaternion targetRotation = Quaternion.Identity;
 
     public override void Init(DrivableVehicle vehicle)
@@ -50,7 +52,30 @@ public class MechSpiderController : MechController
         if (!IsInitialized || body == null)
             return;
         var t = body.transform;
-        targetRotation = Physics.Raycast(t.position + t.up * 0.5f, -t.up, out var hit, RayDistance, GroundMask) ? SurfaceLean(t.rotation, hit.normal) : Quaternion.Identity;
+        targetRotation = GroundUnder(t, out var normal) ? SurfaceLean(t.rotation, normal) : Quaternion.Identity;
+    }
+
+    // The nearest surface under the body that is not the spider itself (the ray starts inside its own feet).
+    private bool GroundUnder(Transform t, out Vector3 normal)
+    {
+        normal = Vector3.UnitY;
+        var n = Physics.RaycastNonAlloc(new Ray(t.position + t.up * 0.5f, -t.up), groundHits, RayDistance, GroundMask);
+        var best = float.MaxValue;
+        var found = false;
+        for (var i = 0; i < n; i++)
+        {
+            var h = groundHits[i];
+            var c = h.collider;
+            if (c == null || c.isTrigger || c.transform.IsChildOf(t) || h.distance >= best)
+                continue;
+            var nl = h.normal;
+            if (!float.IsFinite(nl.X) || !float.IsFinite(nl.Y) || !float.IsFinite(nl.Z) || nl.LengthSquared() < 0.5f)
+                continue;
+            best = h.distance;
+            normal = nl;
+            found = true;
+        }
+        return found;
     }
 
     protected override void Update()
@@ -64,7 +89,9 @@ public class MechSpiderController : MechController
         {
             // The upper part's back faces the view direction: it looks at a point 100 m behind the camera.
             var point = cameraTransform.position + CameraOffset * cameraTransform.forward;
-            mech.rotatedPart.transform.LookAt(point);
+            var part = mech.rotatedPart.transform;
+            if ((point - part.position).LengthSquared() > 0.01f)
+                part.LookAt(point);
         }
     }
 }

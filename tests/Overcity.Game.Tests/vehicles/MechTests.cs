@@ -203,5 +203,45 @@ public sealed class MechTests : IDisposable
         Assert.IsAssignableFrom<MechController>(mech.controller);
     }
 
+    [Fact]
+    public void The_spider_walks_on_flat_ground_with_its_model_level_and_leans_onto_a_slope()
+    {
+        var ramp = GameObject.CreatePrimitive(Overcity.Engine.Rendering.PrimitiveType.Cube);
+        ramp.layer = ProjectLayers.Terrain;
+        ramp.transform.position = new Vector3(0f, 0f, 14f);
+        ramp.transform.localScale = new Vector3(12f, 1f, 10f);
+        ramp.transform.rotation = Quaternion.Euler(-12f, 0f, 0f);
+        var mech = Drive(VehicleList.Spider, new Vector3(0f, 0.05f, 0f));
+        var hull = mech.SurfaceAlignedPart!;
+        VehicleRig.Axis("Vertical", 1f);
+        rig.Host.RunFrames(60);
+        Assert.True(Vector3.Dot(hull.up, Vector3.UnitY) > 0.999f, "leans on flat ground: " + hull.up);
+        Assert.True(mech.transform.position.Z > 2f, "walked to " + mech.transform.position);
+        rig.Host.RunFrames(190);
+        var p = mech.transform.position;
+        Assert.True(float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(hull.rotation.W), "lost to " + p);
+        Assert.InRange(p.Z, 14f, 18.5f);
+        Assert.True(Vector3.Dot(mech.transform.up, Vector3.UnitY) > 0.99f, "the body tipped");
+        Assert.InRange(Vector3.Angle(hull.up, Vector3.UnitY), 6f, 14f);
+    }
+
+    [Theory]
+    [InlineData(VehicleList.Bigfoot)]
+    [InlineData(VehicleList.Spider)]
+    public void Boarded_with_the_stick_already_pulled_back_and_aside_every_gun_mount_stays_on_the_mech(VehicleList kind)
+    {
+        var mech = Place(kind, new Vector3(0f, 0.05f, 0f));
+        VehicleRig.Axis("Vertical", -1f);
+        VehicleRig.Axis("Horizontal", 0.41f);
+        rig.Interactions.InstantEnterVehicle(mech, false);
+        rig.Host.RunFrames(1);
+        foreach (var point in new[] { mech.LasergunPoint1!, mech.LasergunPoint2!, mech.LauncherPoint1! })
+        {
+            var p = point.transform.position;
+            Assert.True(float.IsFinite(p.X + p.Y + p.Z), point.name + " at " + p);
+            Assert.True(Vector3.Distance(p, mech.transform.position) < 6f, point.name + " flew off to " + p);
+        }
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
