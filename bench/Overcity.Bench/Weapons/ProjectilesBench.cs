@@ -132,6 +132,20 @@ public static class ProjectilesBench
         pool.InitPoolingPrefab(rig.Templates.Grenade, InFlight / 3 + 40);
         pool.InitPoolingPrefab(rig.Templates.SmallHomingRocket, InFlight / 3 + 40);
         pool.InitPoolingPrefab(rig.Blast.GetComponent<Explosion>()!.ExplosionFxTemplate!, 90);
+        // What the projectiles leave where they land: their blasts, the visuals and the grenades' fires.
+        foreach (var template in new[] { rig.Templates.Rocket, rig.Templates.Grenade, rig.Templates.SmallHomingRocket })
+        {
+            var projectile = template.GetComponent<Projectile>()!;
+            if (projectile.ExplosionTemplate != null)
+            {
+                pool.InitPoolingPrefab(projectile.ExplosionTemplate, 4);
+                var fx = projectile.ExplosionTemplate.GetComponent<Explosion>()!.ExplosionFxTemplate;
+                if (fx != null)
+                    pool.InitPoolingPrefab(fx, 40);
+            }
+            if (projectile is EffectAreaProjectile leaving && leaving.AreaEffectTemplate != null)
+                pool.InitPoolingPrefab(leaving.AreaEffectTemplate, 80);
+        }
         new GameObject("BenchDriver").AddComponent<BenchTrigger>().Fire = () => Drive(rig);
         return rig;
     }
@@ -209,11 +223,14 @@ public static class ProjectilesBench
         rig.BlastTicks = 0;
         var blastsBefore = rig.Blasts;
         var flying = 0;
+        var pools = WeaponPools.Current!;
+        var made = pools.TotalItemsCount;
         if (types != null)
             types.Recording = true;
         var (median, p95, bytes) = Run(frame, frames);
         if (types != null)
             types.Recording = false;
+        made = pools.TotalItemsCount - made;
         foreach (var p in Object.FindObjectsOfType<Projectile>())
         {
             if (p.IsFlying)
@@ -224,6 +241,7 @@ public static class ProjectilesBench
         Console.WriteLine($"  with:    median {median:F3} ms, p95 {p95:F3} ms a frame, {bytes:F1} bytes a frame");
         Console.WriteLine($"  without: median {idleMedian:F3} ms, p95 {idleP95:F3} ms a frame, {idleBytes:F1} bytes a frame");
         Console.WriteLine($"  added:   {median - idleMedian:F3} ms median, {p95 - idleP95:F3} ms p95; one explosion {(blasts > 0 ? rig.BlastTicks / blasts : 0):F3} ms");
+        Console.WriteLine($"  pooled copies made while measuring: {made}");
         types?.Print("with the projectiles (" + label + ")");
         rig.Active = false;
     }
