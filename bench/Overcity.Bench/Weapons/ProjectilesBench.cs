@@ -79,6 +79,7 @@ public static class ProjectilesBench
 
     private static Rig Build(CityPlan plan)
     {
+        Overcity.Bench.Core.BenchProfile.Ensure();
         new CitySceneBuilder(plan).BuildAll();
         // The city's physics world without its street traffic: cars and pedestrians come and go
         // on their own clock and would blur what the projectiles cost.
