@@ -226,11 +226,7 @@ public static class ProjectilesBench
         var flying = 0;
         var pools = WeaponPools.Current!;
         var made = pools.TotalItemsCount;
-        if (types != null)
-            types.Recording = true;
-        var (median, p95, bytes) = Run(frame, frames);
-        if (types != null)
-            types.Recording = false;
+        var (median, p95, bytes) = Run(frame, frames, types);
         made = pools.TotalItemsCount - made;
         foreach (var p in Object.FindObjectsOfType<Projectile>())
         {
@@ -247,10 +243,12 @@ public static class ProjectilesBench
         rig.Active = false;
     }
 
-    private static (double Median, double P95, double Bytes) Run(Action frame, int frames)
+    private static (double Median, double P95, double Bytes) Run(Action frame, int frames, Overcity.Bench.Vehicles.AllocationTypes? sampled = null)
     {
         var times = new double[frames];
         GC.Collect();
+        if (sampled != null)
+            sampled.Recording = true;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -259,6 +257,8 @@ public static class ProjectilesBench
             times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (sampled != null)
+            sampled.Recording = false;
         Array.Sort(times);
         return (times[frames / 2], times[(int)(frames * 0.95)], bytes / (double)frames);
     }
