@@ -42,6 +42,8 @@ public static class NpcBench
     {
         using var host = new HeadlessHost(0, 1f / 60f);
         var w = World(300f, 160);
+        // The traffic manager's spawn counters ask the hero's level, which the bench has no profile for.
+        TrafficManager.PlayerLevel = static () => 1;
         new GameObject("TrafficManager").AddComponent<TrafficManager>();
         var map = ScriptableObject.CreateInstance<RoadMap>();
         const int lanes = 15;
@@ -71,6 +73,7 @@ public static class NpcBench
         Console.WriteLine($"  with them: median {ms:F3} ms a frame, {bytes:F1} bytes a frame");
         Console.WriteLine($"  without:   median {idleMs:F3} ms a frame, {idleBytes:F1} bytes a frame");
         Console.WriteLine($"  their share: {ms - idleMs:F3} ms and {bytes - idleBytes:F1} bytes a frame");
+        TrafficManager.PlayerLevel = null;
         Close(w);
     }
 

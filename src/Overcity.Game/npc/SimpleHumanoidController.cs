@@ -116,7 +116,7 @@ public class SimpleHumanoidController : BaseControllerNPC
                 var f = Vector3.Slerp(forward, d, MathF.Min(1f, RotateSpeed * dt / a));
                 f.Y = 0f;
                 if (f.LengthSquared() > 1e-6f)
-                    t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z));
+                    NpcPose.SetRotation(t, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z)));
             }
         }
         if (npc.NPCAnimator != null)
