@@ -47,9 +47,12 @@ public partial class SmartHumanoidController : BaseControllerNPC
     public Collider? AutoAimTrigger;
     public NavMeshAgent? Agent;
 
-    protected readonly List<HitEntity> personalTargets = new();
-    protected readonly List<HitEntity> targetInSightSensor = new();
-    protected readonly List<HitEntity> secondaryTargetInSightSensor = new();
+    // Room for a street fight up front: lists that grow mid-fight allocate.
+    protected const int TargetListCapacity = 48;
+
+    protected readonly List<HitEntity> personalTargets = new(TargetListCapacity);
+    protected readonly List<HitEntity> targetInSightSensor = new(TargetListCapacity);
+    protected readonly List<HitEntity> secondaryTargetInSightSensor = new(TargetListCapacity);
     protected HitEntity? currentStatus;
     protected Transform? rootTransform;
     protected ActionState currentActionState;
@@ -79,9 +82,9 @@ public partial class SmartHumanoidController : BaseControllerNPC
     protected float evadeTimer;
     protected int bigDynamicLM;
     protected int smallDynamicLM;
-    protected readonly List<HitEntity> personalTargetsToAttack = new();
-    protected readonly List<HitEntity> targetsToAttack = new();
-    protected readonly List<HitEntity> secondaryTargetsToAttack = new();
+    protected readonly List<HitEntity> personalTargetsToAttack = new(TargetListCapacity);
+    protected readonly List<HitEntity> targetsToAttack = new(TargetListCapacity);
+    protected readonly List<HitEntity> secondaryTargetsToAttack = new(TargetListCapacity);
     protected readonly NavMeshPath path = new();
     protected SlowUpdateProc? slowUpdateProc;
 
