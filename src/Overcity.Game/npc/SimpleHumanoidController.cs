@@ -24,6 +24,8 @@ public class SimpleHumanoidController : BaseControllerNPC
     private HitEntity.HealthChagedEvent? becomeSmart;
     private HitEntity? subscribedStatus;
 
+    public SimpleHumanoidController() => becomeSmart = BecomeSmartOnHit;
+
     public bool IsMoving => isMoving;
 
     public override void Init(BaseNPC controlledNPC)
@@ -34,7 +36,6 @@ public class SimpleHumanoidController : BaseControllerNPC
         var status = controlledNPC.StatusNpc;
         if (status != null)
         {
-            becomeSmart ??= BecomeSmartOnHit;
             status.OnHitEvent += becomeSmart;
             subscribedStatus = status;
         }

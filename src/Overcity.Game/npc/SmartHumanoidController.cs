@@ -92,6 +92,16 @@ public partial class SmartHumanoidController : BaseControllerNPC
     private HitEntity.HealthChagedEvent? resetSearchTimer;
     private HitEntity.AliveStateChagedEvent? dropGunOnDeath;
 
+    // The handlers are made with the copy in the pool, not at their first use in a fight.
+    public SmartHumanoidController()
+    {
+        aggroOnHit = AggroOnHitEvent;
+        dropGunOnDeath = DropGunOnDeath;
+        resetSearchTimer = ResetSearchTimer;
+        onMeleeChosen = MeleeChosen;
+        onRangedChosen = RangedChosen;
+    }
+
     /// <summary>Seeds the wandering of the search, so runs and tests repeat.</summary>
     public System.Random SearchRandom = new(3);
 
@@ -131,8 +141,6 @@ public partial class SmartHumanoidController : BaseControllerNPC
         currentStatus = controlledNPC.StatusNpc;
         if (currentStatus != null)
         {
-            aggroOnHit ??= AggroOnHitEvent;
-            dropGunOnDeath ??= DropGunOnDeath;
             currentStatus.OnHitEvent += aggroOnHit;
             currentStatus.DiedEvent += dropGunOnDeath;
         }
@@ -254,7 +262,6 @@ public partial class SmartHumanoidController : BaseControllerNPC
     {
         if (!IsInited || changeOnDummy)
             return;
-        resetSearchTimer ??= ResetSearchTimer;
         if (currentStatus != null)
             currentStatus.OnHitEvent += resetSearchTimer;
         BackToTargetSearching = BackToTargetSearchingTime;
