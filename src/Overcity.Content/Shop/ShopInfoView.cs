@@ -23,13 +23,19 @@ public sealed class ShopInfoView : ShopInfoPanelManager
     public static ShopInfoView Build(RectTransform column)
     {
         var view = column.gameObject.AddComponent<ShopInfoView>();
-        var stand = UiKit.At(column, "Stand", new Vector2(0f, 150f), new Vector2(420f, 220f));
+        var stand = UiKit.At(column, "Stand", new Vector2(0f, 162f), new Vector2(440f, 250f));
         UiKit.Shape(stand, UiKit.Dusk, 18);
-        var glow = UiKit.At(stand, "Glow", new Vector2(0f, -10f), new Vector2(220f, 220f)).gameObject.AddComponent<Image>();
-        glow.sprite = SpriteFactory.Circle(128);
-        glow.color = new Color(1f, 0.72f, 0.18f, 0.12f);
-        glow.raycastTarget = false;
-        view.picture = UiKit.At(stand, "Picture", Vector2.Zero, new Vector2(170f, 170f)).gameObject.AddComponent<Image>();
+        // The preview room fills the stand; dragging on it turns the dummy.
+        var roomRect = UiKit.Fill(stand, "Room", 4f);
+        var room = roomRect.gameObject.AddComponent<RawImage>();
+        room.color = new Color(0f, 0f, 0f, 0f);
+        var roomView = roomRect.gameObject.AddComponent<ShopRoomView>();
+        roomView.Picture = room;
+        roomView.Canvas = column.GetComponentInParent<Canvas>();
+        var badge = UiKit.Rect(stand, "Badge", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(64f, 64f));
+        UiKit.Shape(badge, new Color(0.05f, 0.06f, 0.1f, 0.75f), 14).raycastTarget = false;
+        UiKit.Label(stand, "DragHint", "drag to turn", 14, UiKit.Soft, new Vector2(160f, -112f), new Vector2(120f, 20f), TextAnchor.MiddleRight).raycastTarget = false;
+        view.picture = UiKit.At(badge, "Picture", Vector2.Zero, new Vector2(52f, 52f)).gameObject.AddComponent<Image>();
         view.picture.preserveAspect = true;
         view.picture.raycastTarget = false;
         view.title = UiKit.Label(column, "ItemName", "", 30, UiKit.Paper, new Vector2(0f, 14f), new Vector2(430f, 40f));

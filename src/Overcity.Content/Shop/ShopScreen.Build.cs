@@ -73,7 +73,7 @@ public sealed partial class ShopScreen
         cross.sprite = SpriteFactory.IconSprite(SpriteFactory.Icon.Cross, 64);
         cross.color = UiKit.Paper;
         cross.raycastTarget = false;
-        UiKit.Label(bar, "Keys", "W/S/A/D step   Enter buy or equip   Esc close", 16, UiKit.Soft, new Vector2(-170f, 0f), new Vector2(420f, 40f));
+        UiKit.Label(bar, "Keys", "W/S step   A/D turn   Enter buy or equip   Esc close", 16, UiKit.Soft, new Vector2(-170f, 0f), new Vector2(420f, 40f));
     }
 
     private static Text Wallet(RectTransform bar, string name, Sprite icon, Color colour, Vector2 at)

@@ -9,7 +9,8 @@ namespace Overcity.Content.Shop;
 /// <summary>
 /// The shop in the window: categories on the left, the category's items in a scrolling grid,
 /// the selected item's card, price and buttons on the right. The game pauses while it is open.
-/// Keys: W/S/A/D or the arrows step items, Enter buys or equips, Esc closes a dialog, then the shop.
+/// Keys: W/S or the up and down arrows step items, A/D or the side arrows turn the dummy, Enter
+/// buys or equips, Esc closes a dialog, then the shop.
 /// </summary>
 public sealed partial class ShopScreen : Behaviour
 {
@@ -201,13 +202,10 @@ public sealed partial class ShopScreen : Behaviour
         // A reward that arrives later (a video's) changes what may be bought.
         if (WalletChanged())
             Refresh();
+        // A/D and the side arrows turn the dummy (the room's picture reads them).
         if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.W) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.UpArrow))
-            Step(-Columns);
-        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.S) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.DownArrow))
-            Step(Columns);
-        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.A) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.LeftArrow))
             Step(-1);
-        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.D) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.RightArrow))
+        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.S) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.DownArrow))
             Step(1);
         else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.Return))
             BuyOrEquip();
