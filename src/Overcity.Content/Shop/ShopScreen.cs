@@ -32,12 +32,14 @@ public sealed partial class ShopScreen : Behaviour
     private Text gemsText = null!;
     private Button buyButton = null!;
     private Button equipButton = null!;
+    private Button wornButton = null!;
     private Text equipLabel = null!;
     private Text ownedText = null!;
     private float resumeScale = 1f;
     private int shownMoney = int.MinValue;
     private int shownGems = int.MinValue;
     private bool waitingToOpen;
+    private ShopCategory? collectedFor;
 
     public static ShopScreen? Instance => instance != null ? instance : null;
 
@@ -142,6 +144,9 @@ public sealed partial class ShopScreen : Behaviour
     public void Refresh()
     {
         shop.UpdateInfo();
+        // A jump from a panel (to the VIP offer, to the ammunition) changes the category under the screen.
+        if (shop.ActiveCategory != null && !ReferenceEquals(shop.ActiveCategory, collectedFor))
+            CollectVisible(shop.ActiveCategory);
         foreach (var cell in cells)
         {
             var item = cell.GameItem;
@@ -167,6 +172,7 @@ public sealed partial class ShopScreen : Behaviour
         if (shop.Links.PriceIcon != null && selected != null)
             shop.Links.PriceIcon.color = selected.ShopVariables.gemPrice ? Overcity.Content.Scenes.UiKit.Sky : Overcity.Content.Scenes.UiKit.Accent;
         buyButton.interactable = selected != null && shop.EnoughMoneyToBuyItem(selected);
+        wornButton.gameObject.SetActive(selected is GameItemSkin);
         var stuffNow = StuffManager.Current;
         equipLabel.text = selected != null && stuffNow != null && stuffNow.AlredyEquiped(selected) ? "UNEQUIP" : "EQUIP";
         ownedText.text = selected != null && ShopManager.BoughtAlredy(selected)
@@ -245,6 +251,7 @@ public sealed partial class ShopScreen : Behaviour
 
     private void CollectVisible(ShopCategory category)
     {
+        collectedFor = category;
         VisibleItems.Clear();
         var content = ShopManager.ItemsContent(category);
         if (content == null)

@@ -30,6 +30,7 @@ public partial class PreviewManager : Behaviour
 
     /// <summary>The room's own layer: what the dummy is given to wear is moved onto it (-1: left as made).</summary>
     public int RoomLayer = -1;
+    public bool DebugLog;
 
     /// <summary>Where a screen shows the room (the camera's target), or none when it draws to the screen.</summary>
     public RenderTexture? RoomTexture;
@@ -255,7 +256,10 @@ public partial class PreviewManager : Behaviour
                 break;
             default:
                 if (item.PreviewVariables.PreviewModel == null)
-                    Debug.Log("Невозможно отобразить предмет, т.к не задана превью модель!");
+                {
+                    if (DebugLog)
+                        Debug.Log("Невозможно отобразить предмет, т.к не задана превью модель!");
+                }
                 else
                     ShowDefaultPreview(item);
                 break;
