@@ -1,5 +1,5 @@
-using Game.GlobalComponent.Qwest;
 using Game.GlobalComponent;
+using Game.GlobalComponent.Qwest;
 
 namespace Game.Missions;
 

@@ -366,6 +366,10 @@ public partial class MissionManager : Behaviour
         }
         if (teleportTo is not { } p)
             return;
+        // A hero still dying (a restart offered after a defeat) goes once the death sequence has put it back on its feet.
+        var deaths = PlayerDieManager.Current;
+        if (deaths != null && (deaths.IsDied || deaths.DeadEventTriggered))
+            return;
         var pim = PlayerInteractionsManager.Current;
         if (pim == null)
         {
