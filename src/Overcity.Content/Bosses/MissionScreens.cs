@@ -11,7 +11,8 @@ namespace Overcity.Content.Bosses;
 /// </summary>
 public static class MissionScreens
 {
-    public const int SortingOrder = 40;
+    // Over the dead panel: the defeat window asks while the screen is black.
+    public const int SortingOrder = 45;
 
     public static MissionViewController Build(MissionManager manager, MissionManagerVariables variables)
     {

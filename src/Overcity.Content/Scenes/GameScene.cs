@@ -36,7 +36,7 @@ public static partial class GameScene
         Interface(plan, builder);
         PlaceMap(plan, builder);
         PlaceQuests(plan);
-        PlaceBossMissions(plan, hero);
+        PlaceBosses(plan, hero);
         PlaceDevTools();
     }
 

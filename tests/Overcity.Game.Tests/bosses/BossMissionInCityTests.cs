@@ -38,7 +38,10 @@ public sealed class BossMissionInCityTests
             Assert.NotNull(variables[0].markStartPoint);
             Assert.Equal(mission.startPosition.position.X, variables[0].markStartPoint!.transform.position.X, 2);
             Assert.True(Vector3.Distance(mission.exitPosition.position, trigger.transform.position) >= 5f);
+            var bake = Object.FindObjectOfType<Overcity.Content.Npcs.CityNavigationBake>()!;
+            Assert.True(host.RunUntil(() => bake.Done, 600), "the city's grid is ready within 10 s");
             var cityGrid = NavMesh.grid;
+            Assert.NotNull(cityGrid);
 
             // Walks into the ring: the start window asks, with the game paused.
             WalkInto(host, hero, trigger.transform.position);
