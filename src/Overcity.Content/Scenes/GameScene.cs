@@ -36,6 +36,7 @@ public static partial class GameScene
         Interface(plan, builder);
         PlaceMap(plan, builder);
         PlaceQuests(plan);
+        PlaceBosses(plan, hero);
         PlaceDevTools();
     }
 
