@@ -185,7 +185,7 @@ public partial class Transformer : Behaviour
     }
 
     /// <summary>True for the player's robot with anything of the blocking layers within 10 straight above it.</summary>
-    public bool UnderRoof() => isPlayer && Physics.Raycast(transform.position, Vector3.UnitY, RoofCheckHeight, SpaceCheckMask);
+    public bool UnderRoof() => isPlayer && Physics.Raycast(transform.position, Vector3.UnitY, RoofCheckHeight, SpaceCheckMask, QueryTriggerInteraction.Ignore);
 
     /// <summary>Free road ahead and behind, a unit above the ground, for the vehicle form.</summary>
     public bool RoomForVehicle()
@@ -195,8 +195,8 @@ public partial class Transformer : Behaviour
         var t = transform;
         var origin = t.position + Vector3.UnitY;
         var forward = t.forward;
-        return !Physics.Raycast(origin, forward, SpaceCheckSizeFront, SpaceCheckMask)
-            && !Physics.Raycast(origin, -forward, SpaceCheckSizeBack, SpaceCheckMask);
+        return !Physics.Raycast(origin, forward, SpaceCheckSizeFront, SpaceCheckMask, QueryTriggerInteraction.Ignore)
+            && !Physics.Raycast(origin, -forward, SpaceCheckSizeBack, SpaceCheckMask, QueryTriggerInteraction.Ignore);
     }
 
     /// <summary>Four free metres above where the robot will stand when it leaves its vehicle.</summary>
@@ -208,7 +208,7 @@ public partial class Transformer : Behaviour
         if (parent == null)
             return true;
         var origin = parent.position - OffsetAlong(transform) + Vector3.UnitY * 1.5f;
-        return !Physics.Raycast(origin, Vector3.UnitY, RobotRoomHeight, SpaceCheckMask);
+        return !Physics.Raycast(origin, Vector3.UnitY, RobotRoomHeight, SpaceCheckMask, QueryTriggerInteraction.Ignore);
     }
 
     protected override void Update()
