@@ -19,7 +19,7 @@ public static class RobotBuilder
 
     private static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
     private static Material? material;
-    private static readonly Color Metal = new(0.32f, 0.34f, 0.38f, 1f);
+    private static readonly Color metal = new(0.32f, 0.34f, 0.38f, 1f);
 
     public static Transformer Dress(GameObject character, TransformerType type, RobotFormKind kind, VehicleLook look, GameObject carTemplate, bool isPlayer)
     {
@@ -143,7 +143,7 @@ public static class RobotBuilder
         if (!meshes.TryGetValue(key, out var mesh) || mesh == null)
         {
             var mb = new MeshBuilder();
-            VehicleKit.Box(mb, Vector3.Zero, part.Size, part.Painted ? paint : Metal);
+            VehicleKit.Box(mb, Vector3.Zero, part.Size, part.Painted ? paint : metal);
             mesh = VehicleKit.ToMesh(mb, "Robot " + key);
             meshes[key] = mesh;
         }

@@ -34,8 +34,8 @@ public static class RobotLayouts
         _ => Car(length, width, height),
     };
 
-    private static readonly Vector3 AlongZ = new(0f, 90f, 0f);
-    private static readonly Vector3 Flat = new(90f, 0f, 0f);
+    private static readonly Vector3 alongZ = new(0f, 90f, 0f);
+    private static readonly Vector3 flat = new(90f, 0f, 0f);
 
     private static (Vector3, Vector3)[] Car(float l, float w, float h) =>
     [
@@ -43,14 +43,14 @@ public static class RobotLayouts
         (new(0f, h * 0.45f, l * 0.28f), Vector3.Zero),
         (new(0f, h * 0.5f, 0f), Vector3.Zero),
         (new(0f, h * 0.45f, -l * 0.3f), Vector3.Zero),
-        (new(-w * 0.38f, h * 0.4f, l * 0.3f), AlongZ),
-        (new(-w * 0.38f, h * 0.4f, -l * 0.3f), AlongZ),
-        (new(w * 0.38f, h * 0.4f, l * 0.3f), AlongZ),
-        (new(w * 0.38f, h * 0.4f, -l * 0.3f), AlongZ),
-        (new(-w * 0.42f, 0.3f, l * 0.32f), Flat),
-        (new(-w * 0.42f, 0.3f, -l * 0.32f), Flat),
-        (new(w * 0.42f, 0.3f, l * 0.32f), Flat),
-        (new(w * 0.42f, 0.3f, -l * 0.32f), Flat),
+        (new(-w * 0.38f, h * 0.4f, l * 0.3f), alongZ),
+        (new(-w * 0.38f, h * 0.4f, -l * 0.3f), alongZ),
+        (new(w * 0.38f, h * 0.4f, l * 0.3f), alongZ),
+        (new(w * 0.38f, h * 0.4f, -l * 0.3f), alongZ),
+        (new(-w * 0.42f, 0.3f, l * 0.32f), flat),
+        (new(-w * 0.42f, 0.3f, -l * 0.32f), flat),
+        (new(w * 0.42f, 0.3f, l * 0.32f), flat),
+        (new(w * 0.42f, 0.3f, -l * 0.32f), flat),
     ];
 
     // Spread over a sphere (a golden-angle spiral), each box facing out.
@@ -77,14 +77,14 @@ public static class RobotLayouts
         (new(0f, 1.0f, l * 0.18f), Vector3.Zero),
         (new(0f, 1.0f, 0f), Vector3.Zero),
         (new(0f, 1.0f, -l * 0.2f), Vector3.Zero),
-        (new(-0.45f, 1.9f, 0f), AlongZ),
-        (new(0f, 1.9f, 1.2f), AlongZ),
-        (new(0.45f, 1.9f, 0f), AlongZ),
-        (new(0f, 1.9f, 1.55f), AlongZ),
-        (new(-w * 0.4f, 0.5f, l * 0.2f), Flat),
-        (new(-w * 0.4f, 0.5f, -l * 0.2f), Flat),
-        (new(w * 0.4f, 0.5f, l * 0.2f), Flat),
-        (new(w * 0.4f, 0.5f, -l * 0.2f), Flat),
+        (new(-0.45f, 1.9f, 0f), alongZ),
+        (new(0f, 1.9f, 1.2f), alongZ),
+        (new(0.45f, 1.9f, 0f), alongZ),
+        (new(0f, 1.9f, 1.55f), alongZ),
+        (new(-w * 0.4f, 0.5f, l * 0.2f), flat),
+        (new(-w * 0.4f, 0.5f, -l * 0.2f), flat),
+        (new(w * 0.4f, 0.5f, l * 0.2f), flat),
+        (new(w * 0.4f, 0.5f, -l * 0.2f), flat),
     ];
 
     private static (Vector3, Vector3)[] Helicopter(float l) =>
@@ -94,12 +94,12 @@ public static class RobotLayouts
         (new(0f, 1.3f, l * 0.03f), Vector3.Zero),
         (new(0f, 1.4f, -l * 0.08f), Vector3.Zero),
         (new(-0.9f, 2.6f, 0.4f), Vector3.Zero),
-        (new(0f, 2.6f, 1.1f), AlongZ),
+        (new(0f, 2.6f, 1.1f), alongZ),
         (new(0.9f, 2.6f, 0.4f), Vector3.Zero),
-        (new(0f, 2.6f, -0.3f), AlongZ),
-        (new(0f, 1.5f, -l * 0.2f), Flat),
-        (new(0f, 1.6f, -l * 0.3f), Flat),
-        (new(0f, 1.6f, -l * 0.39f), Flat),
+        (new(0f, 2.6f, -0.3f), alongZ),
+        (new(0f, 1.5f, -l * 0.2f), flat),
+        (new(0f, 1.6f, -l * 0.3f), flat),
+        (new(0f, 1.6f, -l * 0.39f), flat),
         (new(0f, 1.9f, -l * 0.46f), Vector3.Zero),
     ];
 
@@ -130,7 +130,7 @@ public static class RobotLayouts
         (new(0.45f, 0.3f, l * 0.12f), new Vector3(0f, 0f, -20f)),
         (new(0.25f, 0.55f, -l * 0.46f), new Vector3(-45f, 0f, 90f)),
         (new(0f, 0.85f, 0f), new Vector3(-20f, 0f, 0f)),
-        (new(0f, 0.45f, -l * 0.34f), Flat),
+        (new(0f, 0.45f, -l * 0.34f), flat),
         (new(0f, 0.7f, -l * 0.5f), new Vector3(30f, 0f, 0f)),
         (new(0f, 0.25f, -l * 0.5f), new Vector3(-30f, 0f, 0f)),
     ];
