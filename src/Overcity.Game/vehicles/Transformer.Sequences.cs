@@ -23,7 +23,7 @@ public partial class Transformer
         if (transformationCollider != null)
         {
             transformationCollider.center = trColCenter;
-            transformationCollider.size = Vector3.Zero;
+            transformationCollider.size = MinBoxSize;
             transformationCollider.gameObject.SetActive(true);
         }
         if (rb != null)

@@ -23,6 +23,9 @@ public partial class Transformer : Behaviour
     public const float RoofCheckHeight = 10f;
     public const float RobotRoomHeight = 4f;
 
+    /// <summary>The growing box starts this small: the physics keeps no box of zero size.</summary>
+    public static readonly Vector3 MinBoxSize = new(0.01f, 0.01f, 0.01f);
+
     public static readonly int SpeedMultiplerHash = Animator.StringToHash("SpeedMultipler");
     public static readonly int TransformatingHash = Animator.StringToHash("Transformating");
 
@@ -217,7 +220,9 @@ public partial class Transformer : Behaviour
         {
             var input = InputManager.Current;
             var down = input != null && input.GetInput(InputType.Action, false);
-            if (down && !actionWasDown && !transformating)
+            // A tap shorter than a frame never shows as held: its press counts too.
+            var pressed = (down && !actionWasDown) || Controls.GetButtonDown(ThirdPersonInput.ActionName);
+            if (pressed && !transformating)
                 Transform();
             actionWasDown = down;
         }
@@ -230,7 +235,7 @@ public partial class Transformer : Behaviour
         if (hitTimer > -1f)
             hitTimer -= 2f * Time.deltaTime;
         if (transformating && currentForm == TransformerForm.Robot && transformationCollider != null && transformationCollider.gameObject.activeSelf)
-            transformationCollider.size = trColSize * ((Time.time - transformationStartTime) / timeToTransformation);
+            transformationCollider.size = Vector3.Max(trColSize * ((Time.time - transformationStartTime) / timeToTransformation), MinBoxSize);
     }
 
     // carOffset is given as distances along the robot's own axes.
