@@ -67,8 +67,16 @@ public static partial class GameScene
     // A round button on the game's canvas, right of the exit button's place; it shows only while a robot plays.
     private static void TransformationButton()
     {
-        var canvas = GameObject.Find("UI");
-        var game = canvas != null ? canvas.transform.Find("Canvas/Game") : null;
+        // Searched with the inactive: a lookup by name does not see the scene while it is being built.
+        Transform? game = null;
+        foreach (var t in Object.FindObjectsOfType<Transform>(true))
+        {
+            if (t.parent == null && t.name == "UI")
+            {
+                game = t.Find("Canvas/Game");
+                break;
+            }
+        }
         if (game == null)
             return;
         var holder = UiKit.Fill(game, "TransformationButton");
@@ -77,7 +85,7 @@ public static partial class GameScene
         var edge = button.transform.Find("Edge");
         manager.ButtonImage = edge != null ? edge.GetComponent<Image>() : button.GetComponent<Image>();
         button.gameObject.SetActive(false);
-        var players = PlayerManager.Current;
+        var players = Object.FindObjectOfType<PlayerManager>(true);
         if (players != null)
             players.PlayerChangedEvent += hero => button.gameObject.SetActive(hero.IsTransformer);
     }

@@ -69,6 +69,8 @@ public sealed class TransformerInCityTests
             var hero = Robot(host, kind);
             var t = hero.Transformer!;
             Assert.True(t.Inited, kind + ": set up");
+            var button = global::Game.UI.TransformationButtonManager.Instance!.ButtonImage!.transform.parent!.gameObject;
+            Assert.True(button.activeInHierarchy, kind + ": the transformation button shows");
             var fold = t.transformationModel!.GetComponent<Animator>()!;
 
             PressAction(host);
@@ -112,6 +114,9 @@ public sealed class TransformerInCityTests
             Assert.True(t.robotModel.activeSelf);
             Assert.Null(hero.transform.parent);
         }
+        PlayerManager.Current!.ResetPlayer();
+        host.RunFrames(5);
+        Assert.False(global::Game.UI.TransformationButtonManager.Instance!.ButtonImage!.transform.parent!.gameObject.activeSelf, "no transformation button for the hero");
     }
 
     [Fact]
