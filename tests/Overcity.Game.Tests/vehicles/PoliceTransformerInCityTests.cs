@@ -77,5 +77,18 @@ public sealed class PoliceTransformerInCityTests
         global::Game.Vehicle.VehiclePools.Return(robot.gameObject);
         host.RunFrames(2);
         Assert.Equal(0, traffic.CurrentTransformersCount);
+
+        // With the slot free, a wild robot car comes next: not police, and from the wild list.
+        Assert.True(host.RunUntil(() => { Wanted(); return traffic.WildTransformersSpawned > 0; }, 60 * 20), "no wild robot car came");
+        DrivableVehicle? wild = null;
+        foreach (var v in traffic.SpawnedVehicles)
+        {
+            if (v.GetComponent<CarTransformer>() != null)
+                wild = v;
+        }
+        Assert.NotNull(wild);
+        Assert.Contains(wild!.name.Replace("(Clone)", string.Empty), new[] { "RobotCarMusclecar", "RobotCarFiretruck" });
+        Assert.Equal(Faction.Big_car_robots, wild.GetVehicleStatus()!.Faction);
+        Assert.Equal(1, traffic.CurrentTransformersCount);
     }
 }
