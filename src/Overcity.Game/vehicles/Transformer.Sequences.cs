@@ -54,6 +54,7 @@ public partial class Transformer
             var vehicle = car != null ? car.GetComponent<DrivableVehicle>() : null;
             if (interactions != null && vehicle != null)
                 interactions.InstantEnterVehicle(vehicle, true);
+            player.StopSprintShake();
         }
         transformating = false;
         SetButtonAndSensor(true);
@@ -203,6 +204,9 @@ public partial class Transformer
         {
             baseNpc.CurrentController.enabled = true;
         }
+        // Back from the dead (the death released the robot): set up again, so it transforms again.
+        if (!inited)
+            Init(TransformerForm.Robot);
         RaiseFormChanged();
     }
 
@@ -231,7 +235,8 @@ public partial class Transformer
 
     private void PlaceOutOfCar()
     {
-        if (car == null)
+        // A car that blew up is back in the pool already: the robot stays where it fell.
+        if (car == null || !car.activeInHierarchy)
             return;
         var c = car.transform;
         transform.position = c.position - OffsetAlong(c);
@@ -259,6 +264,7 @@ public partial class Transformer
         }
         if (transform.IsChildOf(go.transform))
             transform.SetParent(null, true);
-        VehiclePools.Return(go);
+        if (go.activeInHierarchy)
+            VehiclePools.Return(go);
     }
 }

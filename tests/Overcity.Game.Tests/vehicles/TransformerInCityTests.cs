@@ -171,4 +171,28 @@ public sealed class TransformerInCityTests
         Assert.InRange(hero.Health.Current, kept - 0.01f, kept + 2f);
         Assert.Equal(status.Health.Max, status.Health.Current);
     }
+
+    [Fact]
+    public void A_robot_killed_in_its_vehicle_comes_back_as_a_robot_that_transforms_again()
+    {
+        using var host = City();
+        var hero = Robot(host, RobotFormKind.Car);
+        hero.Immortal = false;
+        var t = hero.Transformer!;
+        t.Transform();
+        Assert.True(host.RunUntil(() => !t.transformating, 60 * 5));
+        var status = t.Car!.GetComponent<DrivableVehicle>()!.GetVehicleStatus()!;
+        status.OnHit(global::Game.Character.CharacterController.DamageType.Explosion, null, hero.Health.Max * 3f, status.transform.position, Vector3.UnitZ, 0f);
+        Assert.True(host.RunUntil(() => hero.Dead, 60 * 3), "the shared health ran out");
+        host.RunFrames(60);
+        hero.Resurrect();
+        Assert.True(host.RunUntil(() => !hero.Dead && hero.isActiveAndEnabled, 60 * 10), "back on its feet");
+        host.RunFrames(30);
+        Assert.Equal(TransformerForm.Robot, t.currentForm);
+        Assert.Null(t.Car);
+        Assert.True(t.Inited, "set up again after the death released it");
+        host.RunFrames(70);
+        t.Transform();
+        Assert.True(t.transformating, "it transforms again");
+    }
 }
