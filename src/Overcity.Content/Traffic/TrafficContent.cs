@@ -58,6 +58,8 @@ public static class TrafficContent
         traffic.VehicleDriversWeight = weights;
 
         SetUpPolice(traffic, holder, vehicles);
+        if (people != null && dummy != null)
+            SeatOfficers(weights, holder, dummy, people, traffic.m_CopsSpawnList);
 
         var points = new GameObject("CiviliansWeightPoints");
         points.transform.SetParent(traffic.transform, false);
@@ -102,6 +104,39 @@ public static class TrafficContent
         var pools = VehiclePools.Current;
         if (pools != null)
             pools.InitPoolingPrefab(pilotObject, 5);
+    }
+
+    /// <summary>Officers drive the police vehicles: out of the seat each is a police fighter, not a stand-in.</summary>
+    public static void SeatOfficers(VehicleDriversWeight weights, GameObject holder, DummyDriver civilian, NpcTemplates people, CopsSpawnLists lists)
+    {
+        var cops = people.Of(Faction.Police);
+        if (cops.Count == 0)
+            return;
+        var mix = new TemplateDistribution();
+        for (var i = 0; i < cops.Count; i++)
+        {
+            var go = new GameObject("Police driver " + i);
+            go.transform.SetParent(holder.transform, false);
+            var d = go.AddComponent<DummyDriver>();
+            d.DriverModel = civilian.DriverModel;
+            d.DriverVehStatusTemplate = civilian.DriverVehStatusTemplate;
+            d.DriverNPC = cops[i];
+            mix.Chances.Add(new Chance { Template = go, Percent = 1f });
+        }
+        mix.Normalize();
+        var entries = new List<VehicleDistribution>(weights.VehicleDistributions);
+        var seen = new HashSet<DrivableVehicle>();
+        foreach (var list in lists.m_Details)
+        {
+            if (list.m_VehicleList == null)
+                continue;
+            foreach (var v in list.m_VehicleList.m_Details!)
+            {
+                if (seen.Add(v))
+                    entries.Add(new VehicleDistribution { name = v.name, Vehicle = v, Distribution = mix });
+            }
+        }
+        weights.VehicleDistributions = entries.ToArray();
     }
 
     private static void Add(CarList cars, VehicleSpawner vehicles, VehicleList model)
