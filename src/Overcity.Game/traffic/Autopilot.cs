@@ -201,14 +201,17 @@ public partial class Autopilot : Behaviour
     /// <summary>Sensor lengths grow with speed up to 50 m/s.</summary>
     public void RefreshSensors()
     {
-        var v = MathF.Min(MathF.Abs(speed), MaxSensorVelocity);
         for (var i = 0; i < 5; i++)
         {
-            var len = v * SensorSizeVelocityFactor * SensorsExpanders[i] + SensorsShift[i];
+            var len = SensorLength((Sensor)i, speed);
             sensorSizes[i] = new Vector3(sensorSizes[i].X, sensorSizes[i].Y, len);
             sensorCenters[i] = new Vector3(sensorCenters[i].X, sensorCenters[i].Y, len / 2f);
         }
     }
+
+    /// <summary>A sensor's length at a forward speed (m/s): it grows with speed up to 50 m/s.</summary>
+    public static float SensorLength(Sensor sensor, float forwardSpeed) =>
+        MathF.Min(MathF.Abs(forwardSpeed), MaxSensorVelocity) * SensorSizeVelocityFactor * SensorsExpanders[(int)sensor] + SensorsShift[(int)sensor];
 
     /// <summary>Whether a contact counts: bodies must be closing in fast enough for their distance; static things always count.</summary>
     public static bool ContactCounts(Vector3 forward, Vector3 ownPosition, Vector3 ownVelocity, Rigidbody? other)
