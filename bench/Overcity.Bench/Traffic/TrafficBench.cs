@@ -30,6 +30,8 @@ public static class TrafficBench
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1500;
         var pedestrians = args.Length > 1 && int.TryParse(args[1], out var p) ? p : 150;
         var cars = args.Length > 2 && int.TryParse(args[2], out var c) ? c : 80;
+        // "types" samples what the measured frames allocate, by type.
+        using var types = Array.IndexOf(args, "types") >= 0 ? new Overcity.Bench.Vehicles.AllocationTypes() : null;
         GameContent.RegisterAll();
         using var host = new HeadlessHost(17, Time.fixedDeltaTime);
         GameContent.StartLoop();
@@ -59,7 +61,12 @@ public static class TrafficBench
         Console.WriteLine($"traffic: {(filled ? "filled" : "not filled")} after {Time.time:F0} s of play ({fill.Elapsed.TotalSeconds:F0} s wall): "
             + $"{traffic.CurrentVehicleCount}/{cars} cars, {traffic.CurrentPedestrianCount}/{pedestrians} pedestrians");
         Run(host, hero, body, 300, out _, false);
+        if (types != null)
+            types.Recording = true;
         var standing = Run(host, hero, body, frames, out var standingBytes, false);
+        if (types != null)
+            types.Recording = false;
+        types?.Print("full caps, standing");
         Print("full caps, the camera standing", standing, standingBytes, frames, traffic);
         Run(host, hero, body, 300, out _, true);
         var calm = Run(host, hero, body, frames, out var calmBytes, true);
