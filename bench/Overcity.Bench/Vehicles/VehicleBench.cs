@@ -131,7 +131,13 @@ public static class VehicleBench
             flyers.Add(spawner.Place(VehicleList.Ball, new Vector3(400f + i * 15f, 1.3f, -600f), 0f));
         host.RunFrames(30);
         foreach (var v in flyers)
+        {
             v.Drive(hero);
+            // The scripted stick loops the jets into the ground now and then: the bench measures flying, not wrecks.
+            var status = v.GetVehicleStatus();
+            if (status != null)
+                status.Health.Setup(1e9f, 1e9f);
+        }
         VirtualInput.SetDesktopButton("Swim", true);
         var firing = Array.IndexOf(args, "nofire") < 0;
         VirtualInput.SetDesktopButton("Fire", firing);
