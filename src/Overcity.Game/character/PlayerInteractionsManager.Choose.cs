@@ -35,7 +35,7 @@ public partial class PlayerInteractionsManager
     }
 
     /// <summary>
-    /// Offers the nearest enterable candidate closer than 6 m; candidates 6 m or farther are
+    /// Offers the nearest enterable candidate closer than 6 m (by <see cref="ReachDistance"/>); candidates 6 m or farther are
     /// dropped. While the hero walks to a vehicle the offer stays.
     /// </summary>
     public void ChooseNearestVehicle()
@@ -60,7 +60,7 @@ public partial class PlayerInteractionsManager
                 dropScratch.Add(v!);
                 continue;
             }
-            var d = Vector3.Distance(v.transform.position, p);
+            var d = ReachDistance(v, p);
             if (d >= distanceForDisableGetIn)
             {
                 dropScratch.Add(v);

@@ -24,7 +24,7 @@ public partial class PlayerInteractionsManager
             return;
         if (KickInProgress(hero!))
             return;
-        if (!hero!.isActiveAndEnabled || Vector3.Distance(vehicle.transform.position, hero.transform.position) >= distanceForDisableGetIn)
+        if (!hero!.isActiveAndEnabled || ReachDistance(vehicle, hero.transform.position) >= distanceForDisableGetIn)
             return;
         switch (vehicle.GetVehicleType())
         {

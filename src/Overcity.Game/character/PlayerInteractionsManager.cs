@@ -15,6 +15,9 @@ public partial class PlayerInteractionsManager : Behaviour
 {
     public const string GetInOutButtonName = "GetInOut";
     public const float EnterRange = 4f;
+
+    /// <summary>How near to a vehicle's outline the hero must stand to be offered it, whatever its size.</summary>
+    public const float OutlineReach = 2.5f;
     public const float DropFromSpeedCar = 15f;
     public const float DropFromSpeedMoto = 7f;
     public const float DropFromSpeedFastMoto = 20f;
@@ -215,9 +218,21 @@ public partial class PlayerInteractionsManager : Behaviour
         for (var i = 0; i < live.Count; i++)
         {
             var v = live[i];
-            if (Vector3.DistanceSquared(v.transform.position, p) < EnterRange * EnterRange)
+            if (ReachDistance(v, p) < EnterRange)
                 NewNearestVehicle(v);
         }
+    }
+
+    /// <summary>
+    /// The hero's distance to a vehicle for getting in: from its middle, or from its outline
+    /// shifted so <see cref="OutlineReach"/> from it counts as <see cref="EnterRange"/>, whichever is nearer, so a wide mech or a bus is
+    /// boarded from beside its feet or flank while a car keeps its reach.
+    /// </summary>
+    public static float ReachDistance(DrivableVehicle vehicle, Vector3 hero)
+    {
+        var middle = Vector3.Distance(vehicle.transform.position, hero);
+        var outline = vehicle.DistanceToOutline(hero) + (EnterRange - OutlineReach);
+        return MathF.Min(middle, outline);
     }
 
     // The vehicle went back to the pool (a wreck's blast) with the hero still marked inside.

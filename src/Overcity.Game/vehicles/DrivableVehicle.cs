@@ -221,6 +221,23 @@ public partial class DrivableVehicle : Behaviour, IInitable
     }
 
     /// <summary>
+    /// How far the point is from the vehicle's outline (its source box), 0 inside it; the
+    /// distance to its position when it has no box. Big vehicles are reached at their side,
+    /// not only near their middle.
+    /// </summary>
+    public float DistanceToOutline(Vector3 point)
+    {
+        var box = boxSource;
+        if (box == null)
+            return Vector3.Distance(transform.position, point);
+        var t = box.transform;
+        var local = t.InverseTransformPoint(point);
+        var half = box.size * 0.5f;
+        var inside = Vector3.Clamp(local, box.center - half, box.center + half);
+        return Vector3.Distance(t.TransformPoint(inside), point);
+    }
+
+    /// <summary>
     /// True when the point is nearer to the body's position plus its right axis than minus it:
     /// the side of entry point 0, which the templates place on the +right side.
     /// </summary>

@@ -203,6 +203,31 @@ public sealed class MechTests : IDisposable
         Assert.IsAssignableFrom<MechController>(mech.controller);
     }
 
+    [Theory]
+    // Beside the feet or the flank, farther than the get-in range from the middle.
+    [InlineData(VehicleList.Spider, 4.4f, 0f, true)]
+    [InlineData(VehicleList.Spider, -3.2f, 3.2f, true)]
+    [InlineData(VehicleList.Bigfoot, 4.2f, 0f, true)]
+    [InlineData(VehicleList.Bigfoot, 0f, -3.7f, true)]
+    // Well clear of the outline: not offered.
+    [InlineData(VehicleList.Spider, 5.6f, 0f, false)]
+    [InlineData(VehicleList.Bigfoot, 0f, 5.2f, false)]
+    public void A_mech_is_offered_by_its_outline_not_only_its_middle(VehicleList kind, float x, float z, bool offered)
+    {
+        var mech = Place(kind, new Vector3(0f, 0.05f, 0f));
+        var hero = rig.Hero!;
+        hero.transform.position = new Vector3(x, 0.1f, z);
+        rig.Host.RunFrames(20);
+        var pim = rig.Interactions;
+        Assert.Equal(offered, pim.NearestVehicles.Contains(mech));
+        if (!offered)
+            return;
+        pim.ChooseNearestVehicle();
+        pim.GetIntoVehicle();
+        Assert.True(pim.inVehicle, "not boarded from " + hero.transform.position);
+        Assert.IsAssignableFrom<MechController>(mech.controller);
+    }
+
     [Fact]
     public void The_spider_walks_on_flat_ground_with_its_model_level_and_leans_onto_a_slope()
     {
