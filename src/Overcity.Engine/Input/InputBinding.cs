@@ -72,7 +72,8 @@ public sealed class InputBinding
         {
             case InputBindingSource.Keys:
                 var v = 0f;
-                if (Input.GetKey(positive))
+                // A tap pressed and let go between two frames still holds a button for one frame.
+                if (Input.GetKey(positive) || (!isAxis && Input.GetKeyDown(positive)))
                     v += 1f;
                 if (isAxis && Input.GetKey(negative))
                     v -= 1f;
@@ -80,7 +81,7 @@ public sealed class InputBinding
             case InputBindingSource.MouseButton:
                 if (onlyWhenLocked && Cursor.lockState != CursorLockMode.Locked)
                     return 0f;
-                return Input.GetMouseButton(mouseButton) ? 1f : 0f;
+                return Input.GetMouseButton(mouseButton) || Input.GetMouseButtonDown(mouseButton) ? 1f : 0f;
             case InputBindingSource.MouseMove:
                 if (onlyWhenLocked && Cursor.lockState != CursorLockMode.Locked)
                     return 0f;

@@ -51,6 +51,25 @@ public class VirtualInputTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_shorter_than_a_frame_presses_a_bound_button_once()
+    {
+        DesktopInputFeeder.Install(Table(), axes, buttons);
+        Cursor.lockState = CursorLockMode.Locked;
+        devices.PressKey(KeyCode.Space);
+        devices.ReleaseKey(KeyCode.Space);
+        devices.PressMouse(0);
+        devices.ReleaseMouse(0);
+        host.Step();
+        Assert.True(VirtualInput.GetButtonDown("Jump"));
+        Assert.True(VirtualInput.GetButtonDown("Fire"));
+        host.Step();
+        Assert.True(VirtualInput.GetButtonUp("Jump"));
+        Assert.False(VirtualInput.GetButton("Jump"));
+        Assert.False(VirtualInput.GetButton("Fire"));
+        Cursor.lockState = CursorLockMode.None;
+    }
+
+    [Fact]
     public void MouseFiresOnlyUnderCursorLock()
     {
         DesktopInputFeeder.Install(Table(), axes, buttons);
