@@ -331,9 +331,7 @@ public sealed partial class VehicleTemplates
 
     private static void KeyBigfoot(AnimationClip clip, float t, float pelvisY, float thighL, float shinL, float thighR, float shinR, float torsoYaw, float gunPitch)
     {
-        // Every animated bone carries both tracks: a bone with only a position track blended against others reads a zero rotation.
         clip.SetPosition("Hull/Pelvis", t, new Vector3(0f, pelvisY, 0f));
-        clip.SetRotation("Hull/Pelvis", t, Vector3.Zero);
         clip.SetRotation("Hull/Pelvis/Torso", t, new Vector3(0f, torsoYaw, 0f));
         clip.SetRotation("Hull/Pelvis/ThighL", t, new Vector3(thighL, 0f, 0f));
         clip.SetRotation("Hull/Pelvis/ThighL/ShinL", t, new Vector3(shinL, 0f, 0f));
@@ -495,7 +493,6 @@ public sealed partial class VehicleTemplates
     private static void KeySpider(AnimationClip clip, float t, float bodyY, float swing, float lift, float phase)
     {
         clip.SetPosition("Hull/Body", t, new Vector3(0f, bodyY, 0f));
-        clip.SetRotation("Hull/Body", t, Vector3.Zero);
         for (var i = 0; i < SpiderLegs; i++)
         {
             var s = MathF.Sin(MathF.Tau * phase) * SpiderTripod(i);

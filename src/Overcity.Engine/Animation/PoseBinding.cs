@@ -51,6 +51,14 @@ internal sealed class PoseBinding
             {
                 isAnimated[s] = true;
                 animated.Add(s);
+                // Met mid-frame (a clip's first use): this frame's begin skipped it, so it starts from the bind pose
+                // and an empty layer, not the zero rotation an unset buffer holds.
+                pos[s] = bindPos[s];
+                rot[s] = bindRot[s];
+                layerPos[s] = Vector3.Zero;
+                layerRot[s] = default;
+                layerPosWeight[s] = 0f;
+                layerRotWeight[s] = 0f;
             }
             if (track.hasPositions)
                 positionDriven[s] = true;

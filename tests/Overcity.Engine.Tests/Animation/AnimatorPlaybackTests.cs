@@ -21,6 +21,37 @@ public class AnimatorPlaybackTests
         Assert.Equal(boneX, bone.localPosition.X, 2);
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    public void A_bone_keyed_only_by_position_keeps_its_rotation_from_the_first_frame_of_a_blend(float forward)
+    {
+        using var host = new HeadlessHost();
+        var ctrl = new AnimatorController();
+        ctrl.AddParameter("Forward", AnimatorControllerParameterType.Float);
+        var tree = new BlendTree { blendParameter = "Forward" };
+        var turn = new AnimationClip("turn") { wrapMode = WrapMode.Loop };
+        turn.SetPosition("bone", 0f, Vector3.Zero);
+        turn.SetRotation("bone/tip", 0f, new Vector3(0f, 90f, 0f));
+        var lift = new AnimationClip("lift") { wrapMode = WrapMode.Loop };
+        lift.SetPosition("bone", 0f, new Vector3(0f, 2f, 0f));
+        tree.AddChild(turn, 0f);
+        tree.AddChild(lift, 1f);
+        ctrl.AddLayer("Base Layer").stateMachine.AddState("Move", tree);
+        var (_, animator, bone) = AnimTestKit.Character(ctrl);
+        var bind = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f);
+        bone.localRotation = bind;
+        var tip = new GameObject("tip").transform;
+        tip.SetParent(bone, false);
+        animator.SetFloat("Forward", forward);
+        host.Step();
+        Assert.True(MathF.Abs(Quaternion.Dot(bone.localRotation, bind)) > 0.9999f, "rotation " + bone.localRotation);
+        Assert.Equal(2f * forward, bone.localPosition.Y, 3);
+        // The other bone's rotation is blended from its bind pose by the turn's share.
+        var expected = Quaternion.Slerp(Quaternion.Identity, Quaternion.Euler(0f, 90f, 0f), 1f - forward);
+        Assert.True(MathF.Abs(Quaternion.Dot(tip.localRotation, expected)) > 0.9999f, "tip " + tip.localRotation);
+    }
+
     [Fact]
     public void Negative_speed_parameter_plays_backwards()
     {
