@@ -121,13 +121,15 @@ public static class VehicleBench
 
         // The flyers, walkers and rollers on top: 10 helicopters and 10 jets on scripted sticks, 4 mechs and 4 balls, every gun firing.
         var flyers = new List<DrivableVehicle>();
-        for (var i = 0; i < 10; i++)
+        // "only=heli", "only=jet", "only=mech" or "only=ball" keeps one kind, to tell which one costs.
+        var only = Array.Find(args, a => a.StartsWith("only=", StringComparison.Ordinal))?[5..];
+        for (var i = 0; i < 10 && (only == null || only == "heli"); i++)
             flyers.Add(spawner.Place(VehicleList.Helicopter, new Vector3(-600f + i * 40f, 0.05f, -600f), 0f));
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 10 && (only == null || only == "jet"); i++)
             flyers.Add(spawner.Place(VehicleList.Jet, new Vector3(-600f + i * 40f, 0.05f, 900f), 0f));
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 4 && (only == null || only == "mech"); i++)
             flyers.Add(spawner.Place(i % 2 == 0 ? VehicleList.Bigfoot : VehicleList.Spider, new Vector3(200f + i * 20f, 0.05f, -600f), 0f));
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 4 && (only == null || only == "ball"); i++)
             flyers.Add(spawner.Place(VehicleList.Ball, new Vector3(400f + i * 15f, 1.3f, -600f), 0f));
         host.RunFrames(30);
         foreach (var v in flyers)
@@ -168,7 +170,7 @@ public static class VehicleBench
             else if (v is Game.Mech.DrivableMech)
                 walked = MathF.Max(walked, Vector3.Distance(v.transform.position, new Vector3(v.transform.position.X, 0f, -600f)));
         }
-        Console.WriteLine($"  with 10 helicopters, 10 jets, 4 mechs and 4 balls too, guns {(firing ? "firing" : "held")}: median {all.Median:F3} ms, p95 {all.P95:F3} ms, {bytesAll / (double)frames:F1} bytes/frame");
+        Console.WriteLine($"  with {(only == null ? "10 helicopters, 10 jets, 4 mechs and 4 balls" : "only the " + only + " kind")} too, guns {(firing ? "firing" : "held")}: median {all.Median:F3} ms, p95 {all.P95:F3} ms, {bytesAll / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  added by them: median {all.Median - special.Median:F3} ms, p95 {all.P95 - special.P95:F3} ms; all specials over the cars: median {all.Median - with.Median:F3} ms, p95 {all.P95 - with.P95:F3} ms");
         Console.WriteLine($"  at the end: highest helicopter {heliTop:F0} m, fastest jet {jetTop:F0} km/h, a mech {walked:F0} m from its start line");
         specials.AddRange(flyers);
