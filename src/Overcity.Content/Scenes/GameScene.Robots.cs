@@ -64,7 +64,7 @@ public static partial class GameScene
         lists[4] = five;
     }
 
-    // A round button on the game's canvas, right of the exit button's place; it shows only while a robot plays.
+    // A round button on the game's canvas, under the shop button at the right edge; it shows only while a robot plays.
     private static void TransformationButton()
     {
         // Searched with the inactive: a lookup by name does not see the scene while it is being built.
@@ -81,7 +81,7 @@ public static partial class GameScene
             return;
         var holder = UiKit.Fill(game, "TransformationButton");
         var manager = holder.gameObject.AddComponent<TransformationButtonManager>();
-        var button = ControlsKit.Button(holder, "Transform", "ROBOT", "Action", new Vector2(1f, 1f), new Vector2(-180f, -70f), 84f, UiKit.Coral);
+        var button = ControlsKit.Button(holder, "Transform", "ROBOT", "Action", new Vector2(1f, 1f), new Vector2(-70f, -330f), 84f, UiKit.Coral);
         var edge = button.transform.Find("Edge");
         manager.ButtonImage = edge != null ? edge.GetComponent<Image>() : button.GetComponent<Image>();
         button.gameObject.SetActive(false);
