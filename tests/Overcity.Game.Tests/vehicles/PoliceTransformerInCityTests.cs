@@ -36,6 +36,7 @@ public sealed class PoliceTransformerInCityTests
         Transformer? robot = null;
         TransformerAutopilot? pilot = null;
         DrivableVehicle? car = null;
+        global::Game.GlobalComponent.CharacterStat? carHealth = null;
         Assert.True(host.RunUntil(() =>
         {
             Wanted();
@@ -48,6 +49,8 @@ public sealed class PoliceTransformerInCityTests
                     {
                         pilot = p;
                         car = v;
+                        carHealth = v.GetVehicleStatus()!.Health;
+                        Assert.False(v.IsAbleToEnter(), "nobody takes a car a robot lives in");
                     }
                 }
             }
@@ -65,6 +68,8 @@ public sealed class PoliceTransformerInCityTests
         var flat = new Vector2(robot.transform.position.X - hero.transform.position.X, robot.transform.position.Z - hero.transform.position.Z).Length();
         Assert.True(flat < 25f, "the robot came out " + flat + " m away");
         var status = robot.GetComponent<HumanoidStatusNPC>()!;
+        Assert.Same(carHealth, status.Health);
+        Assert.NotSame(carHealth, car.GetVehicleStatus()!.Health);
         var npc = robot.GetComponent<BaseNPC>()!;
 
         Assert.True(host.RunUntil(() => { Wanted(); return !robot.transformating; }, 60 * 5), "the unfold ends");
