@@ -37,6 +37,7 @@ public static partial class GameScene
         Interface(plan, builder);
         PlaceMap(plan, builder);
         PlaceQuests(plan);
+        PlaceBosses(plan, hero);
         PlaceDevTools();
     }
 
