@@ -7,8 +7,10 @@ using Overcity.Content.Scenes;
 
 namespace Overcity.Game.Tests.Vehicles;
 
-public sealed class PoliceTransformerInCityTests
+public sealed class PoliceTransformerInCityTests : IDisposable
 {
+    public void Dispose() => FastSpawnArea.ResetStay();
+
     [Fact]
     public void At_five_stars_a_police_robot_car_chases_the_standing_hero_and_unfolds_into_a_robot_that_fights()
     {
@@ -78,13 +80,16 @@ public sealed class PoliceTransformerInCityTests
         Assert.Equal(NPCControllerType.Smart, npc.CurrentControllerType);
         Assert.True(status.Health.Current > 0f);
 
-        // The robot back in the pool gives its slot back.
+        // With the hero in a fast-spawn area, the robot back in the pool gives its slot back.
+        GameScene.FastSpawnAreaAt(hero.transform.position, 0f);
+        Assert.True(host.RunUntil(() => FastSpawnArea.PlayerInArea, 30), "the hero stands in the area");
+        traffic.MaxCountVehicles = 6;
         global::Game.Vehicle.VehiclePools.Return(robot.gameObject);
         host.RunFrames(2);
         Assert.Equal(0, traffic.CurrentTransformersCount);
 
-        // With the slot free, a wild robot car comes next: not police, and from the wild list.
-        Assert.True(host.RunUntil(() => { Wanted(); return traffic.WildTransformersSpawned > 0; }, 60 * 20), "no wild robot car came");
+        // So a wild robot car comes: not police, and from the wild list.
+        Assert.True(host.RunUntil(() => { Wanted(); return traffic.WildTransformersSpawned > 0; }, 60 * 20), "no wild robot car came; vehicles " + traffic.CurrentVehicleCount + "/" + traffic.MaxCountVehicles + " transformers " + traffic.CurrentTransformersCount + "/" + traffic.TransformersMaxCount + " stars " + traffic.CurrentStarsCount + " due " + traffic.WildTransformerDue() + " spawned " + traffic.TransformersSpawned);
         DrivableVehicle? wild = null;
         foreach (var v in traffic.SpawnedVehicles)
         {
