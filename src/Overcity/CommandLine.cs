@@ -64,9 +64,10 @@ public static class CommandLine
                 case "--robot":
                     if (!Text(args, ref i, flag, out var form, out error))
                         return null;
-                    if (!Enum.TryParse<Overcity.Content.Robots.RobotFormKind>(form, true, out var kind) || !Enum.IsDefined(kind))
+                    // Names only: a number would parse as a form too.
+                    if (form.Length == 0 || !char.IsLetter(form[0]) || !Enum.TryParse<Overcity.Content.Robots.RobotFormKind>(form, true, out var kind) || !Enum.IsDefined(kind))
                     {
-                        error = flag + ": no robot form '" + form + "' (car, ball, tank, helicopter, aircraft, shark)";
+                        error = flag + " needs one of car, ball, tank, helicopter, aircraft, shark, not '" + form + "'";
                         return null;
                     }
                     o.robot = kind;
