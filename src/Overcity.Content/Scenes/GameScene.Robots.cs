@@ -30,6 +30,7 @@ public static partial class GameScene
         FastSpawnArea.ResetStay();
         var robots = RobotTemplates.Build(vehicles.Templates, People);
         Robots = robots;
+        StatisticsManager.HeroTransformer = new HeroRobotSource();
         var pools = VehiclePools.Current;
         if (pools != null)
             robots.PreparePools(pools);
