@@ -24,6 +24,9 @@ public sealed class PoliceTransformerInCityTests : IDisposable
         var traffic = TrafficManager.Instance;
         traffic.MaxCountVehicles = 3;
         traffic.MaxCountPedestrians = 0;
+        // Wild robot cars come at five stars too; the first part follows the police's own.
+        var wildList = traffic.TransformerVehiclesTemplate;
+        traffic.TransformerVehiclesTemplate = [];
         var factions = FactionsManager.Instance;
         void Wanted()
         {
@@ -88,6 +91,7 @@ public sealed class PoliceTransformerInCityTests : IDisposable
         host.RunFrames(2);
         Assert.Equal(0, traffic.CurrentTransformersCount);
 
+        traffic.TransformerVehiclesTemplate = wildList;
         // So a wild robot car comes: not police, and from the wild list.
         Assert.True(host.RunUntil(() => { Wanted(); return traffic.WildTransformersSpawned > 0; }, 60 * 20), "no wild robot car came; vehicles " + traffic.CurrentVehicleCount + "/" + traffic.MaxCountVehicles + " transformers " + traffic.CurrentTransformersCount + "/" + traffic.TransformersMaxCount + " stars " + traffic.CurrentStarsCount + " due " + traffic.WildTransformerDue() + " spawned " + traffic.TransformersSpawned);
         DrivableVehicle? wild = null;
