@@ -50,10 +50,12 @@ internal sealed class LayerFilter : IBroadPhaseFilter
             return;
         var ba = a.RigidBody;
         var bb = b.RigidBody;
-        // Both asleep: nothing is tested, as for solid pairs, and the pair is kept as it was.
-        if (!ba.IsActive && !bb.IsActive)
+        // As the solver would: only a moving (awake, dynamic) side is tested; sleeping pairs are kept as they were.
+        if (!Moving(ba) && !Moving(bb))
             return;
         if (NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position))
             owner.NoteTrigger(ca, cb);
     }
+
+    private static bool Moving(Jitter2.Dynamics.RigidBody b) => b.IsActive && b.MotionType == Jitter2.Dynamics.MotionType.Dynamic;
 }
