@@ -1,13 +1,8 @@
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 
 namespace Overcity.Engine.Physics;
 
-/// <summary>
-/// Broad-phase filter: the layer matrix, ignored collider pairs and jointed bodies; a pair with a
-/// trigger is settled here by an overlap test, as it never needs the solver's contact points.
-/// Safe on worker threads.
-/// </summary>
+/// <summary>Broad-phase filter: the layer matrix, ignored collider pairs and jointed bodies. Reads only; safe on worker threads.</summary>
 internal sealed class LayerFilter : IBroadPhaseFilter
 {
     private readonly PhysicsWorld owner;
@@ -35,27 +30,6 @@ internal sealed class LayerFilter : IBroadPhaseFilter
         }
         if ((ra != null && !ra.detectCollisions) || (rb != null && !rb.detectCollisions))
             return false;
-        if (ca.triggerFlag || cb.triggerFlag)
-        {
-            NoteTriggerOverlap(ca, cb, proxyA, proxyB);
-            return false;
-        }
         return true;
     }
-
-    // A fire area swallowing a car would otherwise cost a deep-penetration search every step.
-    private void NoteTriggerOverlap(Collider ca, Collider cb, IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-    {
-        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
-            return;
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        // As the solver would: only a moving (awake, dynamic) side is tested; sleeping pairs are kept as they were.
-        if (!Moving(ba) && !Moving(bb))
-            return;
-        if (NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position))
-            owner.NoteTrigger(ca, cb);
-    }
-
-    private static bool Moving(Jitter2.Dynamics.RigidBody b) => b.IsActive && b.MotionType == Jitter2.Dynamics.MotionType.Dynamic;
 }
