@@ -51,6 +51,7 @@ public static class CameraCityBench
     private static (GameObject Host, CameraManager Rig, Transform Hero, RunnerStandIn Runner) Build(CityPlan plan, Vector3 from, Vector3 to, float facingYaw)
     {
         var rig = GameScene.NewCameraRig(plan);
+        Overcity.Bench.Core.BenchProfile.Ensure();
         new CitySceneBuilder(plan).BuildAll();
         var hero = new GameObject("Hero stand-in") { tag = "Player" };
         hero.transform.SetPositionAndRotation(from, Quaternion.Euler(0f, facingYaw, 0f));

@@ -96,6 +96,7 @@ public static class CityBench
         var fly = camera.GetComponent<FreeFlyCamera>()!;
         fly.Tour = tour;
         fly.Speed = 1.5f;
+        Overcity.Bench.Core.BenchProfile.Ensure();
         new CitySceneBuilder(plan).BuildAll();
         PlacePeople(tour[0], people);
         for (var i = 0; i < 300; i++)
@@ -117,6 +118,7 @@ public static class CityBench
         fly.Tour = tour;
         fly.Speed = speed;
         fly.TourPitch = pitch;
+        Overcity.Bench.Core.BenchProfile.Ensure();
         new CitySceneBuilder(plan).BuildAll();
         // Long warm-up: the JIT's later tiers allocate while they recompile hot methods.
         for (var i = 0; i < 600; i++)

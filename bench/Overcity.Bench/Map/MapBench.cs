@@ -109,6 +109,7 @@ public static class MapBench
     {
         using var host = new HeadlessHost(2);
         var builder = new CitySceneBuilder(CityGenerator.Generate(1));
+        Overcity.Bench.Core.BenchProfile.Ensure();
         builder.BuildAll();
         var points = builder.CarMap.m_Details!.ToArray();
         GPSCalculator.SetGrid(100f, 10, new Vector3(-500f, 0f, -500f));

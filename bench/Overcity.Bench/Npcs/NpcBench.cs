@@ -207,6 +207,7 @@ public static class NpcBench
     {
         using var host = new HeadlessHost();
         var plan = Overcity.Content.City.CityGenerator.Generate(GameScene.CitySeed);
+        Overcity.Bench.Core.BenchProfile.Ensure();
         new Overcity.Content.City.CitySceneBuilder(plan).BuildAll();
         var bake = GameScene.BakeNavigation(plan);
         var t = Stopwatch.StartNew();

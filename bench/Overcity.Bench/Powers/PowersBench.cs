@@ -54,6 +54,7 @@ public static class PowersBench
     private static Rig Build(CityPlan plan)
     {
         GameScene.NewCameraRig(plan);
+        Overcity.Bench.Core.BenchProfile.Ensure();
         new CitySceneBuilder(plan).BuildAll();
         var input = InputManager.Instance;
         var preset = input.gameObject.AddComponent<BenchPowersInput>();

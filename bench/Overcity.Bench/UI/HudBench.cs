@@ -98,6 +98,7 @@ public static class HudBench
         var camera = GameScene.NewCamera(plan);
         GameHud.Build();
         var builder = new CitySceneBuilder(plan);
+        Overcity.Bench.Core.BenchProfile.Ensure();
         builder.BuildAll();
         if (!hud)
         {
@@ -218,6 +219,7 @@ public static class HudBench
             var camera = GameScene.NewCamera(plan);
             GameHud.Build();
             var builder = new CitySceneBuilder(plan);
+            Overcity.Bench.Core.BenchProfile.Ensure();
             builder.BuildAll();
             Driver? driver = null;
             if (hud)

@@ -63,6 +63,7 @@ public static class WeaponsBench
 
     private static Rig Build(CityPlan plan)
     {
+        Overcity.Bench.Core.BenchProfile.Ensure();
         new CitySceneBuilder(plan).BuildAll();
         var camera = GameScene.NewCamera(plan);
         camera.GetComponent<FreeFlyCamera>()!.enabled = false;

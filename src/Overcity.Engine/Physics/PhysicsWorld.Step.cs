@@ -81,8 +81,12 @@ public sealed partial class PhysicsWorld
                 rb.seenPoseVersion = v;
                 t.GetPositionAndRotation(out var p, out var r);
                 PhysicsGuard.DebugPose(p, r, "Rigidbody", rb);
-                b.Position = p + Vector3.Transform(rb.com, r);
-                b.Orientation = r;
+                // Each write refits the body in the broadphase: a missile that only turned pays once.
+                var at = p + Vector3.Transform(rb.com, r);
+                if (at != (Vector3)b.Position)
+                    b.Position = at;
+                if (r != (Quaternion)b.Orientation)
+                    b.Orientation = r;
             }
             if (rb.isKinematic)
             {
