@@ -14,6 +14,10 @@ public sealed class WantedAtStart : Behaviour
         if (Stars <= 0 || factions == null)
             return;
         var v = factions.GetPlayerRelationsValue(Faction.Police);
-        factions.ChangePlayerRelations(Faction.Police, -2f * Stars - v);
+        // One point short, then a crime: the crime takes the last point and stamps its time, so
+        // the stars hold for the 20 s of attention like any crime's instead of fading at once
+        // (the game clock has long passed 20 s by the time the city is up).
+        factions.ChangePlayerRelations(Faction.Police, -2f * Stars - v + 1f);
+        factions.CommitedACrime();
     }
 }
