@@ -146,7 +146,12 @@ public partial class ShopManager
         {
             var stuff = StuffManager.Instance;
             if (stuff != null)
+            {
                 stuff.EquipItem(item, equipOnly);
+                // A skin put on as it is bought is only written down by the stuff manager: the hero is dressed here.
+                if (equipOnly && item is GameItemSkin)
+                    stuff.RedrawAll();
+            }
             var preview = PreviewManager.Instance;
             if (preview != null)
                 preview.RefreshDummyInShop();
