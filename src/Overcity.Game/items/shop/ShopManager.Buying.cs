@@ -99,7 +99,8 @@ public partial class ShopManager
     /// <summary>Gives the item as if obtained: one unit stack more, equipped when it goes on at once, stored in one write.</summary>
     public void Give(GameItem item, bool onBuy)
     {
-        Debug.Log("item.ID" + item.ID.ToString(CultureInfo.InvariantCulture));
+        if (ShowDebug)
+            Debug.Log("item.ID" + item.ID.ToString(CultureInfo.InvariantCulture));
         using (Commit())
         {
             if (!AddUnits(item))
