@@ -39,7 +39,13 @@ public sealed class BossMissionInCityTests
             Assert.Equal(mission.startPosition.position.X, variables[0].markStartPoint!.transform.position.X, 2);
             Assert.True(Vector3.Distance(mission.exitPosition.position, trigger.transform.position) >= 5f);
             var bake = Object.FindObjectOfType<Overcity.Content.Npcs.CityNavigationBake>()!;
-            Assert.True(host.RunUntil(() => bake.Done, 600), "the city's grid is ready within 10 s");
+            // It bakes on a worker thread: a loaded machine gets wall time too, not only frames.
+            Assert.True(host.RunUntil(() =>
+            {
+                if (!bake.Done)
+                    Thread.Sleep(20);
+                return bake.Done;
+            }, 600), "the city's grid is ready within 10 s");
             var cityGrid = NavMesh.grid;
             Assert.NotNull(cityGrid);
 

@@ -70,8 +70,10 @@ public sealed class PoliceChaseInCityTests
         Assert.Contains(hero, fighter.PersonalTargets);
         Assert.Equal(NPCControllerType.Pedestrian, officer.QuietControllerType);
         var startAt = officer.transform.position;
-        Assert.True(host.RunUntil(() => { Wanted(); return ReferenceEquals(fighter.EnemyTarget, hero) && fighter.AttackEnemy; }, 60 * 10),
-            "the officer never attacked the hero; state " + fighter.CurrentActionState + " at " + Vector3.Distance(officer.transform.position, hero.transform.position) + " m, in sight " + fighter.TargetInSightLine(hero) + " moved " + Vector3.Distance(startAt, officer.transform.position) + " agent " + fighter.Agent?.isActiveAndEnabled + "/" + fighter.Agent?.hasPath + " move " + fighter.MoveToDestination + " car " + dropped.Vehicle.transform.position + " hero " + hero.transform.position + " officer " + officer.transform.position);
+        var attacked = host.RunUntil(() => { Wanted(); return ReferenceEquals(fighter.EnemyTarget, hero) && fighter.AttackEnemy; }, 60 * 10);
+        // The account is built only on a failure: a passing officer may be back in its pool by then.
+        if (!attacked)
+            Assert.Fail("the officer never attacked the hero; state " + fighter.CurrentActionState + " at " + Vector3.Distance(officer.transform.position, hero.transform.position) + " m, in sight " + (ReferenceEquals(officer.CurrentController, fighter) ? fighter.TargetInSightLine(hero).ToString() : "- controller now " + officer.CurrentController + " alive " + officer.gameObject.activeInHierarchy) + " moved " + Vector3.Distance(startAt, officer.transform.position) + " agent " + fighter.Agent?.isActiveAndEnabled + "/" + fighter.Agent?.hasPath + " move " + fighter.MoveToDestination + " car " + dropped.Vehicle.transform.position + " hero " + hero.transform.position + " officer " + officer.transform.position);
         Assert.Contains(officer, traffic.SpawnedNpcs);
     }
 }

@@ -22,6 +22,9 @@ public sealed class PoliceTransformerInCityTests
         var traffic = TrafficManager.Instance;
         traffic.MaxCountVehicles = 3;
         traffic.MaxCountPedestrians = 0;
+        // Wild robot cars come at five stars too; the first part follows the police's own.
+        var wildList = traffic.TransformerVehiclesTemplate;
+        traffic.TransformerVehiclesTemplate = [];
         var factions = FactionsManager.Instance;
         void Wanted()
         {
@@ -78,6 +81,7 @@ public sealed class PoliceTransformerInCityTests
         host.RunFrames(2);
         Assert.Equal(0, traffic.CurrentTransformersCount);
 
+        traffic.TransformerVehiclesTemplate = wildList;
         // With the slot free, a wild robot car comes next: not police, and from the wild list.
         Assert.True(host.RunUntil(() => { Wanted(); return traffic.WildTransformersSpawned > 0; }, 60 * 20), "no wild robot car came");
         DrivableVehicle? wild = null;
