@@ -99,8 +99,8 @@ public static partial class GameScene
         Game.Weapons.WeaponNameList.M4A1, Game.Weapons.WeaponNameList.SPAS,
     ];
 
-    /// <summary>Where the gun counter stands from the start, in the start's frame (right, up, ahead).</summary>
-    public static readonly Vector3 CounterOffset = new(7f, 0f, 3f);
+    /// <summary>Where the gun counter stands from the start, in the start's frame (right, up, ahead): behind the start on its pavement, its open side toward the start.</summary>
+    public static readonly Vector3 CounterOffset = new(0.5f, 0f, -11f);
 
     // A gun counter by the start: the weapons lie on it, walking up to it shows them.
     public static WeaponCounter? PlaceWeaponCounter(CityPlan plan)
