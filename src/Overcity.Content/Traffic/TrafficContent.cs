@@ -5,6 +5,7 @@ using Overcity.Content.City;
 using Overcity.Content.Npcs;
 using Overcity.Content.Vehicles;
 using Overcity.Engine.Audio;
+using Overcity.Engine.Navigation;
 using Overcity.Engine.Physics;
 
 namespace Overcity.Content.Traffic;
@@ -58,6 +59,8 @@ public static class TrafficContent
         traffic.VehicleDriversWeight = weights;
 
         SetUpPolice(traffic, holder, vehicles);
+        if (people != null && dummy != null)
+            SeatOfficers(weights, holder, dummy, people, traffic.m_CopsSpawnList, traffic.CopHelicoptersTemplate);
 
         var points = new GameObject("CiviliansWeightPoints");
         points.transform.SetParent(traffic.transform, false);
@@ -82,8 +85,12 @@ public static class TrafficContent
         engine.loop = true;
         engine.spatialBlend = 1f;
         var pilot = pilotObject.AddComponent<Autopilot>();
+        pilot.navigationAgent = RouteFinder(pilotObject);
         pilot.DropPassengersBlockingLayer = PoliceSensorLayers;
         Autopilot.SensorLayers = PoliceSensorLayers;
+        traffic.AutopilotTemplate = pilot;
+        var tankPilot = TankPilot(holder, vehicles);
+        traffic.TankAutopilotTemplate = tankPilot;
         var lists = new SpawnVehicleList[5];
         for (var star = 1; star <= lists.Length; star++)
         {
@@ -92,16 +99,132 @@ public static class TrafficContent
             Add(cars, vehicles, VehicleList.Police);
             if (star >= 3)
                 Add(cars, vehicles, VehicleList.Jeep);
+            if (star >= 4)
+                Add(cars, vehicles, VehicleList.Tank);
             var list = ScriptableObject.CreateInstance<SpawnVehicleList>();
             list.name = "CopsStar" + star;
-            list.m_AutoPilotTemplate = pilot;
+            // From four stars one pilot drives every kind: it arms the gun only when it sits in a tank.
+            list.m_AutoPilotTemplate = star >= 4 && tankPilot != null ? tankPilot : pilot;
             list.m_VehicleList = cars;
             lists[star - 1] = list;
         }
         traffic.m_CopsSpawnList = new CopsSpawnLists { m_Details = lists };
+        traffic.CopCarsTemplate = Bodies(vehicles, VehicleList.Police);
+        traffic.CopJeepsTemplate = Bodies(vehicles, VehicleList.Jeep);
+        traffic.CopTanksTemplate = Bodies(vehicles, VehicleList.Tank);
+        traffic.CopHelicoptersTemplate = Bodies(vehicles, VehicleList.Helicopter);
+        traffic.HelicopterAutopilotTemplate = HelicopterPilot(holder, vehicles);
         var pools = VehiclePools.Current;
         if (pools != null)
+        {
             pools.InitPoolingPrefab(pilotObject, 5);
+            if (tankPilot != null)
+                pools.InitPoolingPrefab(tankPilot.gameObject, 2);
+            if (traffic.HelicopterAutopilotTemplate != null)
+                pools.InitPoolingPrefab(traffic.HelicopterAutopilotTemplate.gameObject, 1);
+        }
+    }
+
+    // The autopilot's route finder: a car-wide agent that plans only, switched off while the pilot is idle.
+    private static NavMeshAgent RouteFinder(GameObject pilot)
+    {
+        var go = new GameObject("NavigationAgent");
+        go.transform.SetParent(pilot.transform, false);
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.radius = 1f;
+        agent.speed = 10f;
+        agent.updatePosition = false;
+        agent.updateRotation = false;
+        agent.obstacleAvoidanceType = ObstacleAvoidanceType.NoObstacleAvoidance;
+        go.SetActive(false);
+        return agent;
+    }
+
+    private static DrivableVehicle[] Bodies(VehicleSpawner vehicles, VehicleList model) =>
+        vehicles.Templates.Bodies.TryGetValue(model, out var body) ? [body.GetComponent<DrivableVehicle>()!] : [];
+
+    /// <summary>The police tank's pilot: the chase autopilot with the turret gun of the driven tank's launcher.</summary>
+    private static Autopilot? TankPilot(GameObject holder, VehicleSpawner vehicles)
+    {
+        if (!vehicles.Templates.Bodies.TryGetValue(VehicleList.Tank, out var body) || body.GetComponent<DrivableTank>() is not { GunController: { } gunTemplate })
+            return null;
+        var driven = gunTemplate.GetComponent<TankGunController>();
+        var go = new GameObject("TankAutopilot");
+        go.transform.SetParent(holder.transform, false);
+        var engine = go.AddComponent<AudioSource>();
+        engine.loop = true;
+        engine.spatialBlend = 1f;
+        var pilot = go.AddComponent<Autopilot>();
+        pilot.navigationAgent = RouteFinder(go);
+        pilot.DropPassengersBlockingLayer = PoliceSensorLayers;
+        var gun = go.AddComponent<AutoPilotGunController>();
+        gun.m_AutoPilot = pilot;
+        gun.LauncherTemplate = driven != null ? driven.LauncherTemplate : null;
+        // The same heavy turret as the driven tank's: the same torque brings it round.
+        gun.RotationTorque = driven != null ? (int)driven.RotationTorque : 2500;
+        gun.MaximumAngularVelocity = driven != null ? driven.MaximumAngularVelocity : 1.2f;
+        gun.UseLimitsForRotation = false;
+        return pilot;
+    }
+
+    /// <summary>The police helicopter's pilot with the helicopter's own minigun and rockets.</summary>
+    private static HelicopterPolice? HelicopterPilot(GameObject holder, VehicleSpawner vehicles)
+    {
+        if (!vehicles.Templates.Bodies.TryGetValue(VehicleList.Helicopter, out var body) || body.GetComponent<DrivableHelicopter>() is not { GunController: { } gunTemplate })
+            return null;
+        var guns = gunTemplate.GetComponent<HelicopterGunController>();
+        var go = new GameObject("HelicopterPolice");
+        go.transform.SetParent(holder.transform, false);
+        var audio = go.AddComponent<AudioSource>();
+        audio.spatialBlend = 1f;
+        audio.volume = 0.8f;
+        var pilot = go.AddComponent<HelicopterPolice>();
+        pilot.audioSource = audio;
+        pilot.MinigunTemplate = guns != null ? guns.MinigunTemplate : null;
+        pilot.LauncherTemplate = guns != null ? guns.LauncherTemplate : null;
+        pilot.GroundLayerMask = HelicopterGround;
+        return pilot;
+    }
+
+    /// <summary>What the police helicopter keeps clear of and measures its height over: the ground and the buildings.</summary>
+    public const int HelicopterGround = (1 << ProjectLayers.Terrain) | (1 << ProjectLayers.SimpleStaticObject) | (1 << ProjectLayers.ComplexStaticObject);
+
+    /// <summary>Officers drive the police vehicles: out of the seat each is a police fighter, not a stand-in.</summary>
+    public static void SeatOfficers(VehicleDriversWeight weights, GameObject holder, DummyDriver civilian, NpcTemplates people, CopsSpawnLists lists, DrivableVehicle[] helicopters)
+    {
+        var cops = people.Of(Faction.Police);
+        if (cops.Count == 0)
+            return;
+        var mix = new TemplateDistribution();
+        for (var i = 0; i < cops.Count; i++)
+        {
+            var go = new GameObject("Police driver " + i);
+            go.transform.SetParent(holder.transform, false);
+            var d = go.AddComponent<DummyDriver>();
+            d.DriverModel = civilian.DriverModel;
+            d.DriverVehStatusTemplate = civilian.DriverVehStatusTemplate;
+            d.DriverNPC = cops[i];
+            mix.Chances.Add(new Chance { Template = go, Percent = 1f });
+        }
+        mix.Normalize();
+        var entries = new List<VehicleDistribution>(weights.VehicleDistributions);
+        var seen = new HashSet<DrivableVehicle>();
+        foreach (var v in helicopters)
+        {
+            if (seen.Add(v))
+                entries.Add(new VehicleDistribution { name = v.name, Vehicle = v, Distribution = mix });
+        }
+        foreach (var list in lists.m_Details)
+        {
+            if (list.m_VehicleList == null)
+                continue;
+            foreach (var v in list.m_VehicleList.m_Details!)
+            {
+                if (seen.Add(v))
+                    entries.Add(new VehicleDistribution { name = v.name, Vehicle = v, Distribution = mix });
+            }
+        }
+        weights.VehicleDistributions = entries.ToArray();
     }
 
     private static void Add(CarList cars, VehicleSpawner vehicles, VehicleList model)

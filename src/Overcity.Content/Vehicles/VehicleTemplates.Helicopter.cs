@@ -35,7 +35,7 @@ public sealed partial class VehicleTemplates
         rotorSound.loop = true;
         rotorSound.spatialBlend = 1f;
         rotorSound.volume = 0.6f;
-        var heli = body.AddComponent<DrivableHelicopter>();
+        var heli = AddBody<DrivableHelicopter>(body);
         heli.MaxSpeed = look.MaxSpeed;
         heli.GroundLayerMask = GroundMask;
         heli.VehicleControllerTemplate = heliController;
@@ -152,6 +152,8 @@ public sealed partial class VehicleTemplates
         var minigun = (RangedWeapon)WeaponTemplates.Build(WeaponKinds.Of(WeaponNameList.Minigun), root.transform, null);
         // The hero's templates are built switched off; under the hidden root this one may be on, so its copies run.
         minigun.gameObject.SetActive(true);
+        // The pool knows templates by name: under the hero's weapon name it would hand out the hero's gun.
+        minigun.name = "HelicopterMinigun";
         minigun.IsFiniteAmmo = false;
         minigun.AttackDistance = 250f;
         minigun.SoundAttack = sounds.Get(Overcity.Content.Sounds.SoundNames.ShotMinigun);
@@ -171,6 +173,7 @@ public sealed partial class VehicleTemplates
         projectile.ExplosionRange = 5f;
         var launcher = WeaponTemplates.BuildLauncher(WeaponKinds.Of(WeaponNameList.RPG), root.transform, rocket);
         launcher.gameObject.SetActive(true);
+        launcher.name = "HelicopterLauncher";
         launcher.IsFiniteAmmo = false;
         launcher.RechargeDelay = 0.6f;
         launcher.AttackDelay = 0.6f;

@@ -143,6 +143,56 @@ public sealed class NavMeshAgent : Behaviour
         steeringTarget = simPosition;
     }
 
+    /// <summary>
+    /// Walks the current route from the agent up to <paramref name="maxDistance"/> metres, cell by
+    /// cell; true when it is cut short by a cell outside <paramref name="areaMask"/> (or off the
+    /// surface). The hit holds the last point reached and, in its mask, that cell's area bit.
+    /// Without a route the agent's own cell is sampled.
+    /// </summary>
+    public bool SamplePathPosition(int areaMask, float maxDistance, out NavMeshHit hit)
+    {
+        hit = default;
+        var grid = Sys().grid;
+        var at = simPosition;
+        if (grid is null)
+        {
+            hit = new NavMeshHit { position = at };
+            return false;
+        }
+        var step = MathF.Max(0.05f, grid.cellSize * 0.5f);
+        var walked = 0f;
+        var corners = route.cornerList;
+        var next = hasPath ? Math.Min(corner, corners.Count - 1) : corners.Count;
+        while (true)
+        {
+            grid.CellOf(at, out var x, out var z);
+            var area = grid.AreaAt(grid.Index(x, z));
+            var bit = area == NavGrid.NoArea ? 0 : 1 << area;
+            if ((bit & areaMask) == 0)
+            {
+                hit = new NavMeshHit { position = at, distance = walked, mask = bit, hit = true };
+                return true;
+            }
+            if (next >= corners.Count || walked >= maxDistance)
+            {
+                hit = new NavMeshHit { position = at, distance = walked, mask = bit, hit = false };
+                return false;
+            }
+            var to = corners[next];
+            var d = Vector3.Distance(at, to);
+            var move = MathF.Min(MathF.Min(step, d), maxDistance - walked);
+            if (d <= 1e-4f)
+            {
+                next++;
+                continue;
+            }
+            at += (to - at) / d * move;
+            walked += move;
+            if (move >= d - 1e-4f)
+                next++;
+        }
+    }
+
     /// <summary>Teleports to the surface point nearest <paramref name="newPosition"/>; false when none is near.</summary>
     public bool Warp(Vector3 newPosition)
     {

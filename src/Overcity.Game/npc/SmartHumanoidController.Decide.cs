@@ -191,6 +191,9 @@ public partial class SmartHumanoidController
         else
         {
             attackEnemy = false;
+            // Close by but hidden (behind a car, a corner): go round to it rather than stand there.
+            if (!moveToDestination && minRangeToTarget < ad2 && PlanPath(enemyTargetPosition))
+                moveToDestination = true;
             TryTalk(PhraseType.Alarm);
         }
         currentActionState = ActionState.Enemy;
@@ -235,7 +238,6 @@ public partial class SmartHumanoidController
             return;
         if (WeaponController == null || WeaponController.CurrentWeapon is RangedWeapon)
             return;
-        onRangedChosen ??= RangedChosen;
         ChangeWeaponType(WeaponArchetype.Ranged, onRangedChosen);
     }
 

@@ -1,4 +1,5 @@
 using Game.Character.CharacterController;
+using Overcity.Engine.Navigation;
 using Overcity.Engine.Physics;
 
 namespace Game.Vehicle;
@@ -99,6 +100,9 @@ public partial class Autopilot
             var to = aim - own.position;
             to.Y = 0f;
             var wanted = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : own.forward;
+            // Far off, the streets lead the way: the agent's route, asked for at most once a second.
+            if (d > NavigatorToUseDistance && RouteDirection(aim, out var route))
+                wanted = route;
             var local = own.InverseTransformDirection(wanted);
             var l2 = new Vector2(local.X, local.Z);
             steer = l2.LengthSquared() > 1e-8f ? Vector2.Normalize(l2).X : 0f;
@@ -127,7 +131,40 @@ public partial class Autopilot
             return false;
         if (v.WaterSensor != null && v.WaterSensor.InWater)
             return false;
-        return !v.IsDoorBlockedOffset(DropPassengersBlockingLayer, v.transform, out _, true);
+        if (v.IsDoorBlockedOffset(DropPassengersBlockingLayer, v.transform, out _, true))
+            return false;
+        return !RouteAheadIsWater();
+    }
+
+    /// <summary>Whether the agent's route within 50 m is cut short or reaches water (no place to set a crew down).</summary>
+    public bool RouteAheadIsWater()
+    {
+        var agent = navigationAgent;
+        if (agent == null || !agent.isActiveAndEnabled)
+            return false;
+        agent.nextPosition = rootBody!.position;
+        return agent.SamplePathPosition(NavMesh.AllAreas, 50f, out var hit) || (hit.mask & waterMask) != 0;
+    }
+
+    // The agent's wanted direction toward the aim point; false without a route (the car then steers straight).
+    private bool RouteDirection(Vector3 aim, out Vector3 direction)
+    {
+        direction = Vector3.Zero;
+        var agent = navigationAgent;
+        if (agent == null || !agent.isActiveAndEnabled)
+            return false;
+        agent.nextPosition = rootBody!.position;
+        if (Time.time - lastTimeSetDestination >= 1f)
+        {
+            lastTimeSetDestination = Time.time;
+            agent.SetDestination(aim);
+        }
+        var v = agent.desiredVelocity;
+        v.Y = 0f;
+        if (v.LengthSquared() < 1e-6f)
+            return false;
+        direction = Vector3.Normalize(v);
+        return true;
     }
 
     /// <summary>Throttle and steer from the wished speed (km/h) and what the sensors report.</summary>

@@ -1,6 +1,8 @@
 using Game.Character.CharacterController;
 using Game.GlobalComponent;
+using Game.Managers;
 using Overcity.Engine.Audio;
+using Overcity.Engine.Navigation;
 using Overcity.Engine.Physics;
 
 namespace Game.Vehicle;
@@ -56,6 +58,8 @@ public partial class Autopilot : Behaviour
     /// <summary>Layers the sensors react to; set by the content.</summary>
     public static int SensorLayers = -1;
 
+    /// <summary>The route finder: a child kept on the vehicle, never moving it.</summary>
+    public NavMeshAgent? navigationAgent;
     public int DropPassengersBlockingLayer;
     public bool DriverExit;
     public bool DriverWasKilled;
@@ -64,6 +68,10 @@ public partial class Autopilot : Behaviour
     public Action? m_OnInit;
     public Action? m_DeInit;
 
+    protected float lastTimeSetDestination = float.NegativeInfinity;
+    protected int waterMask;
+    protected List<Transform> waypoints = new();
+    protected int waypointIndex;
     protected Tactic tactic;
     protected Rigidbody? target;
     protected DrivableVehicle? drivableVehicle;
@@ -88,6 +96,7 @@ public partial class Autopilot : Behaviour
     private readonly Collider[] sensed = new Collider[8];
     private HitEntity.AliveStateChagedEvent? copKilled;
     private PoolEvent? vehicleReturnedWithOfficer;
+    private AutoPilotGunController? gun;
 
     public DrivableVehicle? Vehicle => drivableVehicle;
     public Rigidbody? Root => rootBody;
@@ -103,6 +112,13 @@ public partial class Autopilot : Behaviour
         engineAudioSource = GetComponent<AudioSource>();
         slowUpdateProc = new SlowUpdateProc(RefreshSensors, 0.5f);
         copKilled = DropedCopKillEvent;
+        gun = GetComponent<AutoPilotGunController>();
+        var water = NavMesh.GetAreaFromName(WaterAreaName);
+        waterMask = water >= 0 ? 1 << water : 0;
+        if (navigationAgent == null)
+            navigationAgent = GetComponentInChildren<NavMeshAgent>(true);
+        if (navigationAgent == null && GameManager.ShowDebugs)
+            Debug.LogError("Autopilot '" + name + "': navigation agent not found");
         vehicleReturnedWithOfficer = OnVehicleReturnedWithOfficer;
     }
 
@@ -111,6 +127,8 @@ public partial class Autopilot : Behaviour
         Init(vehicleBody, Tactic.Chase);
         cruiseVel = drivableVehicle != null ? drivableVehicle.MaxSpeed : 20f;
         vehicleBody.velocity = vehicleBody.transform.forward * (MathF.Min(cruiseVel, SpeedLimit) / 3.6f);
+        if (gun != null)
+            gun.Setup();
         m_OnInit?.Invoke();
     }
 
@@ -135,6 +153,18 @@ public partial class Autopilot : Behaviour
         for (var i = 0; i < wheels.Count; i++)
             wheels[i].brakeTorque = 0f;
         InitSensors();
+        if (navigationAgent != null)
+        {
+            // It only plans: the vehicle moves by its forces, and the agent is carried along.
+            navigationAgent.updatePosition = false;
+            navigationAgent.updateRotation = false;
+            navigationAgent.obstacleAvoidanceType = ObstacleAvoidanceType.NoObstacleAvoidance;
+            navigationAgent.gameObject.SetActive(true);
+            navigationAgent.transform.localPosition = Vector3.Zero;
+            navigationAgent.nextPosition = body.position;
+            navigationAgent.isStopped = false;
+        }
+        lastTimeSetDestination = float.NegativeInfinity;
         DriverExit = false;
         DriverWasKilled = false;
         stackTimer = 0f;
@@ -171,14 +201,17 @@ public partial class Autopilot : Behaviour
     /// <summary>Sensor lengths grow with speed up to 50 m/s.</summary>
     public void RefreshSensors()
     {
-        var v = MathF.Min(MathF.Abs(speed), MaxSensorVelocity);
         for (var i = 0; i < 5; i++)
         {
-            var len = v * SensorSizeVelocityFactor * SensorsExpanders[i] + SensorsShift[i];
+            var len = SensorLength((Sensor)i, speed);
             sensorSizes[i] = new Vector3(sensorSizes[i].X, sensorSizes[i].Y, len);
             sensorCenters[i] = new Vector3(sensorCenters[i].X, sensorCenters[i].Y, len / 2f);
         }
     }
+
+    /// <summary>A sensor's length at a forward speed (m/s): it grows with speed up to 50 m/s.</summary>
+    public static float SensorLength(Sensor sensor, float forwardSpeed) =>
+        MathF.Min(MathF.Abs(forwardSpeed), MaxSensorVelocity) * SensorSizeVelocityFactor * SensorsExpanders[(int)sensor] + SensorsShift[(int)sensor];
 
     /// <summary>Whether a contact counts: bodies must be closing in fast enough for their distance; static things always count.</summary>
     public static bool ContactCounts(Vector3 forward, Vector3 ownPosition, Vector3 ownVelocity, Rigidbody? other)
@@ -205,6 +238,9 @@ public partial class Autopilot : Behaviour
     public virtual void DeInit()
     {
         isWorking = false;
+        // The gun's launcher goes back with the autopilot, or every tank would leak one.
+        if (gun != null)
+            gun.DeInit();
         stackTimer = 0f;
         speed = 0f;
         exitBlockTime = 0f;
@@ -223,6 +259,13 @@ public partial class Autopilot : Behaviour
         }
         if (drivableVehicle != null && drivableVehicle.controller == null)
             drivableVehicle.ChangeSubstrate(true);
+        if (navigationAgent != null)
+        {
+            navigationAgent.ResetPath();
+            navigationAgent.transform.localPosition = Vector3.Zero;
+            navigationAgent.gameObject.SetActive(false);
+        }
+        waypoints.Clear();
         target = null;
         instanceDriver = null;
         drivableVehicle = null;
@@ -236,6 +279,7 @@ public partial class Autopilot : Behaviour
 
     protected void Park()
     {
+        StopAgent();
         if (rootBody != null)
             rootBody.velocity = Vector3.Zero;
         for (var i = 0; i < wheels.Count; i++)
@@ -265,6 +309,15 @@ public partial class Autopilot : Behaviour
             VehiclePools.BeforeReturn(drivableVehicle.gameObject, vehicleReturnedWithOfficer!);
         }
         Park();
+    }
+
+    protected void StopAgent()
+    {
+        if (navigationAgent != null && navigationAgent.isActiveAndEnabled)
+        {
+            navigationAgent.isStopped = true;
+            navigationAgent.ResetPath();
+        }
     }
 
     public virtual void DropedCopKillEvent() => DriverWasKilled = true;

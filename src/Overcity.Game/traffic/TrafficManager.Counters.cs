@@ -44,6 +44,7 @@ public partial class TrafficManager
     /// <summary>Totals since the scene started, for the end-of-run log line.</summary>
     public int PoliceSpawned { get; private set; }
     public int HelicoptersSpawned { get; private set; }
+
     public int TransformersSpawned { get; private set; }
 
     /// <summary>The transformer cap: a third of the high-level cap to level 10, two thirds to 16, all of it from 17.</summary>
@@ -111,7 +112,8 @@ public partial class TrafficManager
     {
         var factions = FactionsManager.Current;
         var v = factions != null ? factions.GetPlayerRelationsValue(Faction.Police) : 0f;
-        currStarsCount = (int)(MathF.Abs(v) * 0.5f);
+        // Only a hostile relation brings stars: a friendly one must not summon the police.
+        currStarsCount = v < 0f ? (int)(-v * 0.5f) : 0;
         maxCopsVehicle = currStarsCount + (Level() >= 13 ? AdditionalCops : 0);
         return v <= -2f && Time.time - lastCopsSpawnTime >= CopsSpawnCooldown && currentCopsVehicleCount < maxCopsVehicle
             && currentTransformersCount < TransformersMaxCount;

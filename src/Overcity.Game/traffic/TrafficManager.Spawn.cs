@@ -73,6 +73,7 @@ public partial class TrafficManager
         if (MaxCountPedestrians - currentPedestrianCount > 0)
             currentPedestrianCount += SpawnTraffic(1, ref sectorToSidewalkPoints, spawnPedestrian!);
         UpdateTransformerSpawnRate();
+        SendHelicoptersHome();
     }
 
     /// <summary>Offers points of the active sectors farther than a dynamic sector size from the camera; answers how many spawned.</summary>

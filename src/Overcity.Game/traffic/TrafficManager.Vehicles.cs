@@ -14,6 +14,8 @@ public partial class TrafficManager
             return false;
         var map = m_RoadMapCars;
         var dest = BestDestinationPoint(ref map, point);
+        if (WildTransformerDue())
+            return SpawnWildTransformer(ref map, point, dest);
         var copsOpen = CheckCopsSpawn();
         var stars = currStarsCount;
         // No stars: no police transformer can be live any more. The count is kept as it is, since
@@ -21,9 +23,16 @@ public partial class TrafficManager
         SpawnVehicleList? list = null;
         DrivableVehicle? template = null;
         var kind = SpawnKind.Civilian;
-        if (copsOpen && stars > 0 && m_CopsSpawnList.m_Details != null && m_CopsSpawnList.m_Details.Length > 0)
+        if (HelicopterDue(stars))
+        {
+            template = CopHelicoptersTemplate[Random.Range(0, CopHelicoptersTemplate.Length)];
+            kind = SpawnKind.Helicopter;
+        }
+        else if (copsOpen && stars > 0 && m_CopsSpawnList.m_Details != null && m_CopsSpawnList.m_Details.Length > 0)
         {
             list = m_CopsSpawnList.GetListByStar(stars);
+            if (list.m_AutoPilotTemplate is TransformerAutopilot transformerPilot)
+                return SpawnPoliceTransformer(ref map, point, dest, list, transformerPilot);
             template = list.m_AutoPilotTemplate is Autopilot && list.m_VehicleList != null ? list.m_VehicleList.GetRandomVehicle() : null;
             kind = SpawnKind.Police;
         }
@@ -33,7 +42,7 @@ public partial class TrafficManager
             template = list != null && list.m_VehicleList != null ? list.m_VehicleList.GetRandomVehicle() : null;
             kind = SpawnKind.Civilian;
         }
-        if (template == null || list == null)
+        if (template == null || (list == null && kind != SpawnKind.Helicopter))
             return false;
         var spec = template.VehicleSpecificTemplate != null ? template.VehicleSpecificTemplate.GetComponent<VehicleSpecific>() : null;
         var radius = spec != null ? spec.MaxLength : 3f;
@@ -52,14 +61,28 @@ public partial class TrafficManager
         var seatPos = seat != null ? seat.position : go.transform.position;
         var seatRot = seat != null ? seat.rotation : go.transform.rotation;
 
+        var dir = end - start;
+        dir = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.UnitZ;
+        if (kind == SpawnKind.Helicopter)
+        {
+            VehiclePools.BeforeReturn(go, vehicleReturned!);
+            SetupVehicleAsHelicopter(record, vehicle, seatPos, seatRot, template, dir);
+            return true;
+        }
+
         Behaviour? driver = null;
         if (kind == SpawnKind.Police)
         {
-            driver = VehiclePools.Take(list.m_AutoPilotTemplate!.gameObject, seatPos, seatRot).GetComponent<Autopilot>();
+            driver = VehiclePools.Take(list!.m_AutoPilotTemplate!.gameObject, seatPos, seatRot).GetComponent<Autopilot>();
             currentCopsVehicleCount++;
             PoliceSpawned++;
+            if (vehicle is DrivableTank)
+            {
+                TakeCopTankSlot();
+                TanksSpawned++;
+            }
         }
-        else if (list.m_AutoPilotTemplate is TrafficDriver trafficTemplate)
+        else if (list!.m_AutoPilotTemplate is TrafficDriver trafficTemplate)
         {
             driver = VehiclePools.Take(trafficTemplate.gameObject, seatPos, seatRot).GetComponent<TrafficDriver>();
         }
@@ -81,9 +104,7 @@ public partial class TrafficManager
                 status.Faction = kind == SpawnKind.Police ? Faction.Police : Faction.Civilian;
         }
 
-        var dir = end - start;
-        if (dir.LengthSquared() > 1e-6f)
-            go.transform.rotation = Quaternion.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
+        go.transform.rotation = Quaternion.LookRotation(dir, Vector3.UnitY);
         if (driver is TrafficDriver td && vehicle.MainRigidbody != null)
             td.Init(map, vehicle.MainRigidbody, seat != null ? seat : go.transform, point, dest, lane);
         else if (driver is Autopilot pilot && vehicle.MainRigidbody != null)
@@ -100,6 +121,11 @@ public partial class TrafficManager
     {
         if (!records.TryGetValue(obj, out var r))
             return;
+        if (r.Kind == SpawnKind.Transformer)
+        {
+            ReturnTransformerCar(obj, r);
+            return;
+        }
         records.Remove(obj);
         var vehicle = r.Vehicle!;
         if (vehicle.CurrentDriver == null)
@@ -108,8 +134,15 @@ public partial class TrafficManager
             if (status != null)
                 status.Faction = Faction.NoneFaction;
         }
+        if (r.Driver is HelicopterPolice heliPilot)
+        {
+            FreeCopHelicopterSlot();
+            heliPilot.DeInit();
+        }
         if (r.Driver is Autopilot pilot)
         {
+            if (vehicle is DrivableTank)
+                FreeCopTankSlot();
             // Counted off however its crew fared: an officer who got out and died would
             // otherwise hold the slot, and the police would stop coming until a resurrection.
             FreeCopVehicleSlot();

@@ -30,7 +30,8 @@ public class DummyDriver : Behaviour
     protected GameObject? initedDriverModel;
     protected GameObject? driverStatusGO;
     protected DrivableVehicle? localDrivableVehicle;
-    protected Human? initedStatusNpc;
+    protected HitEntity? initedStatusNpc;
+    protected BaseNPC? initedNpc;
     protected bool driverOnVehicle;
     private PoolEvent? statusReturned;
 
@@ -38,7 +39,7 @@ public class DummyDriver : Behaviour
 
     public bool DriverOnVehicle => driverOnVehicle;
 
-    public Human? InitedStatusNPC => initedStatusNpc;
+    public HitEntity? InitedStatusNPC => initedStatusNpc;
 
     /// <summary>The entry point the last exit used and how long it took, for tests and the yard.</summary>
     public int LastExitPoint { get; private set; } = -1;
@@ -132,8 +133,19 @@ public class DummyDriver : Behaviour
         if (npc != null)
         {
             npc.IsInWater = isOnWater;
-            npc.ReplaceOnRagdoll(canWakeUp && !DriverDead, isOnWater);
-            var ragdoll = npc.CurrentRagdoll;
+            GameObject? ragdoll = null;
+            if (npc is Human human)
+            {
+                human.ReplaceOnRagdoll(canWakeUp && !DriverDead, isOnWater);
+                ragdoll = human.CurrentRagdoll;
+            }
+            else if (npc is HumanoidStatusNPC status && initedNpc != null)
+            {
+                initedNpc.QuietControllerType = NPCControllerType.Pedestrian;
+                if (disturber != null)
+                    status.OnStatusAlarm(disturber);
+                status.ReplaceOnRagdoll(canWakeUp && !DriverDead, out ragdoll);
+            }
             var hips = ragdoll != null ? ragdoll.transform.Find("metarig/hips") : null;
             var body = hips != null ? hips.GetComponent<Rigidbody>() : ragdoll != null ? ragdoll.GetComponentInChildren<Rigidbody>() : null;
             if (body != null)
@@ -197,12 +209,19 @@ public class DummyDriver : Behaviour
         {
             npc.gameObject.SetActive(true);
             npc.transform.SetParent(null, true);
-            if (DriverDead)
-                npc.ReplaceOnRagdoll(false, false);
-            else if (isReplaceOnRagdoll)
-                npc.ReplaceOnRagdoll(true, false);
-            else
-                npc.transform.rotation = Quaternion.Euler(0f, npc.transform.eulerAngles.Y, 0f);
+            if (npc is Human human)
+            {
+                if (DriverDead)
+                    human.ReplaceOnRagdoll(false, false);
+                else if (isReplaceOnRagdoll)
+                    human.ReplaceOnRagdoll(true, false);
+                else
+                    npc.transform.rotation = Quaternion.Euler(0f, npc.transform.eulerAngles.Y, 0f);
+            }
+            else if (npc is HumanoidStatusNPC status && initedNpc != null)
+            {
+                LeaveAsFighter(initedNpc, status, disturber, isReplaceOnRagdoll);
+            }
         }
         var exitEvent = DummyExitEvent;
         DummyExitEvent = null;
@@ -210,16 +229,51 @@ public class DummyDriver : Behaviour
         FinishLeaving();
     }
 
-    private Human? TakeNpc(Vector3 position, Quaternion rotation)
+    private HitEntity? TakeNpc(Vector3 position, Quaternion rotation)
     {
+        initedNpc = null;
         if (DriverNPC == null)
             return null;
         var go = VehiclePools.Take(DriverNPC, position, rotation);
-        var npc = go.GetComponent<Human>();
+        HitEntity? npc = go.GetComponent<Human>();
+        var baseNpc = go.GetComponent<BaseNPC>();
+        if (npc == null && baseNpc != null)
+        {
+            npc = baseNpc.StatusNpc;
+            initedNpc = baseNpc;
+            if (baseNpc.WaterSensor != null)
+                baseNpc.WaterSensor.Reset();
+            // The live officer walks the streets afterwards: it counts as a pedestrian until it returns.
+            if (!DriverDead && Game.Traffic.TrafficManager.Exists)
+                Game.Traffic.TrafficManager.Instance.TakePedestrianSlot(baseNpc);
+        }
         if (npc != null && DriverStatus != null)
             npc.Health.Current = DriverStatus.Health.Current;
         initedStatusNpc = npc;
         return npc;
+    }
+
+    // A full NPC out of the seat: dead it falls as a ragdoll; alive it fights whoever made it leave, then walks on.
+    private void LeaveAsFighter(BaseNPC npc, HumanoidStatusNPC status, HitEntity? disturber, bool isReplaceOnRagdoll)
+    {
+        if (DriverDead)
+        {
+            status.ReplaceOnRagdoll(false);
+            return;
+        }
+        npc.transform.rotation = Quaternion.Euler(0f, npc.transform.eulerAngles.Y, 0f);
+        npc.QuietControllerType = NPCControllerType.Pedestrian;
+        npc.ChangeController(NPCControllerType.Smart, out var controller);
+        var smart = controller as SmartHumanoidController;
+        if (smart != null)
+            smart.InitBackToDummyLogic();
+        if (isReplaceOnRagdoll)
+            status.ReplaceOnRagdoll(true, -transform.forward * DropForce);
+        if (disturber == null)
+            return;
+        status.OnStatusAlarm(disturber);
+        if (smart != null)
+            smart.AddPersonalTarget(disturber);
     }
 
     private void FinishLeaving()

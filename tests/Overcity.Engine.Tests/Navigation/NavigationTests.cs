@@ -64,6 +64,33 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Sampling_the_route_reports_the_area_ahead_and_stops_at_an_excluded_one()
+    {
+        using var host = new HeadlessHost();
+        var water = NavMesh.GetAreaFromName("Water");
+        var src = new NavBoxSource()
+            .Add(NavSourceBox.Axis(new Vector3(5, -0.5f, 5), new Vector3(10, 1, 10)))
+            .Add(NavSourceBox.Axis(new Vector3(15, -0.5f, 5), new Vector3(10, 1, 10), water))
+            .Add(NavSourceBox.Axis(new Vector3(25, -0.5f, 5), new Vector3(10, 1, 10)));
+        NavMesh.Bake(settings, src);
+        var go = new GameObject("agent");
+        go.transform.position = new Vector3(2, 0, 5);
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.updatePosition = false;
+        Assert.True(agent.SetDestination(new Vector3(28, 0, 5)));
+        // 5 m ahead is still dry ground; 12 m ahead is water.
+        Assert.False(agent.SamplePathPosition(NavMesh.AllAreas, 5f, out var near));
+        Assert.Equal(1 << NavMesh.WalkableArea, near.mask);
+        Assert.InRange(near.distance, 4.9f, 5.01f);
+        Assert.False(agent.SamplePathPosition(NavMesh.AllAreas, 12f, out var far));
+        Assert.Equal(1 << water, far.mask);
+        // Without water in the mask the walk is cut short at the shore.
+        Assert.True(agent.SamplePathPosition(NavMesh.AllAreas & ~(1 << water), 20f, out var shore));
+        Assert.InRange(shore.position.X, 9.5f, 10.5f);
+        Assert.Equal(1 << water, shore.mask);
+    }
+
+    [Fact]
     public void Sample_position_finds_the_nearest_surface_within_range_only()
     {
         using var host = new HeadlessHost();

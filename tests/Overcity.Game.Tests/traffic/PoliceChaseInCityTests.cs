@@ -60,5 +60,18 @@ public sealed class PoliceChaseInCityTests
         // The officer stands beside the car a few seconds later.
         var dummy = dropped.Vehicle.GetComponentInChildren<DummyDriver>()!;
         Assert.True(host.RunUntil(() => dummy.InitedStatusNPC != null && dummy.InitedStatusNPC.gameObject.activeInHierarchy, 60 * 5));
+
+        // Out of the car the officer is a police fighter who goes for the hero.
+        var officer = dummy.InitedStatusNPC!.GetComponent<BaseNPC>();
+        Assert.NotNull(officer);
+        Assert.True(host.RunUntil(() => { Wanted(); return officer.CurrentController is SmartHumanoidController; }, 60 * 5), "the officer never turned to fighting");
+        Assert.Equal(Faction.Police, officer.StatusNpc!.Faction);
+        var fighter = Assert.IsType<SmartHumanoidController>(officer.CurrentController, false);
+        Assert.Contains(hero, fighter.PersonalTargets);
+        Assert.Equal(NPCControllerType.Pedestrian, officer.QuietControllerType);
+        var startAt = officer.transform.position;
+        Assert.True(host.RunUntil(() => { Wanted(); return ReferenceEquals(fighter.EnemyTarget, hero) && fighter.AttackEnemy; }, 60 * 10),
+            "the officer never attacked the hero; state " + fighter.CurrentActionState + " at " + Vector3.Distance(officer.transform.position, hero.transform.position) + " m, in sight " + fighter.TargetInSightLine(hero) + " moved " + Vector3.Distance(startAt, officer.transform.position) + " agent " + fighter.Agent?.isActiveAndEnabled + "/" + fighter.Agent?.hasPath + " move " + fighter.MoveToDestination + " car " + dropped.Vehicle.transform.position + " hero " + hero.transform.position + " officer " + officer.transform.position);
+        Assert.Contains(officer, traffic.SpawnedNpcs);
     }
 }
