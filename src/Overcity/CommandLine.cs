@@ -22,7 +22,7 @@ public static class CommandLine
           --write-quests FILE      write the default city's quest list (JSON) to FILE, then exit
           --open-shop              open the shop once the city is ready; headless, run it through by its
                                    buttons and log "shop: categories=N items=N bought=N equipped=N"
-          --wanted N               start the city wanted by the police with N stars (0-5)
+          --wanted N               start the city wanted by the police with N stars (0-5), held for 90 s
           --help                   show this text
         """;
 
