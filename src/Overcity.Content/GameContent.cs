@@ -16,6 +16,7 @@ public static class GameContent
         Scenes.PerformanceDetectingScene.Register();
         Scenes.PlaceholderScene.Register();
         Scenes.GameScene.Register();
+        Shop.ShopRoom.Register();
         Scenes.AnimationDemoScene.Register();
         Weapons.WeaponRangeScene.Register();
         Bosses.BossArenaScene.Register();

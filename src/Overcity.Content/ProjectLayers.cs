@@ -26,6 +26,9 @@ public static class ProjectLayers
     public const int MiniMap = 21;
     public const int Projectile = 22;
 
+    /// <summary>The shop's preview room: only its own camera draws it.</summary>
+    public const int ShopRoom = 23;
+
     /// <summary>Layer names by number; empty entries are unused.</summary>
     public static readonly string[] Names = BuildNames();
 
@@ -59,6 +62,7 @@ public static class ProjectLayers
         n[Vehicle] = "Vehicle";
         n[MiniMap] = "MiniMap";
         n[Projectile] = "Projectile";
+        n[ShopRoom] = "ShopRoom";
         return n;
     }
 }

@@ -23,6 +23,8 @@ public static class CommandLine
           --open-shop              open the shop once the city is ready; headless, run it through by its
                                    buttons and log "shop: categories=N items=N bought=N equipped=N"
           --wanted N               start the city wanted by the police with N stars (0-5), held for 90 s
+          --robot FORM             play the city as a robot that folds into FORM (car, ball, tank,
+                                   helicopter, aircraft, shark) on the action key (E)
           --help                   show this text
         """;
 
@@ -58,6 +60,16 @@ public static class CommandLine
                     if (!Int(args, ref i, flag, 0, out var wanted, out error) || !AtMost(flag, wanted, 5, out error))
                         return null;
                     o.wanted = wanted;
+                    break;
+                case "--robot":
+                    if (!Text(args, ref i, flag, out var form, out error))
+                        return null;
+                    if (!Enum.TryParse<Overcity.Content.Robots.RobotFormKind>(form, true, out var kind) || !Enum.IsDefined(kind))
+                    {
+                        error = flag + ": no robot form '" + form + "' (car, ball, tank, helicopter, aircraft, shark)";
+                        return null;
+                    }
+                    o.robot = kind;
                     break;
                 case "--seed":
                     if (!Int(args, ref i, flag, int.MinValue, out var seed, out error))

@@ -34,6 +34,9 @@ public sealed class LaunchOptions
     /// <summary>Wanted stars to start the city with (--wanted).</summary>
     public int wanted { get; set; }
 
+    /// <summary>The robot form to play the city as (--robot); none plays the hero.</summary>
+    public Overcity.Content.Robots.RobotFormKind? robot { get; set; }
+
     /// <summary>Developer mode: the developer panel, cheats and probes (--dev).</summary>
     public bool dev { get; set; }
 

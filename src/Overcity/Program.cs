@@ -47,6 +47,7 @@ public static class Program
         Overcity.Content.Shop.ShopScreen.OpenRequested = options.openShop;
         Overcity.Content.Shop.ShopScreen.RunScript = options.openShop && options.headless;
         Overcity.Content.Traffic.WantedAtStart.Stars = options.wanted;
+        Overcity.Content.Robots.RobotAtStart.Form = options.robot;
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
 

@@ -42,6 +42,8 @@ public static class NpcBench
     {
         using var host = new HeadlessHost(0, 1f / 60f);
         var w = World(300f, 160);
+        // The traffic manager's spawn counters ask the hero's level, which the bench has no profile for.
+        TrafficManager.PlayerLevel = static () => 1;
         new GameObject("TrafficManager").AddComponent<TrafficManager>();
         var map = ScriptableObject.CreateInstance<RoadMap>();
         const int lanes = 15;
@@ -71,6 +73,7 @@ public static class NpcBench
         Console.WriteLine($"  with them: median {ms:F3} ms a frame, {bytes:F1} bytes a frame");
         Console.WriteLine($"  without:   median {idleMs:F3} ms a frame, {idleBytes:F1} bytes a frame");
         Console.WriteLine($"  their share: {ms - idleMs:F3} ms and {bytes - idleBytes:F1} bytes a frame");
+        TrafficManager.PlayerLevel = null;
         Close(w);
     }
 
@@ -139,6 +142,9 @@ public static class NpcBench
         var manager = new GameObject("PlayerManager").AddComponent<PlayerManager>();
         manager.PlayerSignlineMask = NpcLayers.GroundMask;
         var player = hero.GetComponent<Player>()!;
+        // The officers alarmed shoot back; the hero outlives the run, so they keep fighting.
+        player.Immortal = true;
+        var near = new List<BaseStatusNPC>();
         for (var i = 0; i < 200; i++)
         {
             var ring = i < 12 ? 8f : 40f + i;
@@ -148,17 +154,19 @@ public static class NpcBench
             // The near ones already fight: the alarm only adds a target they hold.
             if (i < 12)
                 s.OnStatusAlarm(player);
+            if (i < 12)
+                near.Add(s);
         }
         host.RunFrames(30);
         var registry = EntityManager.Instance;
         const int calls = 400;
         var times = new double[calls];
         for (var i = 0; i < 40; i++)
-            Call(host, registry, player, out _);
+            Call(host, registry, player, near, out _);
         long bytes = 0;
         for (var i = 0; i < calls; i++)
         {
-            times[i] = Call(host, registry, player, out var b);
+            times[i] = Call(host, registry, player, near, out var b);
             bytes += b;
         }
         Array.Sort(times);
@@ -167,18 +175,32 @@ public static class NpcBench
         Close(w);
     }
 
-    // Two seconds pass between calls, so each one goes through.
-    private static double Call(HeadlessHost host, EntityManager registry, Player player, out long bytes)
+    // Two seconds of game time pass between calls (a frame is capped, so several frames), so
+    // each call is a real alarm and not one refused by the 2 s spacing.
+    private static double Call(HeadlessHost host, EntityManager registry, Player player, List<BaseStatusNPC> near, out long bytes)
     {
-        host.frameTime = 2.01f;
-        host.Step();
+        host.frameTime = Time.maximumDeltaTime;
+        var until = Time.time + EntityManager.CallOverallReloadTime + 0.01f;
+        while (Time.time < until)
+            host.Step();
         host.frameTime = 1f / 60f;
+        var heard = Heard(near);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var t = Stopwatch.GetTimestamp();
         registry.OverallAlarm(player, null, player.transform.position, 20f);
         var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (Heard(near) == heard)
+            throw new InvalidOperationException("the alarm was refused: the bench no longer measures alarms");
         return ms;
+    }
+
+    private static int Heard(List<BaseStatusNPC> near)
+    {
+        var n = 0;
+        for (var i = 0; i < near.Count; i++)
+            n += near[i].AlarmCount;
+        return n;
     }
 
     private static void Bake()

@@ -17,7 +17,8 @@ namespace Overcity.Bench.Vehicles;
 /// Ground vehicles: 200 parked bodies asleep, then 50 cars of 4 wheels each under its live
 /// controller with scripted throttle and steering; frame (physics step and controllers) median
 /// and p95 without and with the cars, bytes per frame; then bytes over 100 enter-and-leave and
-/// 20 burn-and-respawn cycles after warm-up. Args: [frames] [parked bodies].
+/// 20 burn-and-respawn cycles after warm-up. Then 10 tanks and 10 sharks, and on top 10 helicopters,
+/// 10 jets, 4 mechs and 4 balls with every gun firing. Args: [frames] [parked bodies].
 /// </summary>
 public static class VehicleBench
 {
@@ -117,6 +118,53 @@ public static class VehicleBench
         VirtualInput.SetDesktopButton("Swim", false);
         Console.WriteLine($"  with 10 tanks and 10 sharks as well: median {special.Median:F3} ms, p95 {special.P95:F3} ms, {bytesSpecial / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  added by them: median {special.Median - with.Median:F3} ms, p95 {special.P95 - with.P95:F3} ms");
+
+        // The flyers, walkers and rollers on top: 10 helicopters and 10 jets on scripted sticks, 4 mechs and 4 balls, every gun firing.
+        var flyers = new List<DrivableVehicle>();
+        for (var i = 0; i < 10; i++)
+            flyers.Add(spawner.Place(VehicleList.Helicopter, new Vector3(-600f + i * 40f, 0.05f, -600f), 0f));
+        for (var i = 0; i < 10; i++)
+            flyers.Add(spawner.Place(VehicleList.Jet, new Vector3(-600f + i * 40f, 0.05f, 900f), 0f));
+        for (var i = 0; i < 4; i++)
+            flyers.Add(spawner.Place(i % 2 == 0 ? VehicleList.Bigfoot : VehicleList.Spider, new Vector3(200f + i * 20f, 0.05f, -600f), 0f));
+        for (var i = 0; i < 4; i++)
+            flyers.Add(spawner.Place(VehicleList.Ball, new Vector3(400f + i * 15f, 1.3f, -600f), 0f));
+        host.RunFrames(30);
+        foreach (var v in flyers)
+            v.Drive(hero);
+        VirtualInput.SetDesktopButton("Swim", true);
+        VirtualInput.SetDesktopButton("Fire", true);
+        // The helicopters wait out their cabins; then warm until the guns' shots and smoke have their pools.
+        for (var i = 0; i < 400; i++)
+        {
+            SpecialScript(i);
+            host.Step();
+        }
+        WarmPools(host, pools);
+        Record(types, true);
+        var all = Measure(host, frames, out var bytesAll, SpecialScript);
+        Record(types, false);
+        types?.Print("with every special vehicle");
+        VirtualInput.SetDesktopButton("Swim", false);
+        VirtualInput.SetDesktopButton("Fire", false);
+        VirtualInput.SetDesktopAxis("Vertical_Heli", 0f);
+        var heliTop = 0f;
+        var jetTop = 0f;
+        var walked = 0f;
+        foreach (var v in flyers)
+        {
+            var body = v.MainRigidbody;
+            if (v is DrivableHelicopter)
+                heliTop = MathF.Max(heliTop, v.transform.position.Y);
+            else if (v is DrivableAircraft && body != null)
+                jetTop = MathF.Max(jetTop, body.velocity.Length() * 3.6f);
+            else if (v is Game.Mech.DrivableMech)
+                walked = MathF.Max(walked, Vector3.Distance(v.transform.position, new Vector3(v.transform.position.X, 0f, -600f)));
+        }
+        Console.WriteLine($"  with 10 helicopters, 10 jets, 4 mechs and 4 balls too, guns firing: median {all.Median:F3} ms, p95 {all.P95:F3} ms, {bytesAll / (double)frames:F1} bytes/frame");
+        Console.WriteLine($"  added by them: median {all.Median - special.Median:F3} ms, p95 {all.P95 - special.P95:F3} ms; all specials over the cars: median {all.Median - with.Median:F3} ms, p95 {all.P95 - with.P95:F3} ms");
+        Console.WriteLine($"  at the end: highest helicopter {heliTop:F0} m, fastest jet {jetTop:F0} km/h, a mech {walked:F0} m from its start line");
+        specials.AddRange(flyers);
         foreach (var v in specials)
         {
             v.GetOut();
@@ -202,20 +250,22 @@ public static class VehicleBench
             host.Step();
     }
 
-    private static (double Median, double P95) Measure(HeadlessHost host, int frames, out long bytes)
+    private static (double Median, double P95) Measure(HeadlessHost host, int frames, out long bytes) => Measure(host, frames, out bytes, Script);
+
+    private static (double Median, double P95) Measure(HeadlessHost host, int frames, out long bytes, Action<int> script)
     {
         var times = new double[frames];
         var watch = new Stopwatch();
         for (var i = 0; i < 60; i++)
         {
-            Script(i);
+            script(i);
             host.Step();
         }
         GC.Collect();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
-            Script(i);
+            script(i);
             watch.Restart();
             host.Step();
             times[i] = watch.Elapsed.TotalMilliseconds;
@@ -223,6 +273,13 @@ public static class VehicleBench
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         return (times[frames / 2], times[frames * 95 / 100]);
+    }
+
+    // The cars' sticks, and the rotors' and throttles' lever swinging slowly up and down (the helicopters climb and sink, the jets speed up and slow).
+    private static void SpecialScript(int frame)
+    {
+        Script(frame);
+        VirtualInput.SetDesktopAxis("Vertical_Heli", MathF.Sin(frame * 0.01f) > -0.3f ? 0.6f : -0.6f);
     }
 
     // Throttle with a weave that keeps each car circling on the lot; a brake every few seconds.

@@ -16,7 +16,8 @@ namespace Overcity.Bench.Weapons;
 /// 20 explosions a second among about 30 bodies each and 10 damage areas ticking, against the
 /// same world idle in the same run: median and p95 frame, bytes a frame once the pools stop
 /// growing, the time of one explosion; then, with a display, the window's frame rate.
-/// Args: [frames] [headless]; PROJECTILES_BENCH_NO_TRAILS=1 flies them without trails.
+/// Args: [frames] [headless] [types]; PROJECTILES_BENCH_NO_TRAILS=1 flies them without trails;
+/// "types" lists what the measured frames allocate, by type.
 /// </summary>
 public static class ProjectilesBench
 {
@@ -46,6 +47,8 @@ public static class ProjectilesBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1200;
+        using var sampler = Array.IndexOf(args, "types") >= 0 ? new Overcity.Bench.Vehicles.AllocationTypes() : null;
+        types = sampler;
         GameContent.RegisterAll();
         var plan = CityGenerator.Generate(GameScene.CitySeed);
         using (var host = new HeadlessHost())
@@ -71,10 +74,18 @@ public static class ProjectilesBench
         return 0;
     }
 
+    private static Overcity.Bench.Vehicles.AllocationTypes? types;
+    private static readonly bool noTrails = Environment.GetEnvironmentVariable("PROJECTILES_BENCH_NO_TRAILS") == "1";
+
     private static Rig Build(CityPlan plan)
     {
         Overcity.Bench.Core.BenchProfile.Ensure();
         new CitySceneBuilder(plan).BuildAll();
+        // The city's physics world without its street traffic: cars and pedestrians come and go
+        // on their own clock and would blur what the projectiles cost.
+        var traffic = Object.FindObjectOfType<Game.Traffic.TrafficManager>(true);
+        if (traffic != null)
+            traffic.enabled = false;
         var camera = GameScene.NewCamera(plan);
         camera.GetComponent<FreeFlyCamera>()!.enabled = false;
         var start = plan.Landmarks.Find(l => l.Kind == LandmarkKind.PlayerStart)!.Position;
@@ -122,6 +133,20 @@ public static class ProjectilesBench
         pool.InitPoolingPrefab(rig.Templates.Grenade, InFlight / 3 + 40);
         pool.InitPoolingPrefab(rig.Templates.SmallHomingRocket, InFlight / 3 + 40);
         pool.InitPoolingPrefab(rig.Blast.GetComponent<Explosion>()!.ExplosionFxTemplate!, 90);
+        // What the projectiles leave where they land: their blasts, the visuals and the grenades' fires.
+        foreach (var template in new[] { rig.Templates.Rocket, rig.Templates.Grenade, rig.Templates.SmallHomingRocket })
+        {
+            var projectile = template.GetComponent<Projectile>()!;
+            if (projectile.ExplosionTemplate != null)
+            {
+                pool.InitPoolingPrefab(projectile.ExplosionTemplate, 4);
+                var fx = projectile.ExplosionTemplate.GetComponent<Explosion>()!.ExplosionFxTemplate;
+                if (fx != null)
+                    pool.InitPoolingPrefab(fx, 40);
+            }
+            if (projectile is EffectAreaProjectile leaving && leaving.AreaEffectTemplate != null)
+                pool.InitPoolingPrefab(leaving.AreaEffectTemplate, 80);
+        }
         new GameObject("BenchDriver").AddComponent<BenchTrigger>().Fire = () => Drive(rig);
         return rig;
     }
@@ -167,7 +192,7 @@ public static class ProjectilesBench
         var go = WeaponPools.Take(template, from, Quaternion.LookRotation(dir));
         var p = go.GetComponent<Projectile>()!;
         p.MaxLifeTime = FlightTime;
-        if (Environment.GetEnvironmentVariable("PROJECTILES_BENCH_NO_TRAILS") == "1")
+        if (noTrails)
             p.Trail = null;
         p.Init(rig.Owner, -1f, -1f, DamageType.Explosion, 0f);
         var body = go.GetComponent<Rigidbody>();
@@ -199,7 +224,10 @@ public static class ProjectilesBench
         rig.BlastTicks = 0;
         var blastsBefore = rig.Blasts;
         var flying = 0;
-        var (median, p95, bytes) = Run(frame, frames);
+        var pools = WeaponPools.Current!;
+        var made = pools.TotalItemsCount;
+        var (median, p95, bytes) = Run(frame, frames, types);
+        made = pools.TotalItemsCount - made;
         foreach (var p in Object.FindObjectsOfType<Projectile>())
         {
             if (p.IsFlying)
@@ -210,13 +238,17 @@ public static class ProjectilesBench
         Console.WriteLine($"  with:    median {median:F3} ms, p95 {p95:F3} ms a frame, {bytes:F1} bytes a frame");
         Console.WriteLine($"  without: median {idleMedian:F3} ms, p95 {idleP95:F3} ms a frame, {idleBytes:F1} bytes a frame");
         Console.WriteLine($"  added:   {median - idleMedian:F3} ms median, {p95 - idleP95:F3} ms p95; one explosion {(blasts > 0 ? rig.BlastTicks / blasts : 0):F3} ms");
+        Console.WriteLine($"  pooled copies made while measuring: {made}");
+        types?.Print("with the projectiles (" + label + ")");
         rig.Active = false;
     }
 
-    private static (double Median, double P95, double Bytes) Run(Action frame, int frames)
+    private static (double Median, double P95, double Bytes) Run(Action frame, int frames, Overcity.Bench.Vehicles.AllocationTypes? sampled = null)
     {
         var times = new double[frames];
         GC.Collect();
+        if (sampled != null)
+            sampled.Recording = true;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -225,6 +257,8 @@ public static class ProjectilesBench
             times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (sampled != null)
+            sampled.Recording = false;
         Array.Sort(times);
         return (times[frames / 2], times[(int)(frames * 0.95)], bytes / (double)frames);
     }

@@ -25,8 +25,17 @@ public static class BossArenaScene
 
     public static void Register()
     {
-        SceneManager.RegisterScene(BruteArena, () => Alone(BruteArena));
-        SceneManager.RegisterScene(GunnerArena, () => Alone(GunnerArena));
+        SceneManager.RegisterScene(BruteArena, () => Open(BruteArena));
+        SceneManager.RegisterScene(GunnerArena, () => Open(GunnerArena));
+    }
+
+    /// <summary>Over the city (a mission loads it on top) only the arena is built; alone it gets a hero and a boss.</summary>
+    private static void Open(string arena)
+    {
+        if (SceneManager.GetSceneByName(GameScene.Name).isLoaded)
+            BuildArena(arena, overCity: true);
+        else
+            Alone(arena);
     }
 
     public static Vector3 Origin(string arena) => arena == GunnerArena ? GunnerOrigin : BruteOrigin;
@@ -53,7 +62,7 @@ public static class BossArenaScene
     }
 
     /// <summary>The arena's floor, walls, cover and lights under one root; its grid is baked.</summary>
-    public static GameObject BuildArena(string arena)
+    public static GameObject BuildArena(string arena, bool overCity = false)
     {
         var o = Origin(arena);
         var root = new GameObject(arena);
@@ -73,11 +82,15 @@ public static class BossArenaScene
         Block(root, "CoverSW", new Vector3(-10f, 1f, -12f), new Vector3(1.2f, 2f, 3f), cover);
         Block(root, "CoverSE", new Vector3(10f, 1f, -12f), new Vector3(1.2f, 2f, 3f), cover);
         Block(root, "Pillar", new Vector3(0f, 2f, -2f), new Vector3(1.5f, 4f, 1.5f), wallColour);
-        var sun = new GameObject("ArenaSun").AddComponent<Light>();
-        sun.transform.SetParent(root.transform, false);
-        sun.type = LightType.Directional;
-        sun.intensity = 0.8f;
-        sun.transform.rotation = Quaternion.Euler(55f, -35f, 0f);
+        // Over the city its sun already lights the arena; a second one would light the city twice.
+        if (!overCity)
+        {
+            var sun = new GameObject("ArenaSun").AddComponent<Light>();
+            sun.transform.SetParent(root.transform, false);
+            sun.type = LightType.Directional;
+            sun.intensity = 0.8f;
+            sun.transform.rotation = Quaternion.Euler(55f, -35f, 0f);
+        }
         foreach (var corner in new[] { new Vector3(-20f, 5f, 20f), new Vector3(20f, 5f, 20f), new Vector3(0f, 5f, -20f) })
         {
             var lamp = new GameObject("ArenaLamp").AddComponent<Light>();
@@ -92,10 +105,11 @@ public static class BossArenaScene
         return root;
     }
 
-    public static void Bake(Vector3 origin) =>
-        NavMesh.Bake(
+    /// <summary>The arena's own grid from its own colliders, beside the city's grid.</summary>
+    public static NavGrid Bake(GameObject root, Vector3 origin) =>
+        NavMesh.BakeBeside(
             new NavBuildSettings { cellSize = 0.5f, agentRadius = 0.6f, boundsMin = origin - new Vector3(HalfSize, 2f, HalfSize), boundsMax = origin + new Vector3(HalfSize, 10f, HalfSize) },
-            new ColliderNavSource { layerMask = (1 << ProjectLayers.Terrain) | (1 << ProjectLayers.SimpleStaticObject) });
+            new ColliderNavSource { layerMask = (1 << ProjectLayers.Terrain) | (1 << ProjectLayers.SimpleStaticObject), root = root });
 
     /// <summary>Spawns the arena's boss and starts its graph on the arena's points.</summary>
     public static BossManager SpawnBoss(string arena)

@@ -1,6 +1,5 @@
 using Game.Character.CharacterController;
 using Game.Enemy;
-using Game.Vehicle;
 using Game.Weapons;
 using Overcity.Content.Sounds;
 using Overcity.Engine.Animation;
@@ -74,7 +73,6 @@ public static class HeroTemplate
         controller.CharacterModel = go.transform.Find(HumanoidRig.Root)!.gameObject;
         HeroPowers.AddTo(go, controller);
         var weapons = go.AddComponent<WeaponController>();
-        go.AddComponent<Transformer>();
         var hero = go.AddComponent<Player>();
         hero.Faction = Faction.Player;
         hero.MainCollider = capsule;

@@ -56,7 +56,7 @@ public sealed partial class NpcTemplates
         var tracer = TracerOf(weapons);
         t.SimpleController = t.Quiet<SimpleHumanoidController>("SimpleController");
         t.PedestrianController = t.Quiet<PedestrianHumanoidController>("PedestrianController");
-        t.SmartController = t.Smart();
+        t.SmartController = t.Smart<SmartHumanoidController>("SmartController");
         var sets = new NpcWeaponSets(holder.transform, tracer);
         for (var i = 0; i < civilianLooks; i++)
         {
@@ -211,11 +211,11 @@ public sealed partial class NpcTemplates
         return go;
     }
 
-    private GameObject Smart()
+    private GameObject Smart<T>(string name) where T : SmartHumanoidController
     {
-        var go = new GameObject("SmartController");
+        var go = new GameObject(name);
         go.transform.SetParent(root, false);
-        var c = go.AddComponent<SmartHumanoidController>();
+        var c = go.AddComponent<T>();
         var weapons = go.AddComponent<SmartHumanoidWeaponController>();
         weapons.FriendCheckLayerMask = 1 << ProjectLayers.Character;
         var audio = go.AddComponent<AudioSource>();

@@ -24,6 +24,9 @@ public sealed class NpcWeaponSets
 
     public GameObject Police => Set("PoliceSet", 68, WeaponNameList.Glock, WeaponNameList.Baton);
 
+    /// <summary>The city boss's set: fists and three guns, one drawn at random in the middle range.</summary>
+    public GameObject Boss => Set("BossSet", 150, WeaponNameList.Fists, WeaponNameList.M4A1, WeaponNameList.Shotgun, WeaponNameList.Magnum);
+
     /// <summary>The set of a district faction's member; the index varies the guns.</summary>
     public GameObject For(Faction faction, int index) => faction switch
     {

@@ -32,10 +32,12 @@ public static partial class GameScene
         var vehicles = PlaceVehicles(plan);
         PlaceNpcs(plan, builder);
         PlaceTraffic(plan, vehicles);
+        PlaceRobots(vehicles);
         PlaceItems(plan);
         Interface(plan, builder);
         PlaceMap(plan, builder);
         PlaceQuests(plan);
+        PlaceBosses(plan, hero);
         PlaceDevTools();
     }
 

@@ -46,7 +46,8 @@ public sealed partial class ShopScreen
         shop.BlankCategory = CategoryTemplate(canvas);
         shop.BlankContainer = ContainerTemplate(canvas);
         shop.BlankElement = CellTemplate(canvas);
-        shop.Links.DialogPanels = [WeaponSlotDialog.Build(root, shop)];
+        shop.Links.DialogPanels = [WeaponSlotDialog.Build(root, shop), AbilitySlotDialog.Build(root, shop), SkinSlotDialog.Build(root, shop)];
+        Game.Character.CharacterController.PlayerAbilityManager.numberOfPanels = shop.Links.DialogPanels[1].DialogHelpers.Length;
         var background = UiKit.Fill(root, "DialogBackground");
         links.Background = UiKit.Shape(background, new Color(0f, 0f, 0f, 0.6f));
         background.SetSiblingIndex(background.parent!.childCount - 2);
@@ -73,7 +74,7 @@ public sealed partial class ShopScreen
         cross.sprite = SpriteFactory.IconSprite(SpriteFactory.Icon.Cross, 64);
         cross.color = UiKit.Paper;
         cross.raycastTarget = false;
-        UiKit.Label(bar, "Keys", "W/S/A/D step   Enter buy or equip   Esc close", 16, UiKit.Soft, new Vector2(-170f, 0f), new Vector2(420f, 40f));
+        UiKit.Label(bar, "Keys", "W/S step   A/D turn   Enter buy or equip   Esc close", 16, UiKit.Soft, new Vector2(-170f, 0f), new Vector2(420f, 40f));
     }
 
     private static Text Wallet(RectTransform bar, string name, Sprite icon, Color colour, Vector2 at)
@@ -92,7 +93,7 @@ public sealed partial class ShopScreen
         var right = UiKit.Rect(root, "InfoColumn", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-255f, -36f), new Vector2(470f, -110f));
         UiKit.Shape(right, UiKit.Card, 18);
         links.InfoPanelManager = ShopInfoView.Build(right);
-        ownedText = UiKit.Label(right, "Owned", "", 20, UiKit.Mint, new Vector2(150f, 274f), new Vector2(140f, 30f), TextAnchor.MiddleRight);
+        ownedText = UiKit.Label(right, "Owned", "", 20, UiKit.Mint, new Vector2(150f, -41f), new Vector2(140f, 30f), TextAnchor.MiddleRight);
 
         var buyPanel = UiKit.At(right, "BuyPanel", new Vector2(0f, -180f), new Vector2(430f, 70f));
         UiKit.Shape(buyPanel, UiKit.Ink, 16);
@@ -107,6 +108,10 @@ public sealed partial class ShopScreen
         var exchange = UiKit.Button(buyPanel, "ExchangeButton", "GET MONEY", UiKit.Sky, new Vector2(110f, 0f), new Vector2(190f, 56f), shop.OpenExchangePanel, 22);
         links.OpenExchangePanelButton = exchange.gameObject;
 
+        // Clothes and accessories: what the hero wears now, slot by slot.
+        wornButton = UiKit.Button(right, "WornButton", "WORN", UiKit.Muted, new Vector2(168f, 262f), new Vector2(92f, 34f), WornClicked, 16);
+        wornButton.gameObject.SetActive(false);
+
         equipButton = UiKit.Button(right, "EquipButton", "Equip", UiKit.Accent, new Vector2(0f, -255f), new Vector2(300f, 60f), EquipClicked);
         equipLabel = equipButton.transform.GetChild(0).GetComponent<Text>()!;
         links.EquipButton = equipButton.gameObject;
@@ -116,6 +121,13 @@ public sealed partial class ShopScreen
     {
         shop.Buy();
         Refresh();
+    }
+
+    private void WornClicked()
+    {
+        var item = shop.CurrentItem != null ? shop.CurrentItem.GameItem : null;
+        if (item != null)
+            shop.OpenDialogPanel(item);
     }
 
     private void EquipClicked()

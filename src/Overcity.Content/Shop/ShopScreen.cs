@@ -9,7 +9,8 @@ namespace Overcity.Content.Shop;
 /// <summary>
 /// The shop in the window: categories on the left, the category's items in a scrolling grid,
 /// the selected item's card, price and buttons on the right. The game pauses while it is open.
-/// Keys: W/S/A/D or the arrows step items, Enter buys or equips, Esc closes a dialog, then the shop.
+/// Keys: W/S or the up and down arrows step items, A/D or the side arrows turn the dummy, Enter
+/// buys or equips, Esc closes a dialog, then the shop.
 /// </summary>
 public sealed partial class ShopScreen : Behaviour
 {
@@ -31,12 +32,14 @@ public sealed partial class ShopScreen : Behaviour
     private Text gemsText = null!;
     private Button buyButton = null!;
     private Button equipButton = null!;
+    private Button wornButton = null!;
     private Text equipLabel = null!;
     private Text ownedText = null!;
     private float resumeScale = 1f;
     private int shownMoney = int.MinValue;
     private int shownGems = int.MinValue;
     private bool waitingToOpen;
+    private ShopCategory? collectedFor;
 
     public static ShopScreen? Instance => instance != null ? instance : null;
 
@@ -141,6 +144,9 @@ public sealed partial class ShopScreen : Behaviour
     public void Refresh()
     {
         shop.UpdateInfo();
+        // A jump from a panel (to the VIP offer, to the ammunition) changes the category under the screen.
+        if (shop.ActiveCategory != null && !ReferenceEquals(shop.ActiveCategory, collectedFor))
+            CollectVisible(shop.ActiveCategory);
         foreach (var cell in cells)
         {
             var item = cell.GameItem;
@@ -166,6 +172,7 @@ public sealed partial class ShopScreen : Behaviour
         if (shop.Links.PriceIcon != null && selected != null)
             shop.Links.PriceIcon.color = selected.ShopVariables.gemPrice ? Overcity.Content.Scenes.UiKit.Sky : Overcity.Content.Scenes.UiKit.Accent;
         buyButton.interactable = selected != null && shop.EnoughMoneyToBuyItem(selected);
+        wornButton.gameObject.SetActive(selected is GameItemSkin);
         var stuffNow = StuffManager.Current;
         equipLabel.text = selected != null && stuffNow != null && stuffNow.AlredyEquiped(selected) ? "UNEQUIP" : "EQUIP";
         ownedText.text = selected != null && ShopManager.BoughtAlredy(selected)
@@ -201,13 +208,10 @@ public sealed partial class ShopScreen : Behaviour
         // A reward that arrives later (a video's) changes what may be bought.
         if (WalletChanged())
             Refresh();
+        // A/D and the side arrows turn the dummy (the room's picture reads them).
         if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.W) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.UpArrow))
-            Step(-Columns);
-        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.S) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.DownArrow))
-            Step(Columns);
-        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.A) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.LeftArrow))
             Step(-1);
-        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.D) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.RightArrow))
+        else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.S) || Overcity.Engine.Input.Input.GetKeyDown(KeyCode.DownArrow))
             Step(1);
         else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.Return))
             BuyOrEquip();
@@ -247,6 +251,7 @@ public sealed partial class ShopScreen : Behaviour
 
     private void CollectVisible(ShopCategory category)
     {
+        collectedFor = category;
         VisibleItems.Clear();
         var content = ShopManager.ItemsContent(category);
         if (content == null)

@@ -68,13 +68,14 @@ public sealed class ShopScript : Behaviour
                 if (shop.EquipShown && (stuff == null || !stuff.AlredyEquiped(item)))
                 {
                     shop.Equip();
-                    if (shop.CurrentDialogPanel is WeaponSlotDialog dialog)
+                    if (shop.CurrentDialogPanel is { } dialog)
                     {
-                        for (var slot = 1; slot < WeaponSlotDialog.MaxSlots; slot++)
+                        // The first slot that takes the item.
+                        foreach (var helper in dialog.DialogHelpers)
                         {
-                            if (WeaponSlotDialog.Fits(item, slot))
+                            if (helper.gameObject.activeSelf && !helper.BuyFirst && dialog.CheckAvailable(helper, item))
                             {
-                                dialog.Choose(slot);
+                                helper.OnClick();
                                 break;
                             }
                         }

@@ -56,6 +56,8 @@ public static class VehicleCatalog
         new(VehicleList.Plane, VehicleKind.Plane, 8f, 10f, 2.6f, 0.3f, C(0.85f, 0.8f, 0.2f), 1200f, 250f, 500f),
         new(VehicleList.Jet, VehicleKind.Jet, 14f, 9f, 3.4f, 0.35f, C(0.5f, 0.52f, 0.55f), 8000f, 900f, 1200f),
         new(VehicleList.Ball, VehicleKind.Ball, 2.4f, 2.4f, 2.4f, 1.2f, C(0.85f, 0.3f, 0.1f), 800f, 90f, 600f),
+        new(VehicleList.Bigfoot, VehicleKind.Bigfoot, 2.6f, 3.6f, 4.4f, 0f, C(0.7f, 0.55f, 0.15f), 5000f, 11f, 1800f),
+        new(VehicleList.Spider, VehicleKind.Spider, 3.8f, 4f, 2.6f, 0f, C(0.3f, 0.35f, 0.45f), 3500f, 12f, 1400f),
     ];
 
     public static VehicleLook Get(VehicleList name)

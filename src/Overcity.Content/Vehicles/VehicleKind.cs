@@ -12,4 +12,6 @@ public enum VehicleKind
     Helicopter,
     Plane,
     Jet,
+    Bigfoot,
+    Spider,
 }

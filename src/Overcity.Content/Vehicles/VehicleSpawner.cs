@@ -20,7 +20,16 @@ public sealed class VehicleSpawner
             return;
         foreach (var body in templates.Bodies.Values)
             pools.InitPoolingPrefab(body, 1);
+        // Smoke comes out in bursts (a pile-up smokes every car in it): copies made then would allocate mid-game.
+        foreach (var smoke in templates.Smokes)
+        {
+            if (smoke.SmokeParticle != null)
+                pools.InitPoolingPrefab(smoke.SmokeParticle, SmokeCopies);
+        }
     }
+
+    /// <summary>Copies of each smoke stage made up front.</summary>
+    public const int SmokeCopies = 16;
 
     public VehicleTemplates Templates => templates;
 

@@ -26,7 +26,7 @@ public sealed partial class VehicleTemplates
         engine.loop = true;
         engine.spatialBlend = 1f;
         engine.volume = 0.6f;
-        var plane = body.AddComponent<DrivableAircraft>();
+        var plane = AddBody<DrivableAircraft>(body);
         plane.MaxSpeed = look.MaxSpeed;
         plane.VehicleControllerTemplate = aircraftController;
         plane.GunController = aircraftGun;

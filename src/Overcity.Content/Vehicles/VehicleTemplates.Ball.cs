@@ -21,7 +21,7 @@ public sealed partial class VehicleTemplates
         rb.mass = look.Mass;
         rb.drag = 0.05f;
         rb.angularDrag = 0.5f;
-        var ball = body.AddComponent<DrivableBall>();
+        var ball = AddBody<DrivableBall>(body);
         ball.MaxSpeed = look.MaxSpeed;
         ball.GroundLayerMask = (1 << ProjectLayers.Terrain) | (1 << ProjectLayers.SimpleStaticObject) | (1 << ProjectLayers.ComplexStaticObject) | (1 << ProjectLayers.BigDynamic);
         ball.VehicleControllerTemplate = ballController ??= BallController();

@@ -15,7 +15,7 @@ public sealed partial class VehicleTemplates
         rb.mass = look.Mass;
         rb.drag = 0.05f;
         rb.angularDrag = 0.6f;
-        var car = body.AddComponent<DrivableCar>();
+        var car = AddBody<DrivableCar>(body);
         car.MaxSpeed = look.MaxSpeed;
         car.Acceleration = 1f;
         car.SoundsTemplate = EngineSounds(false);

@@ -35,7 +35,7 @@ public sealed partial class VehicleTemplates
         rotorSound.loop = true;
         rotorSound.spatialBlend = 1f;
         rotorSound.volume = 0.6f;
-        var heli = body.AddComponent<DrivableHelicopter>();
+        var heli = AddBody<DrivableHelicopter>(body);
         heli.MaxSpeed = look.MaxSpeed;
         heli.GroundLayerMask = GroundMask;
         heli.VehicleControllerTemplate = heliController;

@@ -20,7 +20,7 @@ public sealed partial class VehicleTemplates
         rb.mass = look.Mass;
         rb.drag = 0.05f;
         rb.angularDrag = 2f;
-        var shark = body.AddComponent<DrivableShark>();
+        var shark = AddBody<DrivableShark>(body);
         shark.MaxSpeed = look.MaxSpeed;
         shark.RigidbodyMaxDrag = 2f;
         shark.GroundLayerMask = (1 << ProjectLayers.Terrain) | (1 << ProjectLayers.SimpleStaticObject) | (1 << ProjectLayers.ComplexStaticObject);

@@ -18,7 +18,7 @@ public sealed partial class VehicleTemplates
         rb.mass = look.Mass;
         rb.drag = 0.05f;
         rb.angularDrag = 1.5f;
-        var tank = body.AddComponent<DrivableTank>();
+        var tank = AddBody<DrivableTank>(body);
         tank.MaxSpeed = look.MaxSpeed;
         tank.VehicleControllerTemplate = tankController;
         tank.GunController = tankGun;

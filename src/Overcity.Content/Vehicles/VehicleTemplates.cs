@@ -52,6 +52,9 @@ public sealed partial class VehicleTemplates
 
     public GameObject Explosion => explosion!;
 
+    /// <summary>The smoke effects of every stage, shared by all kinds.</summary>
+    public IReadOnlyList<Smoke> Smokes => smokes;
+
     /// <summary>Builds every template of the catalogue.</summary>
     public static VehicleTemplates BuildAll()
     {
@@ -122,6 +125,8 @@ public sealed partial class VehicleTemplates
         VehicleKind.Helicopter => BuildHelicopter(look),
         VehicleKind.Plane => BuildAircraft(look, false),
         VehicleKind.Jet => BuildAircraft(look, true),
+        VehicleKind.Bigfoot => BuildMech(look, false),
+        VehicleKind.Spider => BuildMech(look, true),
         _ => BuildBicycle(look),
     };
 

@@ -28,6 +28,9 @@ public static class VehicleYardScene
     // The aircraft stand at the east side's far end, clear of the ground run and the ball's roll, facing up the lot.
     public static readonly Vector3 JetSpot = new(45f, 0.05f, 150f);
     public static readonly Vector3 PlaneSpot = new(28f, 0.05f, 150f);
+    // The mechs stand by the gate, south of the strip's start and west of the parked rows, facing up the lot.
+    public static readonly Vector3 BigfootSpot = new(-30f, 0.05f, -52f);
+    public static readonly Vector3 SpiderSpot = new(-48f, 0.05f, -52f);
 
     public static void Register() => SceneManager.RegisterScene(Name, Build);
 
@@ -62,6 +65,7 @@ public static class VehicleYardScene
         special.TankTarget = TankTarget;
         special.Ball = parked.Find(v => v is DrivableBall) as DrivableBall;
         special.Helicopter = parked.Find(v => v is DrivableHelicopter) as DrivableHelicopter;
+        special.Mech = parked.Find(v => v is Game.Mech.DrivableMech && v.name.StartsWith(nameof(VehicleList.Bigfoot), StringComparison.Ordinal)) as Game.Mech.DrivableMech;
         special.Jet = parked.Find(v => v is DrivableAircraft && v.name.StartsWith(nameof(VehicleList.Jet), StringComparison.Ordinal)) as DrivableAircraft;
     }
 
@@ -88,6 +92,8 @@ public static class VehicleYardScene
                 VehicleKind.Helicopter => (HelipadSpot, 0f),
                 VehicleKind.Jet => (JetSpot, 0f),
                 VehicleKind.Plane => (PlaneSpot, 0f),
+                VehicleKind.Bigfoot => (BigfootSpot, 0f),
+                VehicleKind.Spider => (SpiderSpot, 0f),
                 VehicleKind.Ball => (BallSpot + new Vector3(0f, look.Height * 0.5f, 0f), 0f),
                 _ => (new Vector3(-50f, 0.05f, 80f + list.Count * 12f), 0f),
             };

@@ -1,4 +1,5 @@
 using Game.Character.CharacterController;
+using Game.Mech;
 using Game.Vehicle;
 using Game.Weapons;
 using Overcity.Engine.Input;
@@ -10,8 +11,8 @@ namespace Overcity.Content.Vehicles;
 /// quarter on the spot and shells the target wall; the shark swims circles in the pool; the helicopter
 /// climbs off its pad, fires and lands; the jet runs up the strip,
 /// climbs and hangs at throttle 0; the ball rolls
-/// down the strip and jumps. Ends
-/// with the special summary line; the vehicles not built yet report 0.
+/// down the strip and jumps; the Bigfoot walks up the lot and turns a quarter twice on its
+/// turn button. Ends with the special summary line.
 /// </summary>
 public sealed class VehicleYardSpecialScript : Behaviour
 {
@@ -24,6 +25,7 @@ public sealed class VehicleYardSpecialScript : Behaviour
     public DrivableHelicopter? Helicopter;
     public float HelipadHeight;
     public DrivableAircraft? Jet;
+    public DrivableMech? Mech;
     public Vector3 TankTarget;
     public bool Scripted;
 
@@ -51,6 +53,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
         BallIn,
         BallRoll,
         BallOut,
+        MechIn,
+        MechWalk,
+        MechTurn,
+        MechOut,
         Done,
     }
 
@@ -100,6 +106,17 @@ public sealed class VehicleYardSpecialScript : Behaviour
     public float JetDrop { get; private set; } = float.NaN;
 
     private float jetHangY;
+    private Vector3 mechLast;
+    private float mechPressYaw;
+    private int mechPress;
+
+    /// <summary>Metres the Bigfoot walked on its clips, and its quarter turns (presses that turned it 90° ± 12°).</summary>
+    public float MechMetres { get; private set; }
+
+    public int MechTurns { get; private set; }
+
+    /// <summary>The Bigfoot's heading change per turn press, degrees.</summary>
+    public List<float> MechTurnDegrees { get; } = new();
 
     protected override void Awake() => Following = true;
 
@@ -121,10 +138,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
                     return;
                 shotsAtStart = TankGunController.Shots;
                 hitsAtStart = Projectile.Hits;
-                if (Jet != null)
-                    Next(Phase.JetIn);
+                if (Tank != null)
+                    Next(Phase.TankIn);
                 else
-                    AfterJet();
+                    AfterTank();
                 break;
             case Phase.TankIn:
                 pim.InstantEnterVehicle(Tank!, false);
@@ -160,10 +177,7 @@ public sealed class VehicleYardSpecialScript : Behaviour
                 TankShots = TankGunController.Shots - shotsAtStart;
                 TankHits = Projectile.Hits - hitsAtStart;
                 pim.GetOutFromVehicle(false);
-                if (Shark != null)
-                    Next(Phase.SharkIn);
-                else
-                    AfterShark();
+                AfterTank();
                 break;
             case Phase.SharkIn:
                 if (t < 1f)
@@ -302,6 +316,55 @@ public sealed class VehicleYardSpecialScript : Behaviour
                 if (t > 3f || (Ball!.controller is { } c && c.EnabledToExit()))
                 {
                     pim.GetOutFromVehicle(false);
+                    AfterBall();
+                }
+                break;
+            case Phase.MechIn:
+                if (t < 1f)
+                    return;
+                pim.InstantEnterVehicle(Mech!, false);
+                Next(Phase.MechWalk);
+                break;
+            case Phase.MechWalk:
+                // It stands up first (about a second and a half), then walks on a full stick for five seconds.
+                if (t < 2f)
+                {
+                    mechLast = Mech!.transform.position;
+                    return;
+                }
+                VirtualInput.SetDesktopAxis("Vertical", t < 7f ? 1f : 0f);
+                var mp = Mech!.transform.position;
+                MechMetres += Vector3.Distance(new Vector3(mp.X, 0f, mp.Z), new Vector3(mechLast.X, 0f, mechLast.Z));
+                mechLast = mp;
+                if (t > 8f)
+                {
+                    mechPress = 0;
+                    mechPressYaw = Mech.transform.eulerAngles.Y;
+                    Next(Phase.MechTurn);
+                }
+                break;
+            case Phase.MechTurn:
+                // Two presses of the turn button, each held 1.5 s then let go for a second: one quarter each.
+                VirtualInput.SetDesktopButton("TurnRight", t < 1.5f);
+                if (t > 2.5f)
+                {
+                    var turnedBy = Mathf.DeltaAngle(mechPressYaw, Mech!.transform.eulerAngles.Y);
+                    MechTurnDegrees.Add(turnedBy);
+                    if (MathF.Abs(turnedBy - 90f) <= 12f)
+                        MechTurns++;
+                    mechPressYaw = Mech.transform.eulerAngles.Y;
+                    mechPress++;
+                    if (mechPress >= 2)
+                        Next(Phase.MechOut);
+                    else
+                        Next(Phase.MechTurn);
+                }
+                break;
+            case Phase.MechOut:
+                VirtualInput.SetDesktopButton("TurnRight", false);
+                if (t > 0.5f)
+                {
+                    pim.GetOutFromVehicle(false);
                     Finish();
                 }
                 break;
@@ -310,12 +373,10 @@ public sealed class VehicleYardSpecialScript : Behaviour
             Finish();
     }
 
-    // The aircraft first, off their pads before anything else has run; then the tank, shark and ball.
-    private void AfterHelicopter()
+    // In the summary's order: tank, shark, helicopter, jet, ball, mech.
+    private void AfterTank()
     {
-        if (Tank != null)
-            Next(Phase.TankIn);
-        else if (Shark != null)
+        if (Shark != null)
             Next(Phase.SharkIn);
         else
             AfterShark();
@@ -323,18 +384,34 @@ public sealed class VehicleYardSpecialScript : Behaviour
 
     private void AfterShark()
     {
-        if (Ball != null)
-            Next(Phase.BallIn);
-        else
-            Finish();
-    }
-
-    private void AfterJet()
-    {
         if (Helicopter != null)
             Next(Phase.HeliIn);
         else
             AfterHelicopter();
+    }
+
+    private void AfterHelicopter()
+    {
+        if (Jet != null)
+            Next(Phase.JetIn);
+        else
+            AfterJet();
+    }
+
+    private void AfterJet()
+    {
+        if (Ball != null)
+            Next(Phase.BallIn);
+        else
+            AfterBall();
+    }
+
+    private void AfterBall()
+    {
+        if (Mech != null)
+            Next(Phase.MechIn);
+        else
+            Finish();
     }
 
     private void Next(Phase p)
@@ -351,7 +428,8 @@ public sealed class VehicleYardSpecialScript : Behaviour
         VirtualInput.SetDesktopAxis("Vertical", 0f);
         VirtualInput.SetDesktopButton("Jump", false);
         VirtualInput.SetDesktopAxis("Vertical_Heli", 0f);
-        Summary = "yard-special: tank_shots=" + TankShots + " heli_top_m=" + (int)MathF.Round(HeliTopMetres) + " jet_top_kmh=" + (int)MathF.Round(JetTopKmh) + " mech_m=0 mech_turns=0 shark_m=" + (int)MathF.Round(SharkMetres) + " ball_jumps=" + BallJumps;
+        VirtualInput.SetDesktopButton("TurnRight", false);
+        Summary = "yard-special: tank_shots=" + TankShots + " heli_top_m=" + (int)MathF.Round(HeliTopMetres) + " jet_top_kmh=" + (int)MathF.Round(JetTopKmh) + " mech_m=" + (int)MathF.Round(MechMetres) + " mech_turns=" + MechTurns + " shark_m=" + (int)MathF.Round(SharkMetres) + " ball_jumps=" + BallJumps;
         Console.WriteLine(Summary);
         Following = false;
         if (VehicleYardScript.QuitWhenDone)

@@ -192,6 +192,30 @@ public sealed partial class Animator
             if (beh.Overrides(BehaviourCallbacks.OnAnimatorIK))
                 ikReceivers.Add(beh);
         }
+        PrewarmEventCalls();
+    }
+
+    // The receivers of every clip event are looked up now, not when an event first fires: the
+    // lookup searches the type's methods, which would allocate in the middle of play.
+    private void PrewarmEventCalls()
+    {
+        if (controller == null || !fireEvents)
+            return;
+        var comps = gameObject.components;
+        foreach (var clip in controller!.animationClips)
+        {
+            if (clip == null)
+                continue;
+            var events = clip.events;
+            for (var e = 0; e < events.Count; e++)
+            {
+                for (var i = 0; i < comps.Count; i++)
+                {
+                    if (comps[i] is Behaviour b)
+                        ClipEventCall.For(b.GetType(), events[e].functionName);
+                }
+            }
+        }
     }
 
     private void Collect(Motion? motion, float weight, float from, float to, bool mirror)

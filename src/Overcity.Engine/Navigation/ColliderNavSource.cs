@@ -17,9 +17,13 @@ public sealed class ColliderNavSource : INavGeometrySource
 
     public bool includeKinematic { get; set; }
 
+    /// <summary>When set, only colliders in this object's hierarchy count (one arena among a loaded city).</summary>
+    public GameObject? root { get; set; }
+
     public void Collect(List<NavSourceBox> into)
     {
-        foreach (var c in Object.FindObjectsOfType<Collider>())
+        var colliders = root != null ? root.GetComponentsInChildren<Collider>() : Object.FindObjectsOfType<Collider>();
+        foreach (var c in colliders)
         {
             if (!c.enabled || !c.gameObject.activeInHierarchy || (layerMask & (1 << c.gameObject.layer)) == 0)
                 continue;

@@ -52,6 +52,25 @@ public static class NavMesh
     /// <summary>Makes a grid current (null removes it).</summary>
     public static void SetGrid(NavGrid? value) => System.SetGrid(value);
 
+    /// <summary>
+    /// Bakes a grid and adds it beside the current one (an arena loaded on top of a city): points
+    /// over its footprint use it, the rest keep the current grid. Take it away with <see cref="RemoveGrid"/>.
+    /// </summary>
+    public static NavGrid BakeBeside(NavBuildSettings settings, INavGeometrySource source)
+    {
+        var g = NavGridBaker.Bake(settings, source);
+        System.AddGrid(g);
+        return g;
+    }
+
+    public static void AddGrid(NavGrid value) => System.AddGrid(value);
+
+    /// <summary>Takes an added grid away; false when it was not added.</summary>
+    public static bool RemoveGrid(NavGrid value) => ServiceRegistry.Peek<NavigationSystem>()?.RemoveGrid(value) ?? false;
+
+    /// <summary>The grid queries at a point use: the newest added grid over it, else the current one.</summary>
+    public static NavGrid? GridAt(Vector3 position) => System.GridAt(position);
+
     /// <summary>The nearest point on the surface within <paramref name="maxDistance"/> metres.</summary>
     public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask) =>
         System.Sample(sourcePosition, out hit, maxDistance, areaMask);

@@ -16,6 +16,9 @@ public sealed class NavMeshAgent : Behaviour
     private int corner;
     private int routeVersion;
     private bool onMesh;
+
+    // The grid the agent stands on; a move onto another grid (a warp into an arena) re-seats it.
+    private NavGrid? onGrid;
     private bool registered;
 
     public float speed { get; set; } = 3.5f;
@@ -193,12 +196,12 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Teleports to the surface point nearest <paramref name="newPosition"/>; false when none is near.</summary>
     public bool Warp(Vector3 newPosition)
     {
-        var sys = Sys();
-        var cell = sys.NearestCell(newPosition, 2f, areaMask);
-        if (cell < 0 || sys.grid is null)
+        var cell = Sys().NearestCell(newPosition, 2f, areaMask, out var g);
+        if (cell < 0 || g is null)
             return false;
-        simPosition = new Vector3(newPosition.X, sys.grid.heights[cell], newPosition.Z);
+        simPosition = new Vector3(newPosition.X, g.heights[cell], newPosition.Z);
         onMesh = true;
+        onGrid = g;
         velocity = Vector3.Zero;
         ResetPath();
         if (updatePosition)
@@ -240,15 +243,21 @@ public sealed class NavMeshAgent : Behaviour
 
     internal void Tick(float dt)
     {
-        var grid = Sys().grid;
+        var grid = Sys().GridAt(simPosition);
         if (grid is null)
         {
             onMesh = false;
             return;
         }
+        var replan = !ReferenceEquals(grid, onGrid) && Reseat();
         EnsureOnMesh();
         if (!onMesh)
             return;
+        if (replan)
+        {
+            NavMesh.CalculatePath(simPosition, target, areaMask, route);
+            Begin();
+        }
         isPathStale = hasPath && routeVersion != grid.version;
         if (isPathStale && autoRepath)
         {
@@ -274,7 +283,7 @@ public sealed class NavMeshAgent : Behaviour
     private void Begin()
     {
         corner = route.cornerList.Count > 1 ? 1 : 0;
-        routeVersion = Sys().grid?.version ?? 0;
+        routeVersion = Sys().GridAt(simPosition)?.version ?? 0;
         isPathStale = false;
         Steer();
     }
@@ -334,7 +343,7 @@ public sealed class NavMeshAgent : Behaviour
     // Accepts a move onto walkable cells reachable by a step; otherwise slides along one axis.
     private Vector3 Constrain(Vector3 from, Vector3 to)
     {
-        var grid = Sys().grid;
+        var grid = Sys().GridAt(from);
         if (grid is null)
             return to;
         grid.CellOf(from, out var fx, out var fz);
@@ -371,19 +380,32 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (onMesh)
             return;
-        var sys = Sys();
-        if (sys.grid is null)
+        var cell = Sys().NearestCell(simPosition, 2f, areaMask, out var g);
+        if (cell < 0 || g is null)
             return;
-        var cell = sys.NearestCell(simPosition, 2f, areaMask);
-        if (cell < 0)
-            return;
-        simPosition = new Vector3(simPosition.X, sys.grid.heights[cell], simPosition.Z);
+        simPosition = new Vector3(simPosition.X, g.heights[cell], simPosition.Z);
         onMesh = true;
+        onGrid = g;
+    }
+
+    // The agent was moved onto another grid (or its grid was replaced): the old route means
+    // nothing there. True when it had one, so it plans again to its destination once seated.
+    private bool Reseat()
+    {
+        var had = hasPath;
+        onMesh = false;
+        onGrid = null;
+        route.ClearCorners();
+        route.status = NavMeshPathStatus.PathInvalid;
+        remainingDistance = 0f;
+        desiredVelocity = Vector3.Zero;
+        steeringTarget = simPosition;
+        return had;
     }
 
     private Vector3 Snap(Vector3 p)
     {
-        var grid = Sys().grid;
+        var grid = Sys().GridAt(p);
         if (grid is null)
             return p;
         var h = grid.HeightAt(p);

@@ -86,7 +86,7 @@ public sealed class NavMeshObstacle : Behaviour
             registered = true;
             ServiceRegistry.Get<NavigationSystem>().Add(this);
         }
-        Tick(ServiceRegistry.Get<NavigationSystem>().grid);
+        Tick(ServiceRegistry.Get<NavigationSystem>().GridAt(transform.position));
     }
 
     internal override void EngineDisable()

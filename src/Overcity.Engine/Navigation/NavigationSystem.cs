@@ -1,8 +1,10 @@
 namespace Overcity.Engine.Navigation;
 
 /// <summary>
-/// The loop's navigation: the current grid, the path finder, area costs, and the agents and
-/// obstacles it updates once a frame after Update (before animators).
+/// The loop's navigation: the main grid and any grids added beside it (an arena loaded on top of
+/// the city keeps its own), a path finder per grid, area costs, and the agents and obstacles it
+/// updates once a frame after Update (before animators). A point belongs to the newest added grid
+/// whose footprint holds it, else to the main grid.
 /// </summary>
 public sealed class NavigationSystem : IEngineService
 {
@@ -12,7 +14,10 @@ public sealed class NavigationSystem : IEngineService
     private readonly float[] areaCosts = new float[32];
     private readonly List<NavMeshAgent?> agents = new();
     private readonly List<NavMeshObstacle?> obstacles = new();
+    private readonly List<NavGrid> extraGrids = new();
+    private readonly List<NavPathfinder> extraFinders = new();
     private NavPathfinder? finder;
+    private NavPathfinder? lastFinder;
     private bool compactAgents;
     private bool compactObstacles;
 
@@ -21,7 +26,11 @@ public sealed class NavigationSystem : IEngineService
         Array.Fill(areaCosts, 1f);
     }
 
+    /// <summary>The main grid (the one <see cref="SetGrid"/> replaces).</summary>
     public NavGrid? grid { get; private set; }
+
+    /// <summary>How many grids are added beside the main one.</summary>
+    public int extraGridCount => extraGrids.Count;
 
     public int maxSearchNodes { get; set; } = 400_000;
 
@@ -32,10 +41,10 @@ public sealed class NavigationSystem : IEngineService
     public float heuristicWeight { get; set; } = 2f;
 
     /// <summary>Cells the last search expanded.</summary>
-    public int lastSearchExpanded => finder?.lastExpanded ?? 0;
+    public int lastSearchExpanded => lastFinder?.lastExpanded ?? 0;
 
     /// <summary>Blocks the last search expanded planning its corridor.</summary>
-    public int lastSearchBlocksExpanded => finder?.lastBlocksExpanded ?? 0;
+    public int lastSearchBlocksExpanded => lastFinder?.lastBlocksExpanded ?? 0;
 
     internal NavPathfinder? pathfinder => finder;
 
@@ -43,17 +52,83 @@ public sealed class NavigationSystem : IEngineService
 
     public void SetGrid(NavGrid? value)
     {
+        UncarveAll();
+        grid = value;
+        finder = value is null ? null : new NavPathfinder(value);
+        lastFinder = null;
+        RecarveAll();
+    }
+
+    /// <summary>Adds a grid beside the main one; points over its footprint now use it. Adding it twice does nothing.</summary>
+    public void AddGrid(NavGrid value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (ReferenceEquals(value, grid) || extraGrids.Contains(value))
+            return;
+        UncarveAll();
+        extraGrids.Add(value);
+        extraFinders.Add(new NavPathfinder(value));
+        RecarveAll();
+    }
+
+    /// <summary>Takes an added grid away; false when it was not added.</summary>
+    public bool RemoveGrid(NavGrid value)
+    {
+        var i = extraGrids.IndexOf(value);
+        if (i < 0)
+            return false;
+        UncarveAll();
+        extraGrids.RemoveAt(i);
+        extraFinders.RemoveAt(i);
+        lastFinder = null;
+        RecarveAll();
+        return true;
+    }
+
+    /// <summary>The grid a point belongs to: the newest added grid whose footprint holds it, else the main grid.</summary>
+    public NavGrid? GridAt(Vector3 p)
+    {
+        for (var i = extraGrids.Count - 1; i >= 0; i--)
+        {
+            if (Holds(extraGrids[i], p))
+                return extraGrids[i];
+        }
+        return grid;
+    }
+
+    private NavPathfinder? FinderAt(Vector3 p)
+    {
+        for (var i = extraGrids.Count - 1; i >= 0; i--)
+        {
+            if (Holds(extraGrids[i], p))
+                return extraFinders[i];
+        }
+        return finder;
+    }
+
+    private static bool Holds(NavGrid g, Vector3 p)
+    {
+        var x = (p.X - g.origin.X) / g.cellSize;
+        var z = (p.Z - g.origin.Z) / g.cellSize;
+        return x >= 0f && z >= 0f && x < g.width && z < g.depth;
+    }
+
+    private void UncarveAll()
+    {
         for (var i = 0; i < obstacles.Count; i++)
         {
             if (obstacles[i] != null)
                 obstacles[i]!.Uncarve();
         }
-        grid = value;
-        finder = value is null ? null : new NavPathfinder(value);
+    }
+
+    private void RecarveAll()
+    {
         for (var i = 0; i < obstacles.Count; i++)
         {
-            if (obstacles[i] != null)
-                obstacles[i]!.Recarve(value);
+            var o = obstacles[i];
+            if (o != null)
+                o!.Recarve(GridAt(o!.transform.position));
         }
     }
 
@@ -67,47 +142,57 @@ public sealed class NavigationSystem : IEngineService
 
     internal NavMeshPathStatus FindPath(Vector3 from, Vector3 to, int areaMask, List<Vector3> corners)
     {
-        if (finder is null)
+        var f = FinderAt(from);
+        if (f is null)
         {
             corners.Clear();
             return NavMeshPathStatus.PathInvalid;
         }
-        return finder.Find(from, to, areaMask, areaCosts, maxSearchNodes, heuristicWeight, corners);
+        lastFinder = f;
+        return f.Find(from, to, areaMask, areaCosts, maxSearchNodes, heuristicWeight, corners);
     }
 
     internal bool Sample(Vector3 p, out NavMeshHit hit, float maxDistance, int areaMask)
     {
         hit = default;
-        if (finder is null || grid is null || !(maxDistance >= 0f))
+        var f = FinderAt(p);
+        var g = GridAt(p);
+        if (f is null || g is null || !(maxDistance >= 0f))
             return false;
-        var c = finder.Nearest(p, maxDistance, areaMask);
+        var c = f.Nearest(p, maxDistance, areaMask);
         if (c < 0)
             return false;
-        var center = grid.CellCenter(c);
-        var half = grid.cellSize * 0.5f;
+        var center = g.CellCenter(c);
+        var half = g.cellSize * 0.5f;
         var pos = new Vector3(Math.Clamp(p.X, center.X - half, center.X + half), center.Y, Math.Clamp(p.Z, center.Z - half, center.Z + half));
-        hit = new NavMeshHit { position = pos, normal = Vector3.UnitY, distance = Vector3.Distance(p, pos), mask = 1 << grid.AreaAt(c), hit = true };
+        hit = new NavMeshHit { position = pos, normal = Vector3.UnitY, distance = Vector3.Distance(p, pos), mask = 1 << g.AreaAt(c), hit = true };
         return true;
     }
 
     internal bool Raycast(Vector3 from, Vector3 to, out NavMeshHit hit, int areaMask)
     {
         hit = default;
-        if (finder is null || grid is null)
+        var f = FinderAt(from);
+        var g = GridAt(from);
+        if (f is null || g is null)
             return true;
-        var a = finder.Nearest(from, grid.cellSize * 2f, areaMask);
+        var a = f.Nearest(from, g.cellSize * 2f, areaMask);
         if (a < 0)
             return true;
-        grid.CellOf(to, out var tx, out var tz);
-        var b = grid.Index(tx, tz);
-        var clear = finder.Line(a, b, areaMask, out var stop);
-        var p = clear ? new Vector3(to.X, grid.heights[b], to.Z) : grid.CellCenter(stop);
-        hit = new NavMeshHit { position = p, normal = Vector3.UnitY, distance = Vector3.Distance(from, p), mask = 1 << grid.AreaAt(stop), hit = !clear };
+        g.CellOf(to, out var tx, out var tz);
+        var b = g.Index(tx, tz);
+        var clear = f.Line(a, b, areaMask, out var stop);
+        var p = clear ? new Vector3(to.X, g.heights[b], to.Z) : g.CellCenter(stop);
+        hit = new NavMeshHit { position = p, normal = Vector3.UnitY, distance = Vector3.Distance(from, p), mask = 1 << g.AreaAt(stop), hit = !clear };
         return !clear;
     }
 
-    /// <summary>Nearest walkable cell to a point, or -1.</summary>
-    internal int NearestCell(Vector3 p, float maxDistance, int areaMask) => finder?.Nearest(p, maxDistance, areaMask) ?? -1;
+    /// <summary>Nearest walkable cell to a point on the point's grid, or -1.</summary>
+    internal int NearestCell(Vector3 p, float maxDistance, int areaMask, out NavGrid? on)
+    {
+        on = GridAt(p);
+        return FinderAt(p)?.Nearest(p, maxDistance, areaMask) ?? -1;
+    }
 
     internal void Add(NavMeshAgent a)
     {
@@ -165,8 +250,9 @@ public sealed class NavigationSystem : IEngineService
         var dt = Time.deltaTime;
         for (var i = 0; i < obstacles.Count; i++)
         {
-            if (obstacles[i] != null)
-                obstacles[i]!.Tick(grid);
+            var o = obstacles[i];
+            if (o != null)
+                o!.Tick(extraGrids.Count == 0 ? grid : GridAt(o!.transform.position));
         }
         for (var i = 0; i < agents.Count; i++)
         {

@@ -14,7 +14,7 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     }
 
     /// <summary>Where the shape sits relative to the host's transform origin; the body shifts it by its centre of mass.</summary>
-    public JVector baseTranslation { get; }
+    public JVector baseTranslation { get; set; }
 
     public Collider collider { get; }
 

@@ -9,6 +9,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Sweeps and all-hit queries look no further than this, in metres.</summary>
     internal const float LongestQuery = 10_000f;
 
+    // An all-hit ray shorter than this gathers what its segment's box touches, not all along its line.
+    private const float ShortRay = 32f;
+
     private readonly DynamicTree.RayCastFilterPre queryPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
@@ -67,7 +70,17 @@ public sealed partial class PhysicsWorld
         candidates.Clear();
         JVector o = origin;
         JVector jd = d;
-        world.DynamicTree.Query(candidates, o, jd);
+        if (limit <= ShortRay)
+        {
+            // A projectile's step or a foot probe: the line goes on past buildings it never reaches.
+            var end = origin + d * limit;
+            var box = new JBoundingBox(Vector3.Min(origin, end), Vector3.Max(origin, end));
+            world.DynamicTree.Query(candidates, box);
+        }
+        else
+        {
+            world.DynamicTree.Query(candidates, o, jd);
+        }
         for (var i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not RigidBodyShape shape || shape is not IColliderShape s || !Accepts(s.collider))

@@ -1,5 +1,6 @@
 using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Overcity.Engine.Physics;
 
@@ -80,8 +81,12 @@ public sealed partial class PhysicsWorld
                 rb.seenPoseVersion = v;
                 t.GetPositionAndRotation(out var p, out var r);
                 PhysicsGuard.DebugPose(p, r, "Rigidbody", rb);
-                b.Position = p + Vector3.Transform(rb.com, r);
-                b.Orientation = r;
+                // Each write refits the body in the broadphase: a missile that only turned pays once.
+                var at = p + Vector3.Transform(rb.com, r);
+                if (at != (Vector3)b.Position)
+                    b.Position = at;
+                if (r != (Quaternion)b.Orientation)
+                    b.Orientation = r;
             }
             if (rb.isKinematic)
             {
@@ -132,9 +137,49 @@ public sealed partial class PhysicsWorld
             if (own ? !bodyMoved : ct.poseVersion == c.seenPoseVersion)
                 continue;
             c.seenPoseVersion = ct.poseVersion;
-            if (!ScaleSame(ct.lossyScale, c.seenScale) || (!own && !c.RelativeTo(bt).Near(c.relativePose)))
+            if (!ScaleSame(ct.lossyScale, c.seenScale))
+            {
+                RebuildCollider(c);
+                continue;
+            }
+            if (own)
+                continue;
+            var now = c.RelativeTo(bt);
+            if (!now.Near(c.relativePose) && !MoveTriggerInPlace(c, rb, now))
                 RebuildCollider(c);
         }
+    }
+
+    /// <summary>
+    /// A trigger that moved on its body (a blade in a swinging hand) is shifted where it lies:
+    /// it carries no mass, so nothing about the body changes, and no new shapes are made.
+    /// </summary>
+    private static bool MoveTriggerInPlace(Collider c, Rigidbody rb, in Pose now)
+    {
+        var shapes = c.shapes;
+        if (!c.triggerFlag || shapes.Count == 0)
+            return false;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i] is not ColliderShape)
+                return false;
+        }
+        var was = c.relativePose;
+        var turn = Quaternion.Normalize(now.rotation * Quaternion.Inverse(was.rotation));
+        var shift = now.position - Vector3.Transform(was.position, turn);
+        var turnMatrix = JMatrix.CreateFromQuaternion(turn);
+        var com = rb.com;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var cs = (ColliderShape)shapes[i];
+            var placed = Vector3.Transform((Vector3)cs.baseTranslation, turn) + shift;
+            cs.baseTranslation = placed;
+            cs.Transformation = turnMatrix * cs.Transformation;
+            cs.Translation = placed - com;
+        }
+        c.relativePose = now;
+        rb.jb!.SetActivationState(true);
+        return true;
     }
 
     private void WriteBack()

@@ -129,7 +129,7 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         if (c.registered || disposed)
             return;
         var rb = c.FindBody(true);
-        if (rb == null && BodyAboutToJoin(c))
+        if (BodyAboutToJoin(c, rb))
             return;
         c.world = this;
         c.layer = c.gameObject.layer;
@@ -166,13 +166,14 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
     }
 
     /// <summary>
-    /// A collider switched on before the body above it, in the same activation: the body takes
-    /// it in as it comes up, so it is never built as a static one in between.
+    /// A collider switched on before its own body, in the same activation: the body takes it in
+    /// as it comes up, so it is never built as a static one or a part of a body further up in
+    /// between (a wreck's wheel would swap its shapes twice a loan).
     /// </summary>
-    private static bool BodyAboutToJoin(Collider c)
+    private static bool BodyAboutToJoin(Collider c, Rigidbody? live)
     {
         var pending = c.FindBody(false);
-        return pending != null && !pending.registered && !pending.destroyed && pending.awoken && pending.liveNow;
+        return pending != null && !ReferenceEquals(pending, live) && !pending.registered && !pending.destroyed && pending.awoken && pending.liveNow;
     }
 
     /// <summary>True when the shapes kept from the last time in the world still fit this host, scale and place.</summary>

@@ -9,23 +9,33 @@ namespace Overcity.Engine.Rendering;
 public sealed class LineRenderer : Renderer
 {
     private readonly RibbonBuilder ribbon = new();
+    // Settings and points are copied with the object (a pooled tracer keeps its width and colour).
+    [SerializeField]
     private Vector3[] points = new Vector3[2];
     private Vector3[] worldPoints = new Vector3[2];
+    [SerializeField]
     private int count = 2;
 
+    [field: SerializeField]
     public bool useWorldSpace { get; set; } = true;
 
     /// <summary>Closes the strip back to the first point.</summary>
+    [field: SerializeField]
     public bool loop { get; set; }
 
+    [field: SerializeField]
     public float startWidth { get; set; } = 1f;
 
+    [field: SerializeField]
     public float endWidth { get; set; } = 1f;
 
+    [field: SerializeField]
     public float widthMultiplier { get; set; } = 1f;
 
+    [field: SerializeField]
     public Color startColor { get; set; } = Color.white;
 
+    [field: SerializeField]
     public Color endColor { get; set; } = Color.white;
 
     public int positionCount

@@ -7,6 +7,8 @@ internal sealed class ParticleQuads
     private Vector3[] nor = [];
     private Vector2[] uvs = [];
     private Color[] cols = [];
+    // How far the quads ever reached: past that the vertices still sit where the arrays were made, no area.
+    private int reached;
 
     public Mesh mesh { get; } = MakeMesh();
 
@@ -34,11 +36,15 @@ internal sealed class ParticleQuads
             }
         }
         var rest = count > 0 ? pos[count * 4 - 1] : Vector3.Zero;
-        for (var i = count * 4; i < pos.Length; i++)
+        for (var i = count * 4; i < reached; i++)
             pos[i] = rest;
+        reached = Math.Max(reached, count * 4);
         mesh.RecalculateBoundsOver(count * 4);
         mesh.MarkChanged();
     }
+
+    /// <summary>Room for <paramref name="count"/> particles made now, not when they first show.</summary>
+    public void Reserve(int count) => Ensure(count);
 
     private void Ensure(int count)
     {
@@ -52,6 +58,7 @@ internal sealed class ParticleQuads
         nor = new Vector3[cap];
         uvs = new Vector2[cap];
         cols = new Color[cap];
+        reached = 0;
         var tris = new int[cap / 4 * 6];
         for (var q = 0; q < cap / 4; q++)
         {

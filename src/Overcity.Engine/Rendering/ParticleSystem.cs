@@ -10,6 +10,7 @@ public sealed partial class ParticleSystem : Renderer
 {
     private const float Gravity = 9.81f;
     private readonly ParticleQuads quads = new();
+    private const int ReservedParticles = 512;
     private Particle[] pool = [];
     private int alive;
     private float cycleTime;
@@ -128,6 +129,11 @@ public sealed partial class ParticleSystem : Renderer
     internal override void EngineEnable()
     {
         base.EngineEnable();
+        // A pooled copy gets its particles and quads when the pool makes it, not mid-fight.
+        var reserve = Math.Min(Math.Max(1, main.maxParticles), ReservedParticles);
+        if (pool.Length < reserve)
+            Array.Resize(ref pool, reserve);
+        quads.Reserve(reserve);
         if (main.playOnAwake && !everPlayed)
             Play();
     }

@@ -65,11 +65,32 @@ internal sealed class RibbonBuilder
         mesh.MarkChanged();
     }
 
-    private void Ensure(int points)
+    // Direct access for strips that write their own vertices (trails keep most of theirs between frames).
+    internal Vector3[] positions => pos;
+
+    internal Vector3[] normals => nor;
+
+    internal Vector2[] texcoords => uvs;
+
+    internal Color[] colours => cols;
+
+    /// <summary>Room for <paramref name="points"/> points; true when the arrays were made anew (all unset).</summary>
+    internal bool Reserve(int points) => Ensure(points);
+
+    /// <summary>After writing vertices in place: the bounds given and a new mesh version.</summary>
+    internal void Finish(Vector3 min, Vector3 max)
+    {
+        var b = new Bounds();
+        b.SetMinMax(min, max);
+        mesh.bounds = b;
+        mesh.MarkChanged();
+    }
+
+    private bool Ensure(int points)
     {
         var needed = Math.Max(2, points) * 2;
         if (pos.Length >= needed)
-            return;
+            return false;
         var cap = 8;
         while (cap < needed)
             cap *= 2;
@@ -91,6 +112,7 @@ internal sealed class RibbonBuilder
             tris[k + 5] = a + 3;
         }
         mesh.SetRaw(pos, nor, uvs, cols, tris);
+        return true;
     }
 
     private static Mesh MakeMesh()

@@ -43,6 +43,7 @@ public partial class PlayerInteractionsManager
             case VehicleType.Tank:
             case VehicleType.Ball:
             case VehicleType.Aircraft:
+            case VehicleType.Shark:
                 GetInOutTank(true);
                 return;
             case VehicleType.Copter:
@@ -316,7 +317,11 @@ public partial class PlayerInteractionsManager
             }
         }
         if (hero.AnimationController != null)
-            hero.AnimationController!.enabled = false;
+        {
+            // The last vehicle's exit clip may still be due to end: ending it now would undo this seat.
+            hero.AnimationController!.CancelInvoke(nameof(AnimationController.ExitAnimEnd));
+            hero.AnimationController.enabled = false;
+        }
         hero.enabled = false;
         sitInVehicle = true;
     }

@@ -49,6 +49,7 @@ public partial class PlayerInteractionsManager
                     case VehicleType.Tank:
                     case VehicleType.Ball:
                     case VehicleType.Aircraft:
+                    case VehicleType.Shark:
                         GetInOutTank(false);
                         break;
                     case VehicleType.Copter:

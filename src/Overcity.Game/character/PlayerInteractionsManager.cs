@@ -177,6 +177,9 @@ public partial class PlayerInteractionsManager : Behaviour
         MovePlayerToVehicleFunction();
         if (!Controls.GetButtonDown(GetInOutButtonName))
             return;
+        // A robot is its own vehicle: it folds on the action key and takes no other seat.
+        if (Player != null && Player.IsTransformer)
+            return;
         if (inVehicle)
         {
             var c = LastDrivableVehicle != null ? LastDrivableVehicle.controller : null;

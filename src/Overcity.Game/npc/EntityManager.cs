@@ -21,7 +21,10 @@ public partial class EntityManager
     private readonly HashSet<HitEntity> killedEntities = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<HitEntity> livingRagdolls = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<HitEntity, float> overallCallers = new(ReferenceEqualityComparer.Instance);
-    private readonly List<BaseStatusNPC> closestNpcs = new();
+    // The registered NPC statuses in registration order, beside the set: the alarm walks only
+    // people, in one array, instead of every registered vehicle and human.
+    private readonly List<BaseStatusNPC> npcs = new(256);
+    private readonly List<BaseStatusNPC> closestNpcs = new(64);
     private readonly List<HitEntity> walk = new();
     private PoolEvent? forgetCaller;
 
@@ -59,7 +62,8 @@ public partial class EntityManager
 
     public void Register(HitEntity enemy)
     {
-        enemies.Add(enemy);
+        if (enemies.Add(enemy) && enemy is BaseStatusNPC npc)
+            npcs.Add(npc);
         killedEntities.Remove(enemy);
     }
 
@@ -92,7 +96,8 @@ public partial class EntityManager
         if (byPlayer)
             PlayerKillEvent?.Invoke(enemy);
         killedEntities.Add(enemy);
-        enemies.Remove(enemy);
+        if (enemies.Remove(enemy) && enemy is BaseStatusNPC npc)
+            npcs.Remove(npc);
     }
 
     public bool EntityWasKilled(HitEntity entity) => killedEntities.Contains(entity);
@@ -148,18 +153,16 @@ public partial class EntityManager
                 pool.AddBeforeReturnEvent(disturber.gameObject, forgetCaller);
             }
         }
-        FillClosestNpcs(position, range, true);
+        FillAlarmed(disturber, victim, position, range);
         for (var i = 0; i < closestNpcs.Count; i++)
         {
             var npc = closestNpcs[i];
-            if (ReferenceEquals(npc, disturber))
-                continue;
-            var links = npc.BaseNPC != null ? npc.BaseNPC.SpecificNpcLinks : null;
-            if ((links != null && links.SmartActionType == ActionType.Coward) || npc.Faction == Faction.Police)
+            if (AlwaysHears(npc))
                 npc.OnStatusAlarm(disturber);
-            if (victim != null && !ReferenceEquals(npc, victim) && FactionRelations.GetRelations(npc.Faction, victim.Faction) == Relations.Friendly)
+            if (FeelsForVictim(npc, victim))
                 npc.OnStatusAlarm(disturber);
         }
+        closestNpcs.Clear();
         overallCallers[disturber] = now;
     }
 
@@ -216,6 +219,40 @@ public partial class EntityManager
 
     /// <summary>Forgets everything; a new process-wide registry starts empty (tests).</summary>
     public static void Clear() => instance = null;
+
+    // Cowards and the police react to any disturbance.
+    private static bool AlwaysHears(BaseStatusNPC npc)
+    {
+        var links = npc.BaseNPC != null ? npc.BaseNPC.SpecificNpcLinks : null;
+        return (links != null && links.SmartActionType == ActionType.Coward) || npc.Faction == Faction.Police;
+    }
+
+    private static bool FeelsForVictim(BaseStatusNPC npc, HitEntity? victim) =>
+        victim != null && !ReferenceEquals(npc, victim) && FactionRelations.GetRelations(npc.Faction, victim.Faction) == Relations.Friendly;
+
+    /// <summary>
+    /// The NPCs an alarm reaches: in range, in the player's sight, and reacting at all. Those the
+    /// alarm would leave alone are passed over before the line of sight is cast for them.
+    /// </summary>
+    private void FillAlarmed(HitEntity disturber, HitEntity? victim, Vector3 position, float range)
+    {
+        closestNpcs.Clear();
+        var manager = PlayerManager.Current;
+        var rSq = range * range;
+        for (var i = 0; i < npcs.Count; i++)
+        {
+            var npc = npcs[i];
+            if (npc == null || Vector3.DistanceSquared(npc.transform.position, position) > rSq)
+                continue;
+            if (ReferenceEquals(npc, disturber) || !npc.gameObject.activeInHierarchy || npc.Faction == Faction.Player)
+                continue;
+            if (!AlwaysHears(npc) && !FeelsForVictim(npc, victim))
+                continue;
+            if (manager == null || !manager.OnPlayerSignline(npc, range))
+                continue;
+            closestNpcs.Add(npc);
+        }
+    }
 
     private void FillClosestNpcs(Vector3 aroundPosition, float radius, bool onPlayerSignlineOnly)
     {

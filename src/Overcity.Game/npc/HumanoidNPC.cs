@@ -39,7 +39,7 @@ public class HumanoidNPC : BaseNPC
         {
             var d = animator.deltaPosition;
             body.velocity = new Vector3(d.X / dt, body.velocity.Y, d.Z / dt);
-            transform.rotation = animator.rootRotation;
+            NpcPose.SetRotation(transform, animator.rootRotation);
         }
         else
         {

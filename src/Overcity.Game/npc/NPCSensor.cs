@@ -22,10 +22,13 @@ public class NPCSensor : Behaviour
     /// <summary>Seconds between two looks around.</summary>
     public float PollPeriod = 0.25f;
 
-    private readonly Collider[] found = new Collider[64];
-    private HashSet<Collider> inside = new(ReferenceEqualityComparer.Instance);
-    private HashSet<Collider> seenNow = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Collider> left = new();
+    private const int Capacity = 64;
+
+    // Sized for a full look up front: sets that grow in the middle of a fight allocate.
+    private readonly Collider[] found = new Collider[Capacity];
+    private HashSet<Collider> inside = new(Capacity, ReferenceEqualityComparer.Instance);
+    private HashSet<Collider> seenNow = new(Capacity, ReferenceEqualityComparer.Instance);
+    private readonly List<Collider> left = new(Capacity);
     private float nextPoll;
 
     public int InsideCount => inside.Count;

@@ -24,6 +24,8 @@ public class SimpleHumanoidController : BaseControllerNPC
     private HitEntity.HealthChagedEvent? becomeSmart;
     private HitEntity? subscribedStatus;
 
+    public SimpleHumanoidController() => becomeSmart = BecomeSmartOnHit;
+
     public bool IsMoving => isMoving;
 
     public override void Init(BaseNPC controlledNPC)
@@ -34,7 +36,6 @@ public class SimpleHumanoidController : BaseControllerNPC
         var status = controlledNPC.StatusNpc;
         if (status != null)
         {
-            becomeSmart ??= BecomeSmartOnHit;
             status.OnHitEvent += becomeSmart;
             subscribedStatus = status;
         }
@@ -116,7 +117,7 @@ public class SimpleHumanoidController : BaseControllerNPC
                 var f = Vector3.Slerp(forward, d, MathF.Min(1f, RotateSpeed * dt / a));
                 f.Y = 0f;
                 if (f.LengthSquared() > 1e-6f)
-                    t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z));
+                    NpcPose.SetRotation(t, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z)));
             }
         }
         if (npc.NPCAnimator != null)

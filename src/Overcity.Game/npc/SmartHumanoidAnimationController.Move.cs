@@ -107,9 +107,9 @@ public partial class SmartHumanoidAnimationController
         if (grounded && vy <= 0f && !Physics.Raycast(origin, t.forward, 0.4f, GroundLayerMask))
         {
             var p = t.position;
-            t.position = Vector3.Lerp(p, new Vector3(p.X, hitPoint.Y, p.Z), MathF.Min(1f, dt * GroundStickyEffect));
+            NpcPose.SetPosition(t, Vector3.Lerp(p, new Vector3(p.X, hitPoint.Y, p.Z), MathF.Min(1f, dt * GroundStickyEffect)));
             var f = t.forward;
-            t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z));
+            NpcPose.SetRotation(t, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z)));
             if (rbody != null)
                 rbody.useGravity = false;
         }

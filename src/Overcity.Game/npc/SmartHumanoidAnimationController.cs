@@ -147,8 +147,8 @@ public partial class SmartHumanoidAnimationController : Behaviour
         var dt = Time.deltaTime;
         if (rbody != null && !rbody.isKinematic)
         {
-            rbody.rotation = animator.rootRotation;
-            rootTransform.rotation = animator.rootRotation;
+            // The body's rotation is its transform's: one write, and none when the animation does not turn.
+            NpcPose.SetRotation(rootTransform, animator.rootRotation);
             if (onGround && dt > 0f)
             {
                 var v = animator.deltaPosition * MoveSpeedMultiplier / dt;

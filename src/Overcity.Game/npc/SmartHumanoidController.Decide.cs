@@ -238,7 +238,6 @@ public partial class SmartHumanoidController
             return;
         if (WeaponController == null || WeaponController.CurrentWeapon is RangedWeapon)
             return;
-        onRangedChosen ??= RangedChosen;
         ChangeWeaponType(WeaponArchetype.Ranged, onRangedChosen);
     }
 

@@ -45,7 +45,6 @@ public partial class SmartHumanoidController
             strafeTimer = StrafeTime;
         if (WeaponController != null && !WeaponController.CheckCurrentWeaponAmmoExist())
         {
-            onMeleeChosen ??= MeleeChosen;
             ChangeWeaponType(WeaponArchetype.Melee, onMeleeChosen);
         }
         if (state.CanAttack && WeaponController != null)

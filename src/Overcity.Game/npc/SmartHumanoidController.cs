@@ -47,9 +47,12 @@ public partial class SmartHumanoidController : BaseControllerNPC
     public Collider? AutoAimTrigger;
     public NavMeshAgent? Agent;
 
-    protected readonly List<HitEntity> personalTargets = new();
-    protected readonly List<HitEntity> targetInSightSensor = new();
-    protected readonly List<HitEntity> secondaryTargetInSightSensor = new();
+    // Room for a street fight up front: lists that grow mid-fight allocate.
+    protected const int TargetListCapacity = 48;
+
+    protected readonly List<HitEntity> personalTargets = new(TargetListCapacity);
+    protected readonly List<HitEntity> targetInSightSensor = new(TargetListCapacity);
+    protected readonly List<HitEntity> secondaryTargetInSightSensor = new(TargetListCapacity);
     protected HitEntity? currentStatus;
     protected Transform? rootTransform;
     protected ActionState currentActionState;
@@ -79,15 +82,25 @@ public partial class SmartHumanoidController : BaseControllerNPC
     protected float evadeTimer;
     protected int bigDynamicLM;
     protected int smallDynamicLM;
-    protected readonly List<HitEntity> personalTargetsToAttack = new();
-    protected readonly List<HitEntity> targetsToAttack = new();
-    protected readonly List<HitEntity> secondaryTargetsToAttack = new();
+    protected readonly List<HitEntity> personalTargetsToAttack = new(TargetListCapacity);
+    protected readonly List<HitEntity> targetsToAttack = new(TargetListCapacity);
+    protected readonly List<HitEntity> secondaryTargetsToAttack = new(TargetListCapacity);
     protected readonly NavMeshPath path = new();
     protected SlowUpdateProc? slowUpdateProc;
 
     private HitEntity.HealthChagedEvent? aggroOnHit;
     private HitEntity.HealthChagedEvent? resetSearchTimer;
     private HitEntity.AliveStateChagedEvent? dropGunOnDeath;
+
+    // The handlers are made with the copy in the pool, not at their first use in a fight.
+    public SmartHumanoidController()
+    {
+        aggroOnHit = AggroOnHitEvent;
+        dropGunOnDeath = DropGunOnDeath;
+        resetSearchTimer = ResetSearchTimer;
+        onMeleeChosen = MeleeChosen;
+        onRangedChosen = RangedChosen;
+    }
 
     /// <summary>Seeds the wandering of the search, so runs and tests repeat.</summary>
     public System.Random SearchRandom = new(3);
@@ -128,8 +141,6 @@ public partial class SmartHumanoidController : BaseControllerNPC
         currentStatus = controlledNPC.StatusNpc;
         if (currentStatus != null)
         {
-            aggroOnHit ??= AggroOnHitEvent;
-            dropGunOnDeath ??= DropGunOnDeath;
             currentStatus.OnHitEvent += aggroOnHit;
             currentStatus.DiedEvent += dropGunOnDeath;
         }
@@ -251,7 +262,6 @@ public partial class SmartHumanoidController : BaseControllerNPC
     {
         if (!IsInited || changeOnDummy)
             return;
-        resetSearchTimer ??= ResetSearchTimer;
         if (currentStatus != null)
             currentStatus.OnHitEvent += resetSearchTimer;
         BackToTargetSearching = BackToTargetSearchingTime;

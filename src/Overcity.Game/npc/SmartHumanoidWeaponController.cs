@@ -31,6 +31,14 @@ public partial class SmartHumanoidWeaponController : Behaviour
     private Weapon.DamageEvent? inflictDamage;
     private Weapon.AttackEvent? rechargeStarted;
 
+    // Made with the copy in the pool, not when the first weapon comes into the hand.
+    public SmartHumanoidWeaponController()
+    {
+        performAttack = PerformAttackEvent;
+        inflictDamage = InflictDamageEvent;
+        rechargeStarted = RechargeStartedEvent;
+    }
+
     public Weapon? CurrentWeapon => currentWeapon != null ? currentWeapon : null;
 
     public WeaponArchetype CurrentArchetype => currentWeapon != null ? currentWeapon.Archetype : WeaponArchetype.Melee;
@@ -145,9 +153,6 @@ public partial class SmartHumanoidWeaponController : Behaviour
                     trigger.owner = controllerOwner;
             }
         }
-        performAttack ??= PerformAttackEvent;
-        inflictDamage ??= InflictDamageEvent;
-        rechargeStarted ??= RechargeStartedEvent;
         weapon.PerformAttackEvent = performAttack;
         weapon.InflictDamageEvent = inflictDamage;
         if (weapon is RangedWeapon r)

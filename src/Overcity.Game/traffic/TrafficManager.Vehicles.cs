@@ -15,6 +15,8 @@ public partial class TrafficManager
             return false;
         var map = m_RoadMapCars;
         var dest = BestDestinationPoint(ref map, point);
+        if (WildTransformerDue())
+            return SpawnWildTransformer(ref map, point, dest);
         var copsOpen = CheckCopsSpawn();
         var stars = currStarsCount;
         // No stars: no police transformer can be live any more. The count is kept as it is, since
@@ -30,6 +32,8 @@ public partial class TrafficManager
         else if (copsOpen && stars > 0 && m_CopsSpawnList.m_Details != null && m_CopsSpawnList.m_Details.Length > 0)
         {
             list = m_CopsSpawnList.GetListByStar(stars);
+            if (list.m_AutoPilotTemplate is TransformerAutopilot transformerPilot)
+                return SpawnPoliceTransformer(ref map, point, dest, list, transformerPilot);
             template = list.m_AutoPilotTemplate is Autopilot && list.m_VehicleList != null ? list.m_VehicleList.GetRandomVehicle() : null;
             kind = SpawnKind.Police;
         }
@@ -118,6 +122,11 @@ public partial class TrafficManager
     {
         if (!records.TryGetValue(obj, out var r))
             return;
+        if (r.Kind == SpawnKind.Transformer)
+        {
+            ReturnTransformerCar(obj, r);
+            return;
+        }
         records.Remove(obj);
         var vehicle = r.Vehicle!;
         if (vehicle.CurrentDriver == null)

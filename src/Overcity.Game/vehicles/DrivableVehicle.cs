@@ -387,7 +387,7 @@ public partial class DrivableVehicle : Behaviour, IInitable
             vehicleSource.owner = this;
         }
         verySlowUpdateProc = new SlowUpdateProc(VerySlowUpdate, 10f);
-        isTransformer = GetComponent<TransformerCar>() != null;
+        isTransformer = GetComponent<CarTransformer>() != null;
         showSimpleModel = ShowSimpleModel;
     }
 

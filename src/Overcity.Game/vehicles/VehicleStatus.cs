@@ -91,7 +91,7 @@ public partial class VehicleStatus : HitEntity
         Dead = false;
         if (MainCollider == null)
             MainCollider = GetComponent<Collider>();
-        isTransformerCar = GetComponentInParent<TransformerCar>(true) != null;
+        isTransformerCar = GetComponentInParent<CarTransformer>(true) != null;
     }
 
     public GameObject? GetCurrentSmoke(SmokeState state)

@@ -116,6 +116,33 @@ public class AnimatorPlaybackTests
         Assert.Equal(new[] { 2.5f, 2.5f }, receiver.calls);
     }
 
+    [Fact]
+    public void A_clip_event_firing_for_the_first_time_allocates_nothing()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var clip = AnimTestKit.Ramp("walk", 1f, 1f, true);
+        clip.AddEvent(new AnimationEvent(0.5f, "Footstep"));
+        var ctrl = new AnimatorController();
+        ctrl.AddLayer("Base Layer").stateMachine.AddState("S", clip);
+        var (go, _, _) = AnimTestKit.Character(ctrl);
+        var receiver = go.AddComponent<StepReceiver>();
+        host.RunFrames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(12);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, receiver.steps);
+        // The receiver was found when the animator started: no search of the type's methods
+        // (about 10 KB) in mid-play; the runtime's one-time set-up of the call stays below 1 KB.
+        Assert.InRange(bytes, 0, 1024);
+    }
+
+    private sealed class StepReceiver : Behaviour
+    {
+        public int steps;
+
+        private void Footstep() => steps++;
+    }
+
     private sealed class EventReceiver : Behaviour
     {
         public readonly List<float> calls = new();

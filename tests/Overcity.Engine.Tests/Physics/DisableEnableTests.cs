@@ -180,6 +180,75 @@ public sealed class DisableEnableTests : IDisposable
         Assert.Equal(new Vector3(2f, 1f, 4f), wreck.GetComponent<BoxCollider>()!.bounds.size, new Vec3Comparer(0.5f));
     }
 
+    [Fact]
+    public void AWreckSheddingAndTakingBackItsWheelsBetweenLoansAllocatesNothing()
+    {
+        PhysicsScope.Ground(2000f);
+        var wreck = PhysicsScope.Box("Wreck", new Vector3(100f, 1f, -380f), new Vector3(2f, 1f, 4f), 1000f);
+        var wheels = new Rigidbody[4];
+        var seats = new Vector3[4];
+        for (var i = 0; i < wheels.Length; i++)
+        {
+            var wheel = new GameObject("Wheel" + i);
+            wheel.transform.SetParent(wreck.transform, false);
+            seats[i] = new Vector3(i % 2 == 0 ? -0.7f : 0.7f, -0.3f, i < 2 ? -1.4f : 1.4f);
+            wheel.transform.localPosition = seats[i];
+            wheels[i] = wheel.AddComponent<Rigidbody>();
+            wheels[i].isKinematic = true;
+            wheels[i].mass = 20f;
+            wheel.AddComponent<SphereCollider>().radius = 0.35f;
+        }
+        var body = wreck.GetComponent<Rigidbody>()!;
+        scope.Host.RunFrames(10);
+
+        // A loan: placed turned, thrown up, wheels shed and rolling, then put back and the wreck off until the next one.
+        void Loan(int k)
+        {
+            wreck.transform.SetPositionAndRotation(new Vector3(100f + k % 5, 1.5f, -380f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, k * 0.7f));
+            wreck.SetActive(true);
+            body.AddForce(new Vector3(0f, 5f, 0f), ForceMode.VelocityChange);
+            body.AddTorque(new Vector3(1f, 2f, 0.5f), ForceMode.VelocityChange);
+            for (var i = 0; i < wheels.Length; i++)
+            {
+                wheels[i].transform.SetParent(null, true);
+                wheels[i].isKinematic = false;
+                wheels[i].AddForce(wreck.transform.right * (i % 2 == 0 ? -10f : 10f), ForceMode.VelocityChange);
+            }
+            scope.Host.RunFrames(25);
+            for (var i = 0; i < wheels.Length; i++)
+            {
+                wheels[i].velocity = Vector3.Zero;
+                wheels[i].angularVelocity = Vector3.Zero;
+                wheels[i].isKinematic = true;
+                wheels[i].transform.SetParent(wreck.transform, false);
+                wheels[i].transform.SetLocalPositionAndRotation(seats[i], Quaternion.Identity);
+            }
+            wreck.SetActive(false);
+            scope.Host.Step();
+        }
+
+        wreck.SetActive(false);
+        for (var k = 0; k < 40; k++)
+            Loan(k);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < 20; k++)
+            Loan(k);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Still whole: each wheel its own sphere on its own body, sitting where it belongs.
+        body.isKinematic = true;
+        wreck.SetActive(true);
+        scope.Host.Step();
+        Assert.Same(body, wreck.GetComponent<BoxCollider>()!.attachedRigidbody);
+        for (var i = 0; i < wheels.Length; i++)
+        {
+            var sphere = wheels[i].GetComponent<SphereCollider>()!;
+            Assert.Same(wheels[i], sphere.attachedRigidbody);
+            Assert.Equal(new Vector3(0.7f, 0.7f, 0.7f), sphere.bounds.size, new Vec3Comparer(0.01f));
+            Assert.Equal(wreck.transform.TransformPoint(seats[i]), sphere.bounds.center, new Vec3Comparer(0.2f));
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -71,6 +71,23 @@ public sealed class QueryTests : IDisposable
         Assert.Equal("Zone", buffer[0].collider.name);
     }
 
+    [Theory]
+    // Short rays gather by their segment, long ones along their line: the same hits within the length either way.
+    [InlineData(0f, 10f, 0f, 0f, -1f, 0f, 9.5f, "Zone")]
+    [InlineData(0f, 10f, 0f, 0f, -1f, 0f, 10.5f, "Zone,Ground")]
+    [InlineData(0f, 1f, -3f, 0f, 0f, 1f, 6f, "Zone")]
+    [InlineData(0f, 1f, -3f, 0f, 0f, 1f, 9f, "Zone,Wall")]
+    [InlineData(0f, 1f, -3f, 0f, 0f, 1f, 40f, "Zone,Wall")]
+    [InlineData(3f, 1f, 0f, 1f, 0f, 0f, 5.9f, "")]
+    [InlineData(3f, 1f, 0f, 1f, 0f, 0f, 7f, "Ball")]
+    [InlineData(-3f, 12f, 0f, 1f, -4f, 0f, 12f, "Zone")]
+    [InlineData(-3f, 12f, 0f, 1f, -4f, 0f, 13f, "Zone,Ground")]
+    public void RaycastAllReportsWhatLiesWithinItsLength(float ox, float oy, float oz, float dx, float dy, float dz, float max, string expected)
+    {
+        var all = Engine.Physics.Physics.RaycastAll(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), max, -1, QueryTriggerInteraction.Collide);
+        Assert.Equal(expected, string.Join(",", Array.ConvertAll(all, h => h.collider.name)));
+    }
+
     [Fact]
     public void SphereQueriesSweepAndOverlap()
     {

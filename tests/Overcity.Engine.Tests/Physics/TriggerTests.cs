@@ -92,4 +92,49 @@ public sealed class TriggerTests : IDisposable
 
         Assert.Equal(new[] { "TriggerEnter Zone", "TriggerExit Zone", "TriggerEnter Zone" }, ballLog.log);
     }
+
+    [Fact]
+    public void ATriggerSwungOnItsBodyTouchesWhatIsAtItsNewPlaceAndLeavesTheBodyAsItWas()
+    {
+        var target = PhysicsScope.Box("Target", new Vector3(0f, 5f, -2f), Vector3.One);
+        var person = new GameObject("Person");
+        person.transform.position = new Vector3(0f, 5f, 0f);
+        person.AddComponent<CapsuleCollider>();
+        var body = person.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        var hand = new GameObject("Hand");
+        hand.transform.SetParent(person.transform, false);
+        var blade = new GameObject("Blade");
+        blade.transform.SetParent(hand.transform, false);
+        blade.transform.localPosition = new Vector3(0f, 0f, 1.5f);
+        var sphere = blade.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 0.3f;
+        sphere.center = new Vector3(0f, 0f, 0.5f);
+        var log = blade.AddComponent<ContactRecorder>();
+        scope.Host.RunFrames(5);
+        var massCentre = body.worldCenterOfMass;
+        Assert.Empty(log.log);
+
+        // Swung round behind the person, turning as it goes: its volume ends at the target.
+        for (var i = 1; i <= 10; i++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * i / 10f);
+            blade.transform.localPosition = Vector3.Transform(new Vector3(0f, 0f, 1.5f), turn);
+            blade.transform.localRotation = turn;
+            scope.Host.RunFrames(1);
+        }
+        scope.Host.RunFrames(2);
+        Assert.Equal(new[] { "TriggerEnter Target" }, log.log);
+        Assert.Contains(sphere, Engine.Physics.Physics.OverlapSphere(new Vector3(0f, 5f, -2f), 0.1f, ~0, QueryTriggerInteraction.Collide));
+        Assert.DoesNotContain(sphere, Engine.Physics.Physics.OverlapSphere(new Vector3(0f, 5f, 2f), 0.1f, ~0, QueryTriggerInteraction.Collide));
+        Assert.Equal(massCentre, body.worldCenterOfMass, new Vec3Comparer(1e-4f));
+        Assert.Equal(Vector3.Zero, body.velocity, new Vec3Comparer(1e-4f));
+
+        blade.transform.localPosition = new Vector3(0f, 0f, 1.5f);
+        blade.transform.localRotation = Quaternion.Identity;
+        scope.Host.RunFrames(3);
+        Assert.Equal(new[] { "TriggerEnter Target", "TriggerExit Target" }, log.log);
+        Assert.NotNull(target);
+    }
 }

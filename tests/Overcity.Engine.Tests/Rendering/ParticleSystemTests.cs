@@ -67,4 +67,40 @@ public sealed class ParticleSystemTests
         ps.Clear();
         Assert.Equal(0, ps.particleCount);
     }
+
+    [Fact]
+    public void A_pooled_copy_bursts_without_allocating_and_its_spare_quads_draw_nothing()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var template = Make();
+        template.emission.rateOverTime = 0f;
+        template.main.maxParticles = 120;
+        template.main.startSpeed = 4f;
+        template.gameObject.SetActive(false);
+        var copy = Object.Instantiate(template.gameObject);
+        copy.SetActive(true);
+        copy.SetActive(false);
+        var ps = copy.GetComponent<ParticleSystem>()!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        copy.SetActive(true);
+        ps.Emit(100);
+        host.RunFrames(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Down to a few: only their quads have any area.
+        ps.Clear();
+        ps.Emit(3);
+        host.Step();
+        Assert.True(ps.TryGetDrawMesh(out var mesh, out _));
+        var pos = mesh.positionData;
+        var tris = mesh.indexData;
+        var drawn = 0;
+        for (var i = 0; i < tris.Length; i += 3)
+        {
+            if (Vector3.Cross(pos[tris[i + 1]] - pos[tris[i]], pos[tris[i + 2]] - pos[tris[i]]).LengthSquared() > 1e-12f)
+                drawn++;
+        }
+        Assert.Equal(6, drawn);
+    }
 }

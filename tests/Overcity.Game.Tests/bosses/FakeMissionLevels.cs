@@ -13,6 +13,8 @@ public sealed class FakeMissionLevels : IMissionLevels
 
     public bool IsLoaded(string sceneName) => Loaded.Contains(sceneName);
 
+    public bool IsReady(string sceneName) => Loaded.Contains(sceneName);
+
     public void Load(string sceneName)
     {
         Loads++;

@@ -33,6 +33,25 @@ public sealed class EntityManagerTests
     }
 
     [Fact]
+    public void An_officer_killed_and_taken_again_hears_an_alarm_once_and_a_dead_one_none()
+    {
+        using var w = new NpcWorld(frameTime: ExactFrame);
+        var officer = w.Spawn(Faction.Police, new Vector3(0f, 0f, -12f));
+        w.Host.RunFrames(2);
+        var registry = EntityManager.Instance;
+        EntityManager.Instance.OnDeath(officer);
+        registry.OverallAlarm(w.Hero!, null, w.Hero!.transform.position, 20f);
+        Assert.Equal(0, officer.AlarmCount);
+
+        // Registered again (twice, as pooled copies can be): one entry, one alarm.
+        registry.Register(officer);
+        registry.Register(officer);
+        w.Host.RunFrames(33);
+        registry.OverallAlarm(w.Hero, null, w.Hero.transform.position, 20f);
+        Assert.Equal(1, officer.AlarmCount);
+    }
+
+    [Fact]
     public void An_npc_behind_a_wall_from_the_hero_hears_nothing()
     {
         using var w = new NpcWorld();

@@ -156,6 +156,11 @@ public sealed class QuestTaskTests : QuestFixture
         runner.Event.PointReachedEvent(Vector3.Zero, quest.TasksList[0]);
         runner.Event.NpcKilledEvent(Vector3.Zero, Faction.Gang, null, null);
         Assert.Same(boss, quest.GetCurrentTask());
+        // A mission arena's boss is of the Boss faction too, but it is not this task's boss.
+        var arenaBoss = new GameObject("ArenaBoss").AddComponent<global::Game.Enemy.AI.BossHitEntity>();
+        arenaBoss.Faction = Faction.Boss;
+        runner.Event.NpcKilledEvent(Vector3.Zero, Faction.Boss, arenaBoss, null);
+        Assert.Same(boss, quest.GetCurrentTask());
         runner.Event.NpcKilledEvent(Vector3.Zero, Faction.Boss, null, null);
         Assert.Null(quest.GetCurrentTask());
         Assert.False(respawner.enabled);

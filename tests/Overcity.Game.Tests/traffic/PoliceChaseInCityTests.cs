@@ -71,14 +71,19 @@ public sealed class PoliceChaseInCityTests
         Assert.Equal(NPCControllerType.Pedestrian, officer.QuietControllerType);
         var startAt = officer.transform.position;
         var startGap = Vector3.Distance(startAt, hero.transform.position);
+        var lastSeen = "";
         // It shoots once it sees the hero; hidden behind a car it goes round toward him.
-        Assert.True(host.RunUntil(() =>
+        var engaged = host.RunUntil(() =>
         {
             Wanted();
-            var engaged = fighter.AttackEnemy || Vector3.Distance(officer.transform.position, hero.transform.position) < startGap - 3f;
-            return ReferenceEquals(fighter.EnemyTarget, hero) && fighter.CurrentActionState == ActionState.Enemy && engaged;
-        }, 60 * 20),
-            "the officer never attacked the hero; state " + fighter.CurrentActionState + " at " + Vector3.Distance(officer.transform.position, hero.transform.position) + " m, in sight " + fighter.TargetInSightLine(hero) + " moved " + Vector3.Distance(startAt, officer.transform.position) + " agent " + fighter.Agent?.isActiveAndEnabled + "/" + fighter.Agent?.hasPath + " move " + fighter.MoveToDestination + " car " + dropped.Vehicle.transform.position + " hero " + hero.transform.position + " officer " + officer.transform.position + " ray " + Blockers(officer.transform.position + officer.StatusNpc.NPCShootVectorOffset, hero.transform.position + hero.NPCShootVectorOffset));
+            if (officer.gameObject.activeInHierarchy)
+                lastSeen = "health " + officer.StatusNpc.Health.Current + " dead " + officer.StatusNpc.Dead + " controller " + officer.CurrentController + " at " + officer.transform.position;
+            var closing = fighter.AttackEnemy || Vector3.Distance(officer.transform.position, hero.transform.position) < startGap - 3f;
+            return ReferenceEquals(fighter.EnemyTarget, hero) && fighter.CurrentActionState == ActionState.Enemy && closing;
+        }, 60 * 20);
+        // The account is built only on a failure: a passing officer may be back in its pool by then.
+        if (!engaged)
+            Assert.Fail("the officer never attacked the hero; state " + fighter.CurrentActionState + " at " + Vector3.Distance(officer.transform.position, hero.transform.position) + " m, in sight " + (ReferenceEquals(officer.CurrentController, fighter) ? fighter.TargetInSightLine(hero).ToString() : "- controller now " + officer.CurrentController + " alive " + officer.gameObject.activeInHierarchy) + " moved " + Vector3.Distance(startAt, officer.transform.position) + " agent " + fighter.Agent?.isActiveAndEnabled + "/" + fighter.Agent?.hasPath + " move " + fighter.MoveToDestination + " car " + dropped.Vehicle.transform.position + " hero " + hero.transform.position + " officer " + officer.transform.position + " last seen " + lastSeen + " ray " + Blockers(officer.transform.position + officer.StatusNpc.NPCShootVectorOffset, hero.transform.position + hero.NPCShootVectorOffset));
         Assert.Contains(officer, traffic.SpawnedNpcs);
     }
 

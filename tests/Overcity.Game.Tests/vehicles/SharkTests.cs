@@ -102,4 +102,24 @@ public sealed class SharkTests : IDisposable
         rig.Host.RunFrames(25);
         Assert.Equal(25f, before - rig.Hero.Health.Current, 1.5f);
     }
+
+    [Fact]
+    public void The_get_in_key_seats_the_hero_on_a_shark_beside_it_and_gets_it_off_again()
+    {
+        var shark = (DrivableShark)rig.Spawner.Place(VehicleList.Shark, new Vector3(0f, 0.05f, 0f), 0f);
+        var hero = rig.Hero!;
+        hero.transform.position = new Vector3(2f, 0.1f, 0f);
+        rig.Host.RunFrames(20);
+        var pim = rig.Interactions;
+        pim.ChooseNearestVehicle();
+        Assert.Same(shark, pim.LastDrivableVehicle);
+        pim.GetIntoVehicle();
+        Assert.True(pim.inVehicle);
+        Assert.IsType<SharkController>(shark.controller);
+        Assert.True(rig.Host.RunUntil(() => pim.IsPossibleGetOut(), 250), "may get off");
+        pim.GetOutFromVehicle(false);
+        Assert.False(pim.inVehicle);
+        Assert.Null(shark.controller);
+        Assert.True(hero.rootModel == null || hero.rootModel.activeSelf, "the hero is shown again");
+    }
 }

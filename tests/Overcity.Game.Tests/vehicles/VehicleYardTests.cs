@@ -28,7 +28,7 @@ public sealed class VehicleYardTests
     }
 
     [Fact]
-    public void After_the_ground_run_the_tank_turns_a_quarter_on_the_spot_and_shells_the_wall_and_the_shark_swims_its_circles_the_helicopter_climbs_and_lands_the_jet_passes_100_and_hangs_and_the_ball_rolls_and_jumps()
+    public void After_the_ground_run_the_tank_turns_a_quarter_on_the_spot_and_shells_the_wall_and_the_shark_swims_its_circles_the_helicopter_climbs_and_lands_the_jet_passes_100_and_hangs_the_ball_rolls_and_jumps_and_the_mech_walks_and_turns_a_quarter_per_press()
     {
         GameContent.RegisterAll();
         VehicleYardScript.QuitWhenDone = false;
@@ -55,6 +55,9 @@ public sealed class VehicleYardTests
         Assert.True(special.JetTopKmh > 100f, special.Summary);
         Assert.True(special.JetDrop < 0.5f, "the jet fell " + special.JetDrop + " m at throttle 0");
         Assert.Null(special.Jet!.controller);
+        Assert.True(special.MechMetres > 10f, special.Summary);
+        Assert.True(special.MechTurns == 2, special.Summary + " turned " + string.Join(", ", special.MechTurnDegrees));
+        Assert.Null(special.Mech!.controller);
         VehicleYardScript.QuitWhenDone = true;
     }
 }

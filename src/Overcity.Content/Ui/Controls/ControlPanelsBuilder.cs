@@ -208,6 +208,10 @@ public static partial class ControlPanelsBuilder
         var panel = Panel<AircraftControlPanel>(controls, "AircraftPanel", ControlsType.Aircraft, "AIRCRAFT");
         Flyer(panel, true);
         panel.AircraftSpeedSlider = ControlsKit.Speed(panel.transform, "SpeedSlider", topCentre, new Vector2(0f, -40f));
+        // The throttle's range is the panel's to set: a bare 0..1 slider would leave the aircraft a top of 1.
+        panel.AircraftSpeedSlider.minValue = 0f;
+        panel.AircraftSpeedSlider.maxValue = AircraftController.DefaultSliderMax;
+        panel.AircraftSpeedSlider.value = 0f;
     }
 
     private static void Shark(Transform controls)

@@ -24,6 +24,9 @@ public class BossAnimationController : Behaviour
 
     private int actionStateHash;
 
+    // The controller's own "DummyAction" clip, found once: swapping by name searches the clip list.
+    private AnimationClip? dummyClip;
+
     protected override void Awake()
     {
         moveSpeedHash = Animator.StringToHash("Velocity");
@@ -39,6 +42,11 @@ public class BossAnimationController : Behaviour
                 source = existing.runtimeAnimatorController;
             animatorOverrideController = new AnimatorOverrideController(source!) { name = "OverridedAnimator" };
             m_MainAnimator.runtimeAnimatorController = animatorOverrideController;
+            foreach (var clip in source!.animationClips)
+            {
+                if (clip.name == DummyAction)
+                    dummyClip = clip;
+            }
         }
     }
 
@@ -74,7 +82,9 @@ public class BossAnimationController : Behaviour
     public void PlayAction(AnimationClip clip, System.Action? actionDelegate)
     {
         m_Action = true;
-        if (animatorOverrideController != null)
+        if (animatorOverrideController != null && dummyClip != null)
+            animatorOverrideController![dummyClip] = clip;
+        else if (animatorOverrideController != null)
             animatorOverrideController![DummyAction] = clip;
         ActionDelegate = actionDelegate;
     }

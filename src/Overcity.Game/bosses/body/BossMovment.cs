@@ -53,12 +53,19 @@ public class BossMovment : Behaviour
         transform.Rotate(x, y, z);
     }
 
+    /// <summary>A destination this close to the one the agent holds keeps its route (the graph asks every frame).</summary>
+    public const float ReplanDistance = 0.25f;
+
     public void SetDestination(Vector3 position)
     {
         if (Busy && Dead)
             return;
-        if (m_NavMeshAgent != null && m_NavMeshAgent!.isActiveAndEnabled)
-            m_NavMeshAgent.SetDestination(position);
+        var agent = m_NavMeshAgent;
+        if (agent == null || !agent!.isActiveAndEnabled)
+            return;
+        if (agent.hasPath && !agent.isPathStale && Vector3.DistanceSquared(agent.destination, position) < ReplanDistance * ReplanDistance)
+            return;
+        agent.SetDestination(position);
     }
 
     public void SetActiveAgent(bool value)

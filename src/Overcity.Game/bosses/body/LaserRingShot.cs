@@ -44,8 +44,6 @@ public class LaserRingShot : ShotWeapon
             return;
         var sc = manager.m_StateController;
         var at = sc != null && sc.eyes != null ? sc.eyes!.position : manager.transform.position;
-        var shot = Instantiate(m_ShotTemplate!, at, Quaternion.Identity);
-        shot.gameObject.SetActive(true);
-        shot.Init(damageMul, manager);
+        Spawn(m_ShotTemplate!, at, damageMul, manager);
     }
 }

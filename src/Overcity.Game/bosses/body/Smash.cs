@@ -18,8 +18,6 @@ public class Smash : BossWeapon
         if (bossManager == null || m_ShotTemplate == null)
             return;
         var at = m_ShotPosition != null ? m_ShotPosition!.position : transform.position;
-        var shot = Instantiate(m_ShotTemplate!, at, Quaternion.Identity);
-        shot.gameObject.SetActive(true);
-        shot.Init(damageMul, bossManager);
+        ShotWeapon.Spawn(m_ShotTemplate!, at, damageMul, bossManager);
     }
 }

@@ -9,6 +9,9 @@ public interface IMissionLevels
     /// <summary>Whether the arena of that name is loaded or loading.</summary>
     bool IsLoaded(string sceneName);
 
+    /// <summary>Whether the arena has finished loading and can be stood on.</summary>
+    bool IsReady(string sceneName);
+
     void Load(string sceneName);
 
     void Unload(string sceneName);

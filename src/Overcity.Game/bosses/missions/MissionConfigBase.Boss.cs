@@ -1,3 +1,4 @@
+using Game.GlobalComponent;
 using Game.Missions;
 using Overcity.Engine.UI;
 
@@ -18,6 +19,7 @@ public partial class MissionConfigBase
 
     /// <summary>Which boss template the mission spawns.</summary>
     public string bossObject = "";
+    public MarkMiniMapConfig? m_MarkMapConfig;
     public List<MissionReward> m_RewardList = new();
     public List<MissionPoint> m_LevelPoints = new();
 
@@ -42,6 +44,8 @@ public partial class MissionConfigBase
     public MissionPoint BossSpawnPosition => bossSpawnPosition;
 
     public string BossObject => bossObject;
+
+    public MarkMiniMapConfig? MarkMapConfig => m_MarkMapConfig;
 
     public void Load() => CompleteCount = missionId.Length > 0 ? PlayerPrefs.GetInt(missionId, 0) : 0;
 

@@ -18,5 +18,12 @@ public class SimpleReward : MissionReward
             return;
         }
         info.ChangeInfoValue(rewardType, amount, useVipMultiply);
+        var log = InGameLogManager.Current;
+        if (log == null)
+            return;
+        if (rewardType == PlayerInfoType.Gems)
+            log.RegisterNewMessage(MessageType.Gems, amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        else if (rewardType == PlayerInfoType.Money)
+            log.RegisterNewMessage(MessageType.Money, "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

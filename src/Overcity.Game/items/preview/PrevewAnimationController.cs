@@ -1,8 +1,18 @@
+using Overcity.Engine.Animation;
+
 namespace Game.Shop;
 
-/// <summary>The preview dummy's pose set; the pose an item asks for is one of <see cref="PreviewAnimType"/>.</summary>
+/// <summary>The preview dummy's pose: an integer on its animator, one state per <see cref="PreviewAnimType"/>.</summary>
 public partial class PrevewAnimationController : Behaviour
 {
+    public const string AnimationStateName = "AnimationType";
+
+    public Animator? animator;
+    public PreviewAnimType animationToPlay = PreviewAnimType.Rifle;
+
+    private static readonly int animationStateHash = Animator.StringToHash(AnimationStateName);
+    private PreviewAnimType currenAnimType = PreviewAnimType.Idle;
+
     public enum PreviewAnimType
     {
         None = -1,
@@ -30,7 +40,29 @@ public partial class PrevewAnimationController : Behaviour
     }
 
     /// <summary>The pose now shown.</summary>
-    public PreviewAnimType Current { get; private set; } = PreviewAnimType.Idle;
+    public PreviewAnimType Current => currenAnimType;
 
-    public void Play(PreviewAnimType type) => Current = type;
+    public void SetPreviewAnimation(PreviewAnimType animaType)
+    {
+        if (animaType == currenAnimType)
+            return;
+        if (animator == null)
+            animator = GetComponent<Animator>();
+        if (animator != null)
+            animator.SetInteger(animationStateHash, (int)animaType);
+        currenAnimType = animaType;
+    }
+
+    protected override void Awake()
+    {
+        if (animator == null)
+            animator = GetComponent<Animator>();
+    }
+
+    // A dummy shown again keeps the pose it was last given.
+    protected override void OnEnable()
+    {
+        if (animator != null)
+            animator.SetInteger(animationStateHash, (int)currenAnimType);
+    }
 }

@@ -202,7 +202,7 @@ public partial class ShopManager
         }
     }
 
-    public void UpdateDialogPanel(GameItem item)
+    public void UpdateDialogPanel(GameItem? item)
     {
         if (currDialogPanel != null)
             currDialogPanel.UpdatePanel(item);

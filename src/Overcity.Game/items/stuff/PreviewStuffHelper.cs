@@ -4,4 +4,7 @@ namespace Game.Shop;
 public class PreviewStuffHelper : StuffHelper
 {
     public Transform? WeaponsPlaceholder;
+
+    /// <summary>Where the dummy holds a weapon model.</summary>
+    public Transform? PreviewWeaponPlaceholder;
 }

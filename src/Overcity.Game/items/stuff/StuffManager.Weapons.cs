@@ -72,8 +72,21 @@ public partial class StuffManager
     {
         if (AlredyEquiped(item))
             UnequipAbility(item, true);
+        else if (ShopManager.IsOpen && HasDialogFor(item))
+            ShopManager.Instance.OpenDialogPanel(item);
         else
             EquipAbility(item, 1);
+    }
+
+    // The shop asks for an ability's slot when it has a dialog for abilities.
+    private static bool HasDialogFor(GameItem item)
+    {
+        foreach (var dialog in ShopManager.Instance.Links.DialogPanels)
+        {
+            if (dialog != null && Array.IndexOf(dialog.DialogPanelTypes, item.Type) >= 0)
+                return true;
+        }
+        return false;
     }
 
     public void EquipAbility(GameItemAbility? abilityItem, int slotIndex)

@@ -31,7 +31,8 @@ public class BossTask : BaseTask, IPointTask
 
     public override void NpcKilledEvent(Vector3 position, Faction npcFaction, HitEntity? victim, HitEntity? killer)
     {
-        if (npcFaction != Faction.Boss)
+        // A mission arena's boss is of the Boss faction too, but it is not the city's boss.
+        if (npcFaction != Faction.Boss || victim is Game.Enemy.AI.BossHitEntity)
             return;
         DisableRespawner();
         MoveNext();

@@ -27,6 +27,17 @@ public class ExplosionVisual : Behaviour, IInitable
     /// <summary>Seconds since it was set off.</summary>
     public float Age => age;
 
+    // The fireball's colour block is made with the pooled copy, not at its first blast.
+    protected override void Awake()
+    {
+        block = new MaterialPropertyBlock();
+        if (FireballRenderer != null)
+        {
+            block.SetColor(colorId, FireballColour);
+            FireballRenderer.SetPropertyBlock(block);
+        }
+    }
+
     public void Init()
     {
         age = 0f;

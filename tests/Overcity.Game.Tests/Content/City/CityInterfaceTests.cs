@@ -133,7 +133,8 @@ public sealed class CityInterfaceTests : IDisposable
 
         // A park's ambience starts when the hero walks in.
         var park = parts.Zones.Find(z => z.name.StartsWith("ParkZone", StringComparison.Ordinal))!;
-        heroBody.position = park.transform.position;
+        // Off the park's centre, where a boss mission's start ring would ask to start.
+        heroBody.position = park.transform.position + new Vector3(8f, 0f, 0f);
         host.RunFrames(40);
         Assert.True(park.IsPlaing);
     }

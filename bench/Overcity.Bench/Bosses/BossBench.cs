@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using Game.Character.CharacterController;
+using Game.Enemy;
+using Game.Enemy.AI;
+using Game.GlobalComponent;
+using Game.Missions;
+using Overcity.Content;
+using Overcity.Content.Bosses;
+using Overcity.Content.Npcs;
+using Overcity.Content.Scenes;
+using Overcity.Engine.Rendering;
+
+namespace Overcity.Bench.Bosses;
+
+/// <summary>
+/// The bosses' share of a frame, headless: 10 arena bosses fighting one hero in the brute's arena
+/// (their graphs, casts, movement and attacks timed alone, then the whole frame with agents and
+/// animators against the arena without them; bytes a frame without a new shot, and per shot);
+/// 10 city bosses hunting the hero against the same world without them; and the longest frame
+/// while a mission's arena loads on top of the city. Args: [arena|city|load] [frames].
+/// </summary>
+public static class BossBench
+{
+    public static int Run(string[] args)
+    {
+        var only = args.Length > 0 && !char.IsDigit(args[0][0]) ? args[0] : null;
+        if (only != null)
+            args = args[1..];
+        var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
+        GameContent.RegisterAll();
+        if (only is null or "arena")
+            Arena(frames);
+        if (only is null or "city")
+            CityBosses(frames);
+        if (only is null or "load")
+            Load();
+        return 0;
+    }
+
+    private static void Arena(int frames)
+    {
+        using var host = new HeadlessHost(0, 1f / 60f);
+        GameContent.StartLoop();
+        SceneManager.LoadScene(BossArenaScene.BruteArena);
+        host.RunUntil(() => SceneManager.GetActiveScene().name == BossArenaScene.BruteArena, 600);
+        host.RunFrames(30);
+        var hero = Object.FindObjectOfType<Player>()!;
+        hero.Immortal = true;
+        // The lone arena's own boss goes; the bench places its ten.
+        Object.Destroy(Object.FindObjectOfType<BossManager>()!.gameObject);
+        host.RunFrames(5);
+        var (idleMs, idleBytes) = Measure(host, frames);
+        var bosses = new List<BossManager>();
+        var points = BossArenaScene.LevelPoints(BossArenaScene.BruteArena);
+        var o = BossArenaScene.BruteOrigin;
+        for (var i = 0; i < 10; i++)
+        {
+            var at = o + new Vector3(-18f + (i % 5) * 9f, 0f, i < 5 ? 12f : -12f);
+            var b = BossTemplates.Create(i % 2 == 0 ? BossTemplates.BruteName : BossTemplates.GunnerName, at, Quaternion.Identity);
+            b.Setup(points);
+            b.m_HitEntity!.Health.Setup(1e9f, 1e9f);
+            bosses.Add(b);
+        }
+        hero.transform.position = o;
+        // Long enough a warm-up that first-use caches (event receivers, clip swaps, pools) are filled.
+        host.RunFrames(900);
+        var (ms, bytes) = Measure(host, frames);
+        // The graphs alone: the controllers stepped by hand, the same frame time.
+        var controllers = new List<StateController>();
+        foreach (var b in bosses)
+        {
+            b.m_StateController!.enabled = false;
+            controllers.Add(b.m_StateController);
+        }
+        var ai = new double[frames];
+        long aiBytes = 0;
+        for (var f = 0; f < frames; f++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var t = Stopwatch.GetTimestamp();
+            for (var k = 0; k < controllers.Count; k++)
+            {
+                var c = controllers[k];
+                c.stateTimeElapsed += Time.deltaTime;
+                c.UpdateState();
+            }
+            ai[f] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            aiBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Step();
+        }
+        Array.Sort(ai);
+        var states = new Dictionary<string, int>();
+        foreach (var c in controllers)
+        {
+            var s = c.currentState != null ? c.currentState.name : "none";
+            states[s] = states.GetValueOrDefault(s) + 1;
+        }
+        Console.WriteLine("bosses: 10 arena bosses (5 brutes, 5 gunners) fighting one hero; states now: " + string.Join(", ", states.Select(kv => kv.Key + " " + kv.Value)));
+        Console.WriteLine($"  AI (graphs, casts, movement orders, attacks): median {ai[frames / 2]:F3} ms a frame, p95 {ai[frames * 95 / 100]:F3} ms, {aiBytes / (double)frames:F1} bytes a frame with its shots");
+        Console.WriteLine($"  whole frame with them: median {ms.Ms:F3} ms; without: {idleMs.Ms:F3} ms; their share with agents and animators: {ms.Ms - idleMs.Ms:F3} ms");
+        Console.WriteLine($"  bytes: {bytes.Quiet:F1} a frame without a new shot ({bytes.QuietFrames} frames), {bytes.PerShot:F0} a shot ({bytes.Shots} shots); idle world {idleBytes.Quiet:F1} a frame");
+    }
+
+    private static void CityBosses(int frames)
+    {
+        using var host = new HeadlessHost(0, 1f / 60f);
+        EntityManager.Clear();
+        NpcLayers.SetUpCollisions();
+        Overcity.Bench.Core.BenchProfile.Ensure();
+        var ground = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        ground.layer = ProjectLayers.Terrain;
+        ground.transform.localScale = new Vector3(200f, 1f, 200f);
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        var pool = new GameObject("PoolManager").AddComponent<PoolManager>();
+        var fo = new GameObject("FactionsManager");
+        fo.SetActive(false);
+        var factions = fo.AddComponent<FactionsManager>();
+        factions.NpcRelationsList = CityPeople.RelationTable();
+        factions.PlayerDefaultRelations = CityPeople.DefaultPlayerRelations();
+        fo.SetActive(true);
+        var targets = new GameObject("TargetManager").AddComponent<TargetManager>();
+        targets.ShootingLayerMask = (1 << ProjectLayers.Character) | (1 << ProjectLayers.Player) | NpcLayers.GroundMask;
+        var heroObject = Overcity.Content.Characters.HeroTemplate.Create(Vector3.Zero);
+        var manager = new GameObject("PlayerManager").AddComponent<PlayerManager>();
+        manager.PlayerSignlineMask = NpcLayers.GroundMask;
+        var hero = heroObject.GetComponent<Player>()!;
+        manager.Player = hero;
+        hero.Immortal = true;
+        var template = NpcTemplates.BuildCityBoss(null);
+        pool.SetMaximumCount(template, 12, 10);
+        host.RunFrames(30);
+        var (idle, _) = Measure(host, frames);
+        var controllers = new List<SmartHumanoidController>();
+        for (var i = 0; i < 10; i++)
+        {
+            var a = i * MathF.Tau / 10f;
+            var go = pool.GetFromPool(template, new Vector3(MathF.Cos(a) * 25f, 0f, MathF.Sin(a) * 25f), Quaternion.Identity);
+            var npc = go.GetComponent<BaseNPC>()!;
+            npc.StatusNpc!.Health.Setup(1e9f, 1e9f);
+            npc.ChangeController(NPCControllerType.Smart, out var c);
+            var smart = (SmartHumanoidController)c!;
+            smart.AddPersonalTarget(hero);
+            controllers.Add(smart);
+        }
+        host.RunFrames(300);
+        var (with, bytes) = Measure(host, frames);
+        var shots = 0;
+        foreach (var c in controllers)
+            shots += c.WeaponController != null ? c.WeaponController.Attacks : 0;
+        // Out of their guns' reach they only run at the hero.
+        hero.transform.position = new Vector3(0f, 0f, 90f);
+        host.RunFrames(120);
+        var (running, runningBytes) = Measure(host, frames / 4);
+        Console.WriteLine($"bosses: 10 city bosses hunting the hero on open ground ({shots} shots and blows)");
+        Console.WriteLine($"  fighting: median {with.Ms:F3} ms a frame; without them: {idle.Ms:F3} ms; their share: {with.Ms - idle.Ms:F3} ms, {bytes.Quiet:F1} bytes a frame");
+        Console.WriteLine($"  running at the hero out of reach: share {running.Ms - idle.Ms:F3} ms, {runningBytes.Quiet:F1} bytes a frame");
+        EntityManager.Clear();
+    }
+
+    private static void Load()
+    {
+        using var host = new HeadlessHost(0, 1f / 60f);
+        GameContent.StartLoop();
+        SceneManager.LoadScene(GameScene.Name);
+        host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000);
+        var training = Game.GlobalComponent.Qwest.TrainingManager.Current;
+        if (training != null)
+            training.SkipTraining();
+        var bake = Object.FindObjectOfType<CityNavigationBake>()!;
+        host.RunUntil(() => bake.Done, 1200);
+        host.RunFrames(120);
+        var before = Longest(host, 180, null, out _);
+        var missions = Object.FindObjectOfType<MissionManager>()!;
+        var view = Object.FindObjectOfType<MissionViewController>()!;
+        missions.PlayerStartMissionTriggerHandler(0);
+        view.Confirm();
+        var during = Longest(host, 300, () => missions.State == MissionState.Playing, out var loadFrames);
+        Console.WriteLine("bosses: the brute's arena loaded on top of the city");
+        Console.WriteLine($"  longest frame while it loads: {during:F1} ms (over {loadFrames} frames to play); the city's longest before: {before:F1} ms");
+        if (GameplayUtils.OnPause)
+            GameplayUtils.ResumeGame();
+    }
+
+    private static double Longest(HeadlessHost host, int maxFrames, Func<bool>? until, out int frames)
+    {
+        var longest = 0.0;
+        frames = 0;
+        for (var i = 0; i < maxFrames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            frames++;
+            if (until != null && until())
+                break;
+        }
+        return longest;
+    }
+
+    private readonly record struct Timing(double Ms);
+
+    private readonly record struct Bytes(double Quiet, int QuietFrames, double PerShot, int Shots);
+
+    // Median frame time, and bytes split between frames that fired a new shot and frames that did not.
+    private static (Timing, Bytes) Measure(HeadlessHost host, int frames)
+    {
+        var times = new double[frames];
+        GC.Collect();
+        long quiet = 0, shotBytes = 0;
+        int quietFrames = 0, shots = 0;
+        var spawned = ShotWeapon.Spawned;
+        for (var f = 0; f < frames; f++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            times[f] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            var b = GC.GetAllocatedBytesForCurrentThread() - before;
+            var fired = ShotWeapon.Spawned - spawned;
+            spawned = ShotWeapon.Spawned;
+            if (fired == 0)
+            {
+                quiet += b;
+                quietFrames++;
+            }
+            else
+            {
+                shotBytes += b;
+                shots += fired;
+            }
+        }
+        Array.Sort(times);
+        return (new Timing(times[frames / 2]), new Bytes(quietFrames > 0 ? quiet / (double)quietFrames : 0, quietFrames, shots > 0 ? shotBytes / (double)shots : 0, shots));
+    }
+}

@@ -1,0 +1,46 @@
+using Game.Shop;
+
+namespace IKanimations;
+
+/// <summary>
+/// On a held preview model, at its left-hand grip: while enabled the dummy's hand goal follows
+/// this point (and its elbow hint the model's hint point).
+/// </summary>
+public class PreviewHandTarget : Behaviour
+{
+    public PreviewIKHandler? IKHandler;
+    public Transform? LeftHandTargetOnPlayer;
+    public Transform? LeftHandHintOnWeapon;
+    public Transform? LeftHandHintOnPlayer;
+
+    protected override void OnEnable()
+    {
+        // Looked up once: the dummy holding this model (the active one).
+        IKHandler = FindObjectOfType<PreviewIKHandler>();
+        if (IKHandler == null)
+            return;
+        IKHandler.DoIKAnimation = true;
+        LeftHandTargetOnPlayer = IKHandler.leftIKHandTarget;
+        LeftHandHintOnPlayer = IKHandler.leftIKHandHint;
+        Follow();
+    }
+
+    protected override void OnDisable()
+    {
+        if (IKHandler != null)
+            IKHandler.DoIKAnimation = false;
+    }
+
+    protected override void Update() => Follow();
+
+    private void Follow()
+    {
+        if (LeftHandTargetOnPlayer != null)
+        {
+            LeftHandTargetOnPlayer.position = transform.position;
+            LeftHandTargetOnPlayer.rotation = transform.rotation;
+        }
+        if (LeftHandHintOnPlayer != null && LeftHandHintOnWeapon != null)
+            LeftHandHintOnPlayer.position = LeftHandHintOnWeapon.position;
+    }
+}
