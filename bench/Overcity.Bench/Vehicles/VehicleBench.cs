@@ -18,7 +18,7 @@ namespace Overcity.Bench.Vehicles;
 /// controller with scripted throttle and steering; frame (physics step and controllers) median
 /// and p95 without and with the cars, bytes per frame; then bytes over 100 enter-and-leave and
 /// 20 burn-and-respawn cycles after warm-up. Then 10 tanks and 10 sharks, and on top 10 helicopters,
-/// 10 jets, 4 mechs and 4 balls with every gun firing. Args: [frames] [parked bodies].
+/// 10 jets, 4 mechs and 4 balls with every gun firing ("nofire" holds the guns). Args: [frames] [parked bodies] [nofire] [types].
 /// </summary>
 public static class VehicleBench
 {
@@ -131,9 +131,16 @@ public static class VehicleBench
             flyers.Add(spawner.Place(VehicleList.Ball, new Vector3(400f + i * 15f, 1.3f, -600f), 0f));
         host.RunFrames(30);
         foreach (var v in flyers)
+        {
             v.Drive(hero);
+            // The scripted stick loops the jets into the ground now and then: the bench measures flying, not wrecks.
+            var status = v.GetVehicleStatus();
+            if (status != null)
+                status.Health.Setup(1e9f, 1e9f);
+        }
         VirtualInput.SetDesktopButton("Swim", true);
-        VirtualInput.SetDesktopButton("Fire", true);
+        var firing = Array.IndexOf(args, "nofire") < 0;
+        VirtualInput.SetDesktopButton("Fire", firing);
         // The helicopters wait out their cabins; then warm until the guns' shots and smoke have their pools.
         for (var i = 0; i < 400; i++)
         {
@@ -161,7 +168,7 @@ public static class VehicleBench
             else if (v is Game.Mech.DrivableMech)
                 walked = MathF.Max(walked, Vector3.Distance(v.transform.position, new Vector3(v.transform.position.X, 0f, -600f)));
         }
-        Console.WriteLine($"  with 10 helicopters, 10 jets, 4 mechs and 4 balls too, guns firing: median {all.Median:F3} ms, p95 {all.P95:F3} ms, {bytesAll / (double)frames:F1} bytes/frame");
+        Console.WriteLine($"  with 10 helicopters, 10 jets, 4 mechs and 4 balls too, guns {(firing ? "firing" : "held")}: median {all.Median:F3} ms, p95 {all.P95:F3} ms, {bytesAll / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  added by them: median {all.Median - special.Median:F3} ms, p95 {all.P95 - special.P95:F3} ms; all specials over the cars: median {all.Median - with.Median:F3} ms, p95 {all.P95 - with.P95:F3} ms");
         Console.WriteLine($"  at the end: highest helicopter {heliTop:F0} m, fastest jet {jetTop:F0} km/h, a mech {walked:F0} m from its start line");
         specials.AddRange(flyers);

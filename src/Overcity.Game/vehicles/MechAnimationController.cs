@@ -142,7 +142,7 @@ public class MechAnimationController : Behaviour
         var n = Physics.RaycastNonAlloc(new Ray(origin, -Vector3.UnitY), groundHits, GroundRayLength, groundLayerMask);
         if (n <= 0)
             return;
-        Array.Sort(groundHits, 0, n, rayHitComparer);
+        SortByDistance(groundHits, n, rayHitComparer);
         for (var i = 0; i < n; i++)
         {
             var c = groundHits[i].collider;
@@ -167,6 +167,22 @@ public class MechAnimationController : Behaviour
         body.velocity = v;
         var w = body.angularVelocity;
         body.angularVelocity = new Vector3(w.X, a.angularVelocity.Y, w.Z);
+    }
+
+    /// <summary>Nearest first, in place (a handful of hits: an insertion sort, and no delegate made as a library sort would).</summary>
+    public static void SortByDistance(RaycastHit[] hits, int count, IComparer<RaycastHit> comparer)
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var h = hits[i];
+            var j = i - 1;
+            while (j >= 0 && comparer.Compare(hits[j], h) > 0)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = h;
+        }
     }
 
     private void Turn(Animator a, int trigger)

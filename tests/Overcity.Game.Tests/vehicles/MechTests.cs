@@ -243,5 +243,21 @@ public sealed class MechTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(new[] { 3f, 1f, 2f })]
+    [InlineData(new[] { 0.5f })]
+    [InlineData(new[] { 4f, 3f, 2f, 1f, 0f })]
+    [InlineData(new[] { 1f, 1f, 0.2f })]
+    public void Ground_hits_are_taken_nearest_first(float[] distances)
+    {
+        var hits = new Overcity.Engine.Physics.RaycastHit[8];
+        for (var i = 0; i < distances.Length; i++)
+            hits[i] = new Overcity.Engine.Physics.RaycastHit { distance = distances[i] };
+        MechAnimationController.SortByDistance(hits, distances.Length, new RayHitComparer());
+        var sorted = distances.OrderBy(d => d).ToArray();
+        for (var i = 0; i < distances.Length; i++)
+            Assert.Equal(sorted[i], hits[i].distance);
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
