@@ -114,9 +114,10 @@ public static partial class GameScene
         root.transform.SetPositionAndRotation(start.Position + new Vector3(0f, plan.Settings.KerbHeight, 0f) + Vector3.Transform(CounterOffset, yaw), yaw * Quaternion.Euler(0f, 90f, 0f));
         var wood = new Material(Shader.Find("Standard")) { name = "GunCounter", color = new Color(0.42f, 0.27f, 0.16f, 1f) };
         var top = new Material(Shader.Find("Standard")) { name = "GunCounterTop", color = new Color(0.18f, 0.2f, 0.24f, 1f) };
-        CounterPart(root.transform, "Table", new Vector3(0f, 0.5f, 0f), new Vector3(1.1f, 1f, 4.2f), wood, true);
-        CounterPart(root.transform, "Top", new Vector3(0f, 1.02f, 0f), new Vector3(1.2f, 0.04f, 4.3f), top, false);
-        CounterPart(root.transform, "Rack", new Vector3(0.75f, 1.5f, 0f), new Vector3(0.1f, 1.4f, 4.3f), top, true);
+        // Nothing solid: a stall on the pavement must not stop a car or a robot that strays onto it.
+        CounterPart(root.transform, "Table", new Vector3(0f, 0.5f, 0f), new Vector3(1.1f, 1f, 4.2f), wood);
+        CounterPart(root.transform, "Top", new Vector3(0f, 1.02f, 0f), new Vector3(1.2f, 0.04f, 4.3f), top);
+        CounterPart(root.transform, "Rack", new Vector3(0.75f, 1.5f, 0f), new Vector3(0.1f, 1.4f, 4.3f), top);
         var counter = root.AddComponent<AmmoShop>();
         var items = new List<int>();
         var sale = new List<AmmoShop.WeaponInSale>();
@@ -176,7 +177,7 @@ public static partial class GameScene
         return rect.gameObject;
     }
 
-    private static void CounterPart(Transform root, string name, Vector3 at, Vector3 size, Material material, bool solid)
+    private static void CounterPart(Transform root, string name, Vector3 at, Vector3 size, Material material)
     {
         var go = GameObject.CreatePrimitive(PrimitiveType.Cube);
         go.name = name;
@@ -185,12 +186,9 @@ public static partial class GameScene
         go.transform.localPosition = at;
         go.transform.localScale = size;
         go.GetComponent<MeshRenderer>()!.sharedMaterial = material;
-        if (!solid)
-        {
-            var collider = go.GetComponent<Collider>();
-            if (collider != null)
-                Object.DestroyImmediate(collider);
-        }
+        var collider = go.GetComponent<Collider>();
+        if (collider != null)
+            Object.DestroyImmediate(collider);
     }
 
     /// <summary>The medkit the medicine button uses: the table's single kit.</summary>

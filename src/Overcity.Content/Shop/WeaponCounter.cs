@@ -72,6 +72,14 @@ public sealed class WeaponCounter : Behaviour
     {
         if (inside <= 0 || ShopManager.IsOpen)
             return;
+        // Got into a vehicle at the counter: that is leaving it.
+        var manager = PlayerManager.Current;
+        if (manager != null && manager.Player != null && manager.Player.IsInVehicle)
+        {
+            inside = 0;
+            Leave();
+            return;
+        }
         if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.RightArrow))
             Show(1);
         else if (Overcity.Engine.Input.Input.GetKeyDown(KeyCode.LeftArrow))
@@ -112,6 +120,7 @@ public sealed class WeaponCounter : Behaviour
     {
         var player = other.GetComponentInParent<Player>();
         var manager = PlayerManager.Current;
-        return player != null && manager != null && ReferenceEquals(player, manager.Player);
+        // On foot only: a car or a robot passing by is not a customer.
+        return player != null && manager != null && ReferenceEquals(player, manager.Player) && !player.IsInVehicle;
     }
 }
