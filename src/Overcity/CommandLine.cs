@@ -22,7 +22,7 @@ public static class CommandLine
           --write-quests FILE      write the default city's quest list (JSON) to FILE, then exit
           --open-shop              open the shop once the city is ready; headless, run it through by its
                                    buttons and log "shop: categories=N items=N bought=N equipped=N"
-          --wanted N               start the city wanted by the police with N stars (0-5)
+          --wanted N               start the city wanted by the police with N stars (0-5), held for 90 s
           --robot FORM             play the city as a robot that folds into FORM (car, ball, tank,
                                    helicopter, aircraft, shark) on the action key (E)
           --help                   show this text
@@ -64,9 +64,10 @@ public static class CommandLine
                 case "--robot":
                     if (!Text(args, ref i, flag, out var form, out error))
                         return null;
-                    if (!Enum.TryParse<Overcity.Content.Robots.RobotFormKind>(form, true, out var kind) || !Enum.IsDefined(kind))
+                    // Names only: a number would parse as a form too.
+                    if (form.Length == 0 || !char.IsLetter(form[0]) || !Enum.TryParse<Overcity.Content.Robots.RobotFormKind>(form, true, out var kind) || !Enum.IsDefined(kind))
                     {
-                        error = flag + ": no robot form '" + form + "' (car, ball, tank, helicopter, aircraft, shark)";
+                        error = flag + " needs one of car, ball, tank, helicopter, aircraft, shark, not '" + form + "'";
                         return null;
                     }
                     o.robot = kind;

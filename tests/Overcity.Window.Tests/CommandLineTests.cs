@@ -28,10 +28,24 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not 'shot.jpg'")]
     [InlineData(new[] { "--frames", "10", "--screenshot", "a.png", "--screenshot-frame", "10" }, "--screenshot-frame 10 is never reached with --frames 10 (frames count from 0)")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "5" }, "--screenshot-frame 30 is never reached with --frames 5 (frames count from 0)")]
+    [InlineData(new[] { "--robot", "boat" }, "--robot needs one of car, ball, tank, helicopter, aircraft, shark, not 'boat'")]
+    [InlineData(new[] { "--robot", "2" }, "--robot needs one of car, ball, tank, helicopter, aircraft, shark, not '2'")]
     public void Bad_flags_are_one_line_errors(string[] args, string message)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Equal(message, error);
+    }
+
+    [Theory]
+    [InlineData("car", Overcity.Content.Robots.RobotFormKind.Car)]
+    [InlineData("Helicopter", Overcity.Content.Robots.RobotFormKind.Helicopter)]
+    [InlineData("SHARK", Overcity.Content.Robots.RobotFormKind.Shark)]
+    public void A_robot_form_is_named_in_any_case(string name, Overcity.Content.Robots.RobotFormKind kind)
+    {
+        var o = CommandLine.Parse(["--robot", name], out var error);
+        Assert.Null(error);
+        Assert.Equal(kind, o!.robot);
+        Assert.Null(CommandLine.Parse([], out _)!.robot);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public static partial class GameScene
         var vehicles = PlaceVehicles(plan);
         PlaceNpcs(plan, builder);
         PlaceTraffic(plan, vehicles);
-        PlaceRobots(vehicles);
+        PlaceRobots(plan, vehicles);
         PlaceItems(plan);
         Interface(plan, builder);
         PlaceMap(plan, builder);

@@ -1,9 +1,10 @@
 namespace Game.Vehicle;
 
-/// <summary>A robot's car form: always enterable, no entry or exit clip, the robot's own health.</summary>
+/// <summary>A robot's car form: no entry or exit clip, the robot's own health.</summary>
 public class DrivableCarForTransformer : DrivableCar
 {
-    public override bool IsAbleToEnter() => true;
+    /// <summary>Nobody takes a car a robot lives in (it unfolds out of it); the player's own form is always free.</summary>
+    public override bool IsAbleToEnter() => !isTransformer;
 
     public override bool HasEnterAnimation() => false;
 

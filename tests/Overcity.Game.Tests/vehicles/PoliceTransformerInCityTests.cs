@@ -7,8 +7,10 @@ using Overcity.Content.Scenes;
 
 namespace Overcity.Game.Tests.Vehicles;
 
-public sealed class PoliceTransformerInCityTests
+public sealed class PoliceTransformerInCityTests : IDisposable
 {
+    public void Dispose() => FastSpawnArea.ResetStay();
+
     [Fact]
     public void At_five_stars_a_police_robot_car_chases_the_standing_hero_and_unfolds_into_a_robot_that_fights()
     {
@@ -39,6 +41,7 @@ public sealed class PoliceTransformerInCityTests
         Transformer? robot = null;
         TransformerAutopilot? pilot = null;
         DrivableVehicle? car = null;
+        global::Game.GlobalComponent.CharacterStat? carHealth = null;
         Assert.True(host.RunUntil(() =>
         {
             Wanted();
@@ -51,6 +54,8 @@ public sealed class PoliceTransformerInCityTests
                     {
                         pilot = p;
                         car = v;
+                        carHealth = v.GetVehicleStatus()!.Health;
+                        Assert.False(v.IsAbleToEnter(), "nobody takes a car a robot lives in");
                     }
                 }
             }
@@ -68,6 +73,8 @@ public sealed class PoliceTransformerInCityTests
         var flat = new Vector2(robot.transform.position.X - hero.transform.position.X, robot.transform.position.Z - hero.transform.position.Z).Length();
         Assert.True(flat < 25f, "the robot came out " + flat + " m away");
         var status = robot.GetComponent<HumanoidStatusNPC>()!;
+        Assert.Same(carHealth, status.Health);
+        Assert.NotSame(carHealth, car.GetVehicleStatus()!.Health);
         var npc = robot.GetComponent<BaseNPC>()!;
 
         Assert.True(host.RunUntil(() => { Wanted(); return !robot.transformating; }, 60 * 5), "the unfold ends");
@@ -76,14 +83,20 @@ public sealed class PoliceTransformerInCityTests
         Assert.Equal(NPCControllerType.Smart, npc.CurrentControllerType);
         Assert.True(status.Health.Current > 0f);
 
-        // The robot back in the pool gives its slot back.
+        // With the hero in a fast-spawn area, the robot back in the pool gives its slot back.
+        GameScene.FastSpawnAreaAt(hero.transform.position, 0f);
+        Assert.True(host.RunUntil(() => FastSpawnArea.PlayerInArea, 30), "the hero stands in the area");
+        traffic.MaxCountVehicles = 6;
         global::Game.Vehicle.VehiclePools.Return(robot.gameObject);
         host.RunFrames(2);
         Assert.Equal(0, traffic.CurrentTransformersCount);
 
         traffic.TransformerVehiclesTemplate = wildList;
-        // With the slot free, a wild robot car comes next: not police, and from the wild list.
-        Assert.True(host.RunUntil(() => { Wanted(); return traffic.WildTransformersSpawned > 0; }, 60 * 20), "no wild robot car came");
+        // The cars of the chase may fill every vehicle slot and stay in range: one more slot, so the
+        // wait is for the robot slot alone (a due wild car is spawned before any other kind).
+        traffic.MaxCountVehicles = traffic.CurrentVehicleCount + 1;
+        // So a wild robot car comes: not police, and from the wild list.
+        Assert.True(host.RunUntil(() => { Wanted(); return traffic.WildTransformersSpawned > 0; }, 60 * 20), "no wild robot car came; vehicles " + traffic.CurrentVehicleCount + "/" + traffic.MaxCountVehicles + " transformers " + traffic.CurrentTransformersCount + "/" + traffic.TransformersMaxCount + " stars " + traffic.CurrentStarsCount + " due " + traffic.WildTransformerDue() + " spawned " + traffic.TransformersSpawned);
         DrivableVehicle? wild = null;
         foreach (var v in traffic.SpawnedVehicles)
         {

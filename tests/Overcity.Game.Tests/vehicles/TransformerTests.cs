@@ -125,4 +125,26 @@ public sealed class TransformerTests : IDisposable
         Assert.False(box.gameObject.activeSelf);
         Assert.Equal(TransformerForm.Car, t.currentForm);
     }
+
+    [Fact]
+    public void Copies_of_a_robot_car_start_with_the_robots_health_each_their_own()
+    {
+        var people = Overcity.Content.Npcs.NpcTemplates.Build(null, 1);
+        var robots = RobotTemplates.Build(rig.Templates, people);
+        var template = robots.PoliceCar;
+        var robotHealth = template.GetComponent<CarTransformer>()!.RobotStatus!.Health;
+        var robotMax = robotHealth.Max;
+        var templateBefore = robotHealth.Current;
+        var a = VehiclePools.Take(template, new Vector3(-10f, 0.1f, 0f), Quaternion.Identity).GetComponent<DrivableVehicle>()!;
+        var b = VehiclePools.Take(template, new Vector3(10f, 0.1f, 0f), Quaternion.Identity).GetComponent<DrivableVehicle>()!;
+        rig.Host.RunFrames(3);
+        var sa = a.GetVehicleStatus()!;
+        var sb = b.GetVehicleStatus()!;
+        Assert.Equal(robotMax, sa.Health.Max);
+        Assert.Equal(robotMax, sa.Health.Current);
+        sa.OnHit(global::Game.Character.CharacterController.DamageType.Bullet, null, 50f, a.transform.position, Vector3.UnitZ, 0f);
+        Assert.Equal(robotMax - 50f, sa.Health.Current, 1);
+        Assert.Equal(robotMax, sb.Health.Current);
+        Assert.Equal(templateBefore, robotHealth.Current);
+    }
 }
