@@ -40,6 +40,8 @@ public static class RobotsBench
         if (robots.Length < count)
             Console.WriteLine($"robots: only {robots.Length} found room in the street");
 
+        // The city's own first seconds (its warming caches) stay out of both figures.
+        Measure(host, robots, 600, false, out _, out _);
         if (types != null)
             types.Recording = true;
         var idle = Measure(host, robots, frames, false, out var idleBytes, out _);
