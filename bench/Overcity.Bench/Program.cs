@@ -29,6 +29,7 @@ public static class Program
         ["npcs"] = ("150 pedestrians on lanes, 40 fighters in a street, an alarm among 200, the city's navigation bake: ms and bytes per frame ([frames])", Overcity.Bench.Npcs.NpcBench.Run),
         ["map"] = ("40 moving map marks: ms and bytes per frame with the map on and off; a corner-to-corner GPS route and a standing recheck ([frames])", Overcity.Bench.Map.MapBench.Run),
         ["shop"] = ("the shop's set-up over the full item table owning everything, a purchase with 200 owned entries, 20 placed pickups a frame ([frames])", Overcity.Bench.Items.ShopBench.Run),
+        ["shop-screen"] = ("the shop screen in the window over the city: opening to the first drawn frame, a selection rebuilding the preview room, scrolling the longest category with the room drawn, bytes a frame ([frames])", Overcity.Bench.Items.ShopScreenBench.Run),
         ["quests"] = ("the quest runner's frame with the whole list, 3 active quests, a timer, arrow, task panel and 100 reports: ms and bytes; the list's parse ([--frames N])", Overcity.Bench.Quests.QuestsBench.Run),
         ["quests-cold"] = ("child of quests: one cold read of the shipped quest list", Overcity.Bench.Quests.QuestsBench.ColdRead),
         ["demo"] = ("the camera demo: 20 enemies chasing and hitting vs none; the developer panel, help box and FPS counter vs none: ms and bytes per frame ([frames])", Overcity.Bench.DevTools.DemoBench.Run),

@@ -22,7 +22,7 @@ public static class CommandLine
           --write-quests FILE      write the default city's quest list (JSON) to FILE, then exit
           --open-shop              open the shop once the city is ready; headless, run it through by its
                                    buttons and log "shop: categories=N items=N bought=N equipped=N"
-          --wanted N               start the city wanted by the police with N stars (0-5)
+          --wanted N               start the city wanted by the police with N stars (0-5), held for 90 s
           --robot FORM             play the city as a robot that folds into FORM (car, ball, tank,
                                    helicopter, aircraft, shark) on the action key (E)
           --help                   show this text

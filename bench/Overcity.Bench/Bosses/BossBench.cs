@@ -167,7 +167,13 @@ public static class BossBench
         if (training != null)
             training.SkipTraining();
         var bake = Object.FindObjectOfType<CityNavigationBake>()!;
-        host.RunUntil(() => bake.Done, 1200);
+        // The grid is worked out on a worker in real time.
+        host.RunUntil(() =>
+        {
+            if (!bake.Done)
+                Thread.Sleep(5);
+            return bake.Done;
+        }, 4000);
         host.RunFrames(120);
         var before = Longest(host, 180, null, out _);
         var missions = Object.FindObjectOfType<MissionManager>()!;

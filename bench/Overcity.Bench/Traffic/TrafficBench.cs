@@ -35,6 +35,7 @@ public static class TrafficBench
         GameContent.RegisterAll();
         using var host = new HeadlessHost(17, Time.fixedDeltaTime);
         GameContent.StartLoop();
+        Overcity.Bench.Core.BenchProfile.Ensure();
         SceneManager.LoadScene(GameScene.Name);
         if (!host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 5000))
         {

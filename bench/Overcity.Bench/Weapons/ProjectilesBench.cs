@@ -214,10 +214,15 @@ public static class ProjectilesBench
             frame();
         var (idleMedian, idleP95, idleBytes) = Run(frame, frames);
         rig.Active = true;
-        for (var i = 0; i < 5; i++)
+        // The areas come down one after another, as grenades and plasma balls land, so their
+        // ticks fall on different frames; each burns on among the bodies of its spot.
+        for (var i = 0; i < rig.Areas.Count; i++)
+        {
+            rig.Areas[i].gameObject.SetActive(true);
             rig.Areas[i].Activate(rig.Owner);
-        for (var i = 5; i < rig.Areas.Count; i++)
-            rig.Areas[i].Activate(rig.Owner);
+            for (var k = 0; k < 3; k++)
+                frame();
+        }
         // The pools grow to what is in flight within the first seconds.
         for (var i = 0; i < 360; i++)
             frame();

@@ -18,6 +18,9 @@ public static class BossMissionList
     /// <summary>How far from its start trigger a won mission puts the hero back, metres.</summary>
     public const float ExitDistance = 8f;
 
+    /// <summary>The ring stands this far north of the park's middle, clear of its paths' meeting point.</summary>
+    public const float OffCentre = 12f;
+
     public static string Text() =>
         Resources.Load<TextAsset>(ResourcePath)?.text ?? throw new FileNotFoundException("The boss mission resource is missing: " + ResourcePath);
 
@@ -31,7 +34,7 @@ public static class BossMissionList
         foreach (var l in plan.Landmarks)
         {
             if (l.Kind == LandmarkKind.BossZone && l.Name.StartsWith("BossPark", StringComparison.Ordinal))
-                zones.Add(l.Position + new Vector3(0f, plan.Settings.KerbHeight, 0f));
+                zones.Add(l.Position + new Vector3(0f, plan.Settings.KerbHeight, OffCentre));
         }
         return zones;
     }
@@ -55,7 +58,7 @@ public static class BossMissionList
 
     private static MissionConfigBase Mission(JsonElement m, Vector3 start)
     {
-        var config = ScriptableObject.CreateInstance<MissionConfigBase>();
+        var config = ScriptableObject.CreateInstance<SimpleMission>();
         config.missionId = m.GetProperty("missionId").GetString() ?? "";
         config.name = config.missionId;
         config.title = m.GetProperty("title").GetString() ?? "";

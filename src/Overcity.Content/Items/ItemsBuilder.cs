@@ -138,6 +138,8 @@ public sealed class ItemsBuilder
                     var c = New<GameItemClothes>(row);
                     c.OccupiedSlots = Slots(row);
                     c.SkinMaterials = [AccessoryModels.MaterialOf(Colour(row.Colour))];
+                    if (row.Model == "cape")
+                        c.ModelTemplate = CapeModel.Build(Colour(row.Colour), templates);
                     if (row.Related.Length > 0)
                         related.Add((c, row.Related));
                     return c;

@@ -70,6 +70,7 @@ public static partial class GameScene
 
         // The shop starts when its object wakes, after the hero, the weapons and the garage.
         PlaceShopScreen(shop);
+        PlaceWeaponCounter(plan);
         return shop;
     }
 

@@ -1,7 +1,10 @@
 using Game.Items;
 using Game.Shop;
+using Overcity.Content.City;
 using Overcity.Content.Items;
 using Overcity.Content.Shop;
+using Overcity.Engine.Physics;
+using Overcity.Engine.Rendering;
 using Overcity.Engine.UI;
 
 namespace Overcity.Content.Scenes;
@@ -87,6 +90,105 @@ public static partial class GameScene
         panel.GridLayoutGroup = grid;
         back.raycastTarget = false;
         strip.gameObject.SetActive(true);
+    }
+
+    /// <summary>The weapons the gun counter shows, in counter order.</summary>
+    public static readonly Game.Weapons.WeaponNameList[] CounterWeapons =
+    [
+        Game.Weapons.WeaponNameList.Magnum, Game.Weapons.WeaponNameList.DesertEagle, Game.Weapons.WeaponNameList.Uzi,
+        Game.Weapons.WeaponNameList.M4A1, Game.Weapons.WeaponNameList.SPAS,
+    ];
+
+    /// <summary>Where the gun counter stands from the start, in the start's frame (right, up, ahead): behind the start on its pavement, its open side toward the start.</summary>
+    public static readonly Vector3 CounterOffset = new(0.5f, 0f, -11f);
+
+    // A gun counter by the start: the weapons lie on it, walking up to it shows them.
+    public static WeaponCounter? PlaceWeaponCounter(CityPlan plan)
+    {
+        var start = plan.Landmarks.Find(l => l.Kind == LandmarkKind.PlayerStart);
+        if (start == null)
+            return null;
+        var yaw = Quaternion.Euler(0f, start.Yaw, 0f);
+        var root = new GameObject("GunCounter");
+        root.SetActive(false);
+        root.transform.SetPositionAndRotation(start.Position + new Vector3(0f, plan.Settings.KerbHeight, 0f) + Vector3.Transform(CounterOffset, yaw), yaw * Quaternion.Euler(0f, 90f, 0f));
+        var wood = new Material(Shader.Find("Standard")) { name = "GunCounter", color = new Color(0.42f, 0.27f, 0.16f, 1f) };
+        var top = new Material(Shader.Find("Standard")) { name = "GunCounterTop", color = new Color(0.18f, 0.2f, 0.24f, 1f) };
+        // Nothing solid: a stall on the pavement must not stop a car or a robot that strays onto it.
+        CounterPart(root.transform, "Table", new Vector3(0f, 0.5f, 0f), new Vector3(1.1f, 1f, 4.2f), wood);
+        CounterPart(root.transform, "Top", new Vector3(0f, 1.02f, 0f), new Vector3(1.2f, 0.04f, 4.3f), top);
+        CounterPart(root.transform, "Rack", new Vector3(0.75f, 1.5f, 0f), new Vector3(0.1f, 1.4f, 4.3f), top);
+        var counter = root.AddComponent<AmmoShop>();
+        var items = new List<int>();
+        var sale = new List<AmmoShop.WeaponInSale>();
+        foreach (var item in Object.FindObjectsOfType<GameItemWeapon>(true))
+        {
+            var at = item.Weapon != null ? Array.IndexOf(CounterWeapons, item.Weapon.WeaponNameInList) : -1;
+            if (at < 0)
+                continue;
+            var w = item.Weapon!;
+            var model = ShopRoom.VisualCopy(w.gameObject, root.transform, "OnCounter" + w.WeaponNameInList);
+            model.transform.localPosition = new Vector3(0f, 1.09f, -1.6f + at * 0.8f);
+            model.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+            sale.Add(new AmmoShop.WeaponInSale
+            {
+                WeaponName = w.WeaponNameInList,
+                WeaponArchetype = w is Game.Weapons.MeleeWeapon ? Game.Weapons.WeaponArchetype.Melee : Game.Weapons.WeaponArchetype.Ranged,
+                WeaponObject = model,
+                Damage = w.Damage,
+                AttackSpeed = w.AttackDelay > 0f ? 1f / w.AttackDelay : 0f,
+                Price = item.ShopVariables.price,
+            });
+            items.Add(item.ID);
+        }
+        // Counter order, whatever order the search found them in.
+        var order = new int[sale.Count];
+        for (var i = 0; i < order.Length; i++)
+            order[i] = i;
+        Array.Sort(order, (a, b) => Array.IndexOf(CounterWeapons, sale[a].WeaponName).CompareTo(Array.IndexOf(CounterWeapons, sale[b].WeaponName)));
+        counter.Weapons = Array.ConvertAll(order, i => sale[i]);
+        var ids = Array.ConvertAll(order, i => items[i]);
+        var mode = Object.FindObjectOfType<Game.Character.Modes.ShopCameraMode>(true);
+        counter.cameraMode = mode;
+        // The hero walks into this area, on the side the weapons slide out to.
+        var zone = new GameObject("CounterZone") { layer = ProjectLayers.IgnoreRaycast };
+        zone.transform.SetParent(root.transform, false);
+        zone.transform.localPosition = new Vector3(-1.8f, 1f, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(2.4f, 2f, 4.4f);
+        var control = zone.AddComponent<WeaponCounter>();
+        control.Counter = counter;
+        control.ItemIds = ids;
+        control.Prompt = CounterPrompt();
+        root.SetActive(true);
+        return control;
+    }
+
+    private static GameObject? CounterPrompt()
+    {
+        var hud = GameHud.Screen;
+        if (hud == null)
+            return null;
+        var rect = UiKit.Rect(hud.transform, "CounterPrompt", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(520f, 56f));
+        UiKit.Shape(rect, new Color(0.05f, 0.06f, 0.1f, 0.8f), 16).raycastTarget = false;
+        UiKit.Label(rect, "Text", "GUN COUNTER   Left / Right look   Enter buy", 20, UiKit.Accent, Vector2.Zero, new Vector2(500f, 40f)).raycastTarget = false;
+        rect.gameObject.SetActive(false);
+        return rect.gameObject;
+    }
+
+    private static void CounterPart(Transform root, string name, Vector3 at, Vector3 size, Material material)
+    {
+        var go = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        go.name = name;
+        go.layer = ProjectLayers.SimpleStaticObject;
+        go.transform.SetParent(root, false);
+        go.transform.localPosition = at;
+        go.transform.localScale = size;
+        go.GetComponent<MeshRenderer>()!.sharedMaterial = material;
+        var collider = go.GetComponent<Collider>();
+        if (collider != null)
+            Object.DestroyImmediate(collider);
     }
 
     /// <summary>The medkit the medicine button uses: the table's single kit.</summary>

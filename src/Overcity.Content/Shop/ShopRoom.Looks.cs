@@ -156,6 +156,10 @@ public static partial class ShopRoom
     private static GameObject WeaponModel(Weapon weapon, Transform models, PoseType pose)
     {
         var copy = VisualCopy(weapon.gameObject, models, "Preview" + weapon.gameObject.name);
+        // The dummy does not aim as the hero does: its gun is pointed ahead of it instead.
+        var look = copy.transform.Find("Model");
+        if (look != null && pose is PoseType.Pistol or PoseType.Rifle or PoseType.Shotgun or PoseType.Minigun or PoseType.RPG or PoseType.LaserTrans)
+            copy.AddComponent<HeldModelAim>().Model = look;
         if (pose is PoseType.Rifle or PoseType.Shotgun or PoseType.Minigun or PoseType.RPG)
         {
             var model = copy.transform.Find("Model");

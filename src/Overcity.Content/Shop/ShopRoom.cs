@@ -41,7 +41,8 @@ public static partial class ShopRoom
             return Last;
         var rootObject = new GameObject("ShopRoomManager");
         rootObject.SetActive(false);
-        rootObject.transform.position = Origin;
+        // Turned so the sun falls on the dummy's front: its light comes from behind the room's cameras.
+        rootObject.transform.SetPositionAndRotation(Origin, FacingTheSun());
         var root = rootObject.transform;
         var room = new GameObject("Room");
         room.transform.SetParent(root, false);
@@ -110,6 +111,23 @@ public static partial class ShopRoom
         if (view != null)
             view.Attach(manager);
         return manager;
+    }
+
+    private static Quaternion FacingTheSun()
+    {
+        foreach (var light in Object.FindObjectsOfType<Light>())
+        {
+            if (light.type != LightType.Directional)
+                continue;
+            var d = light.transform.forward;
+            var flat = new Vector3(-d.X, 0f, -d.Z);
+            // Straight down: any way round will do.
+            if (flat.LengthSquared() < 1e-4f)
+                break;
+            // A little off the light, so the front is not lit flat.
+            return Quaternion.LookRotation(Vector3.Normalize(flat)) * Quaternion.Euler(0f, 25f, 0f);
+        }
+        return Quaternion.Identity;
     }
 
     public static void SetLayer(GameObject go, int layer)

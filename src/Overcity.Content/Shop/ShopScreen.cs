@@ -74,6 +74,19 @@ public sealed partial class ShopScreen : Behaviour
             return;
         ShowCategory(category);
         Select(button);
+        ScrollTo(button);
+    }
+
+    /// <summary>Scrolls the category's grid so the item's row is in view.</summary>
+    public void ScrollTo(ShopItem item)
+    {
+        var at = VisibleItems.IndexOf(item);
+        var content = item.transform.parent;
+        var scroll = content != null && content.parent != null ? content.parent.GetComponent<ScrollRect>() : null;
+        if (at < 0 || scroll == null)
+            return;
+        var rows = (VisibleItems.Count + Columns - 1) / Columns;
+        scroll.verticalNormalizedPosition = rows <= 1 ? 1f : 1f - at / Columns / (float)(rows - 1);
     }
 
     public void Close()
@@ -103,8 +116,10 @@ public sealed partial class ShopScreen : Behaviour
             return;
         var at = shop.CurrentItem != null ? VisibleItems.IndexOf(shop.CurrentItem) : -1;
         var next = Math.Clamp(at + step, 0, VisibleItems.Count - 1);
-        if (next != at)
-            Select(VisibleItems[next]);
+        if (next == at)
+            return;
+        Select(VisibleItems[next]);
+        ScrollTo(VisibleItems[next]);
     }
 
     public void Select(ShopItem item)

@@ -249,7 +249,8 @@ public sealed class NavMeshAgent : Behaviour
             onMesh = false;
             return;
         }
-        var replan = !ReferenceEquals(grid, onGrid) && Reseat();
+        // Only an agent seated on another grid is re-seated: one never seated keeps a route it was handed.
+        var replan = onGrid != null && !ReferenceEquals(grid, onGrid) && Reseat();
         EnsureOnMesh();
         if (!onMesh)
             return;

@@ -84,6 +84,10 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         rb.ApplyAll();
         rb.UpdateMass();
         rb.seenPoseVersion = t.poseVersion;
+        // Smoothing starts over from where it comes back: a pooled body placed while off must
+        // not be drawn, then left, between the poses of its last life.
+        rb.smoothValid = false;
+        rb.smoothShown = false;
         // Colliders already registered at or below this object now belong to it.
         RehostColliders(rb.gameObject);
     }
@@ -95,6 +99,11 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         if (!rb.registered)
             return;
         rb.KeepVelocities();
+        // Switched off while drawn between two steps: it is parked at its simulated pose.
+        if (rb.smoothShown && !rb.destroyed && rb.transform.poseVersion == rb.seenPoseVersion)
+            rb.transform.SetPositionAndRotation(rb.smoothToPos, rb.smoothToRot);
+        rb.smoothShown = false;
+        rb.smoothValid = false;
         RemoveJointsOf(rb);
         var attached = rb.colliders;
         for (var i = attached.Count - 1; i >= 0; i--)

@@ -1,4 +1,5 @@
 using Game.Enemy;
+using Game.GlobalComponent;
 using Game.Vehicle;
 
 namespace Game.Traffic;
@@ -184,6 +185,20 @@ public partial class TrafficManager
             for (var i = 0; i < m_CitizenSpawnVehicles.m_VehicleList.Count; i++)
                 pools.InitPoolingPrefab(m_CitizenSpawnVehicles.m_VehicleList[i].gameObject, 5);
         }
+        // The police's vehicles are ready before the first crime, so a chase brings no burst of copies.
+        PrePool(pools, CopCarsTemplate, 5);
+        PrePool(pools, CopJeepsTemplate, 5);
+        PrePool(pools, CopTanksTemplate, 2);
+        PrePool(pools, CopHelicoptersTemplate, 1);
         GC.Collect();
+    }
+
+    private static void PrePool(PoolManager pools, DrivableVehicle[] templates, int count)
+    {
+        for (var i = 0; i < templates.Length; i++)
+        {
+            if (templates[i] != null)
+                pools.InitPoolingPrefab(templates[i].gameObject, count);
+        }
     }
 }

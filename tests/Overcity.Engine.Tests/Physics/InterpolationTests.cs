@@ -61,6 +61,51 @@ public sealed class InterpolationTests : IDisposable
         Assert.InRange(rb.position.X, 100f, 100.3f);
     }
 
+    // A pool parks a copy switched off and places it while still off: back on, it starts where it
+    // was placed, not where it was last drawn.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_smoothed_body_switched_off_placed_and_switched_on_stays_where_it_was_placed(bool offDuringFixedUpdate)
+    {
+        scope.Host.frameTime = 1f / 60f;
+        var rb = Glider(RigidbodyInterpolation.Interpolate);
+        var off = rb.gameObject.AddComponent<SwitchOffInFixedUpdate>();
+        scope.Host.RunFrames(30);
+        if (offDuringFixedUpdate)
+        {
+            off.Armed = true;
+            scope.Host.RunUntil(() => !rb.gameObject.activeSelf, 10);
+        }
+        else
+        {
+            rb.gameObject.SetActive(false);
+        }
+        Assert.False(rb.gameObject.activeSelf);
+        rb.transform.position = new Vector3(-200f, 10f, 50f);
+        rb.gameObject.SetActive(true);
+        for (var i = 0; i < 5; i++)
+        {
+            scope.Host.Step();
+            Assert.InRange(rb.transform.position.X, -200f, -199f);
+            Assert.InRange(rb.position.X, -200f, -199f);
+            Assert.Equal(50f, rb.transform.position.Z, 3);
+        }
+    }
+
+    private sealed class SwitchOffInFixedUpdate : Behaviour
+    {
+        public bool Armed;
+
+        protected override void FixedUpdate()
+        {
+            if (!Armed)
+                return;
+            Armed = false;
+            gameObject.SetActive(false);
+        }
+    }
+
     private sealed class FixedProbe : Behaviour
     {
         public Rigidbody? Body;

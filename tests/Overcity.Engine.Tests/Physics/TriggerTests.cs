@@ -31,6 +31,32 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(5f, rb.velocity.X, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACrateCrossingABigSphereTriggerStaysWhileWhollyInsideAndLeavesAtTheFarEdge(bool turned)
+    {
+        var area = new GameObject("Area");
+        var sphere = area.AddComponent<SphereCollider>();
+        sphere.radius = 6f;
+        sphere.isTrigger = true;
+        var areaLog = area.AddComponent<ContactRecorder>();
+        var crate = PhysicsScope.Box("Crate", new Vector3(-10f, 0f, 0f), Vector3.One, 5f);
+        if (turned)
+            crate.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, 0.9f);
+        var rb = crate.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.angularDrag = 0f;
+        rb.velocity = new Vector3(5f, 0f, 0f);
+
+        scope.Host.RunFrames(200);
+
+        Assert.Equal(new[] { "TriggerEnter Crate", "TriggerExit Crate" }, areaLog.log);
+        // From touching the near edge to leaving the far one: about 13 m at 5 m/s, one stay a step.
+        Assert.InRange(areaLog.stays, 122, 136);
+        Assert.Equal(5f, rb.velocity.X, 3);
+    }
+
     [Fact]
     public void ATriggerDestroyedWithSomethingInsideStopsReportingAndTheWorldGoesOn()
     {

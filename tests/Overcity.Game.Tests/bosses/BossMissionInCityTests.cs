@@ -39,13 +39,13 @@ public sealed class BossMissionInCityTests
             Assert.Equal(mission.startPosition.position.X, variables[0].markStartPoint!.transform.position.X, 2);
             Assert.True(Vector3.Distance(mission.exitPosition.position, trigger.transform.position) >= 5f);
             var bake = Object.FindObjectOfType<Overcity.Content.Npcs.CityNavigationBake>()!;
-            // It bakes on a worker thread: a loaded machine gets wall time too, not only frames.
+            // The grid is worked out on a worker in real time: frames wait for it a little each.
             Assert.True(host.RunUntil(() =>
             {
                 if (!bake.Done)
-                    Thread.Sleep(20);
+                    Thread.Sleep(5);
                 return bake.Done;
-            }, 600), "the city's grid is ready within 10 s");
+            }, 4000), "the city's grid is never ready");
             var cityGrid = NavMesh.grid;
             Assert.NotNull(cityGrid);
 

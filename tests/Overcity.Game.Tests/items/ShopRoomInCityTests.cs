@@ -201,6 +201,45 @@ public sealed class ShopRoomInCityTests : IDisposable
         Assert.NotEqual(before, stand.localRotation);
     }
 
+    [Fact]
+    public void The_cloth_cape_hangs_from_the_heros_chest_and_swings_on_the_dummy_with_the_game_paused()
+    {
+        var cape = Object.FindObjectsOfType<GameItemClothes>(true).Single(c => c.ModelTemplate != null);
+        var stuff = StuffManager.Current!;
+        ShopManager.Instance.Give(cape, false);
+        if (!stuff.AlredyEquiped(cape))
+            stuff.EquipItem(cape, false);
+        Assert.True(stuff.AlredyEquiped(cape));
+        var helper = PlayerManager.Instance!.DefaultStuffHelper!;
+        var worn = helper.Chest!.Find(cape.ModelName)!;
+        var cloth = worn.GetComponent<Overcity.Engine.Rendering.Cloth>()!;
+        Assert.NotNull(worn.GetComponent<CloakResetter>());
+        host.RunFrames(60);
+        Assert.True(cloth.enabled);
+        var hem = cloth.worldVertices[cloth.vertexCount - 1];
+        Assert.True(hem.Y < helper.Chest.position.Y - 0.5f, "the hem is at " + hem);
+
+        screen.Open();
+        var button = ButtonOfCape(cape);
+        Press(button);
+        var room = PreviewManager.Instance!;
+        var onDummy = room.PreviewHelper!.Chest!.Find(cape.ModelName)!.GetComponent<Overcity.Engine.Rendering.Cloth>()!;
+        Assert.True(onDummy.useUnscaledTime);
+        Assert.Equal(ProjectLayers.ShopRoom, onDummy.gameObject.layer);
+        host.RunFrames(5);
+        var before = onDummy.worldVertices[onDummy.vertexCount - 1];
+        host.RunFrames(20);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.NotEqual(before, onDummy.worldVertices[onDummy.vertexCount - 1]);
+
+        screen.Close();
+        stuff.EquipItem(cape, false);
+        host.RunFrames(2);
+        Assert.Null(helper.Chest.Find(cape.ModelName));
+    }
+
+    private ShopItem ButtonOfCape(GameItem item) => ButtonOf(item);
+
     private void SelectWeapon(global::Game.Weapons.WeaponNameList name)
     {
         var weapons = screen.Categories.First(c => c.GameItem!.Type == ItemsTypes.Weapon);

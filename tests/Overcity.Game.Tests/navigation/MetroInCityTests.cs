@@ -82,6 +82,52 @@ public sealed class MetroInCityTests
         }
     }
 
+    [Fact]
+    public void From_the_first_frame_of_the_city_the_small_map_follows_the_hero_and_turns_with_it_and_the_camera()
+    {
+        GameContent.RegisterAll();
+        using var host = new HeadlessHost();
+        try
+        {
+            GameContent.StartLoop();
+            SceneManager.LoadScene(GameScene.Name);
+            Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
+            var training = global::Game.GlobalComponent.Qwest.TrainingManager.Current;
+            if (training != null)
+                training.SkipTraining();
+            host.RunFrames(60);
+            var hero = Object.FindObjectOfType<Player>()!;
+            var map = MiniMap.Instance!;
+            var camera = Overcity.Engine.Rendering.Camera.main!;
+            // The map was set up before the hero stood: it must not wait for a first car ride.
+            Assert.Same(hero.gameObject, map.Target);
+
+            VirtualInput.SetAxis("Horizontal", 1f);
+            host.RunFrames(90);
+            VirtualInput.SetAxisZero("Horizontal");
+            host.RunFrames(1);
+            var p = hero.transform.position;
+            Assert.Equal(p.X, map.transform.position.X, 2);
+            Assert.Equal(p.Z, map.transform.position.Z, 2);
+            Assert.True(MathF.Abs(hero.transform.eulerAngles.Y) > 10f, "the hero turned to walk sideways");
+            // Turned in the frame's update, a physics step before the last turn: within a degree or two.
+            Assert.InRange(AngleGap(map.PlayerIcon!.localEulerAngles.Z, -hero.transform.eulerAngles.Y), 0f, 2f);
+            Assert.InRange(AngleGap(map.VisibleAreaImage!.localEulerAngles.Z, -camera.transform.eulerAngles.Y), 0f, 2f);
+        }
+        finally
+        {
+            VirtualInput.SetAxisZero("Horizontal");
+        }
+    }
+
+    private static float AngleGap(float a, float b)
+    {
+        var d = (a - b) % 360f;
+        if (d < 0f)
+            d += 360f;
+        return d > 180f ? 360f - d : d;
+    }
+
     // Holds the stick toward north as seen from the camera.
     private static bool WalkNorth(Overcity.Engine.Rendering.Camera camera)
     {

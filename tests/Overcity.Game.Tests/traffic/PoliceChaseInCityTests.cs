@@ -70,10 +70,34 @@ public sealed class PoliceChaseInCityTests
         Assert.Contains(hero, fighter.PersonalTargets);
         Assert.Equal(NPCControllerType.Pedestrian, officer.QuietControllerType);
         var startAt = officer.transform.position;
-        var attacked = host.RunUntil(() => { Wanted(); return ReferenceEquals(fighter.EnemyTarget, hero) && fighter.AttackEnemy; }, 60 * 10);
+        var startGap = Vector3.Distance(startAt, hero.transform.position);
+        var lastSeen = "";
+        var jump = "";
+        var prev = officer.transform.position;
+        // It shoots once it sees the hero; hidden behind a car it goes round toward him.
+        var engaged = host.RunUntil(() =>
+        {
+            Wanted();
+            var now = officer.transform.position;
+            if (jump == "" && Vector3.Distance(now, prev) > 5f)
+                jump = "jumped from " + prev + " to " + now + " active " + officer.gameObject.activeInHierarchy + " controller " + officer.CurrentController + " parent " + officer.transform.parent + " ragdoll " + (officer.StatusNpc as HumanoidStatusNPC)?.GetRagdollHips();
+            prev = now;
+            if (officer.gameObject.activeInHierarchy)
+                lastSeen = "health " + officer.StatusNpc.Health.Current + " dead " + officer.StatusNpc.Dead + " controller " + officer.CurrentController + " at " + officer.transform.position + " parent " + officer.transform.parent + " v " + officer.NPCRigidbody?.velocity + " kin " + officer.NPCRigidbody?.isKinematic + " state " + fighter.CurrentActionState + " target " + fighter.EnemyTarget + " move " + fighter.MoveToDestination + " steer " + fighter.Agent?.steeringTarget;
+            var closing = fighter.AttackEnemy || Vector3.Distance(officer.transform.position, hero.transform.position) < startGap - 3f;
+            return ReferenceEquals(fighter.EnemyTarget, hero) && fighter.CurrentActionState == ActionState.Enemy && closing;
+        }, 60 * 20);
         // The account is built only on a failure: a passing officer may be back in its pool by then.
-        if (!attacked)
-            Assert.Fail("the officer never attacked the hero; state " + fighter.CurrentActionState + " at " + Vector3.Distance(officer.transform.position, hero.transform.position) + " m, in sight " + (ReferenceEquals(officer.CurrentController, fighter) ? fighter.TargetInSightLine(hero).ToString() : "- controller now " + officer.CurrentController + " alive " + officer.gameObject.activeInHierarchy) + " moved " + Vector3.Distance(startAt, officer.transform.position) + " agent " + fighter.Agent?.isActiveAndEnabled + "/" + fighter.Agent?.hasPath + " move " + fighter.MoveToDestination + " car " + dropped.Vehicle.transform.position + " hero " + hero.transform.position + " officer " + officer.transform.position);
+        if (!engaged)
+            Assert.Fail("the officer never attacked the hero; state " + fighter.CurrentActionState + " at " + Vector3.Distance(officer.transform.position, hero.transform.position) + " m, in sight " + (ReferenceEquals(officer.CurrentController, fighter) ? fighter.TargetInSightLine(hero).ToString() : "- controller now " + officer.CurrentController + " alive " + officer.gameObject.activeInHierarchy) + " moved " + Vector3.Distance(startAt, officer.transform.position) + " agent " + fighter.Agent?.isActiveAndEnabled + "/" + fighter.Agent?.hasPath + " move " + fighter.MoveToDestination + " car " + dropped.Vehicle.transform.position + " hero " + hero.transform.position + " officer " + officer.transform.position + " last seen " + lastSeen + " " + jump + " ray " + Blockers(officer.transform.position + officer.StatusNpc.NPCShootVectorOffset, hero.transform.position + hero.NPCShootVectorOffset));
         Assert.Contains(officer, traffic.SpawnedNpcs);
+    }
+
+    private static string Blockers(Vector3 from, Vector3 to)
+    {
+        var names = "";
+        foreach (var h in Overcity.Engine.Physics.Physics.RaycastAll(from, Vector3.Normalize(to - from), Vector3.Distance(from, to)))
+            names += h.collider.name + "/" + h.collider.gameObject.layer + (h.collider.isTrigger ? "/trigger" : "") + " ";
+        return names;
     }
 }

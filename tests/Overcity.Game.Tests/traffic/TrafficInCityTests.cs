@@ -23,13 +23,19 @@ public sealed class TrafficInCityTests
         var camera = global::Overcity.Engine.Rendering.Camera.main!;
         var nearest = float.MaxValue;
         var seen = new HashSet<DrivableVehicle>();
+        // A car rolls when it has gone faster than 2 m/s in the last 10 s: at one instant half may wait at a red light.
+        var rolled = new HashSet<DrivableVehicle>();
+        var frame = 0;
         host.RunUntil(() =>
         {
+            frame++;
             foreach (var v in traffic.SpawnedVehicles)
             {
                 // The spawn point is the pilot's first point while it is fresh.
                 if (seen.Add(v))
                     nearest = MathF.Min(nearest, Vector3.Distance(v.GetComponentInChildren<TrafficDriver>()!.FromPoint!.Point, camera.transform.position));
+                if (frame > 60 * 30 && v.MainRigidbody != null && v.MainRigidbody.velocity.Length() > 2f)
+                    rolled.Add(v);
             }
             return false;
         }, 60 * 40);
@@ -48,12 +54,13 @@ public sealed class TrafficInCityTests
             Assert.NotNull(v.DummyDriver);
             Assert.Equal(Faction.Civilian, v.GetVehicleStatus()!.Faction);
             var off = FlatDistanceToSegment(v.transform.position, pilot!.StartLine, pilot.Target);
-            // A car crossing a crossroad is on its way to the new lane's start.
-            var crossing = FlatDistanceToSegment(v.transform.position, pilot.StartLine, pilot.StartLine) < 20f;
+            // A car crossing a crossroad is on its way to the new lane's start, near the crossroad it leaves.
+            var crossing = FlatDistanceToSegment(v.transform.position, pilot.StartLine, pilot.StartLine) < 20f
+                || (pilot.FromPoint != null && FlatDistanceToSegment(v.transform.position, pilot.FromPoint.Point, pilot.FromPoint.Point) < 20f);
             Assert.True(off < 6f || crossing, v.name + " is " + off + " m off its lane");
             if (off < 1f)
                 onLane++;
-            if (v.MainRigidbody!.velocity.Length() > 2f)
+            if (rolled.Contains(v))
                 moving++;
         }
         Assert.True(moving >= 5, moving + " cars move");

@@ -92,6 +92,9 @@ public sealed class PoliceTransformerInCityTests : IDisposable
         Assert.Equal(0, traffic.CurrentTransformersCount);
 
         traffic.TransformerVehiclesTemplate = wildList;
+        // The cars of the chase may fill every vehicle slot and stay in range: one more slot, so the
+        // wait is for the robot slot alone (a due wild car is spawned before any other kind).
+        traffic.MaxCountVehicles = traffic.CurrentVehicleCount + 1;
         // So a wild robot car comes: not police, and from the wild list.
         Assert.True(host.RunUntil(() => { Wanted(); return traffic.WildTransformersSpawned > 0; }, 60 * 20), "no wild robot car came; vehicles " + traffic.CurrentVehicleCount + "/" + traffic.MaxCountVehicles + " transformers " + traffic.CurrentTransformersCount + "/" + traffic.TransformersMaxCount + " stars " + traffic.CurrentStarsCount + " due " + traffic.WildTransformerDue() + " spawned " + traffic.TransformersSpawned);
         DrivableVehicle? wild = null;

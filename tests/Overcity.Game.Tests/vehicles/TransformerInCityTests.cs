@@ -23,6 +23,10 @@ public sealed class TransformerInCityTests
         var traffic = TrafficManager.Instance;
         traffic.MaxCountVehicles = 0;
         traffic.MaxCountPedestrians = 0;
+        // The gun counter behind the start leaves the widest forms no room to fold there.
+        var counter = GameObject.Find("GunCounter");
+        if (counter != null)
+            counter.SetActive(false);
         host.RunFrames(10);
         return host;
     }

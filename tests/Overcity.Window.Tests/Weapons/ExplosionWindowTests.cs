@@ -45,8 +45,9 @@ public sealed class ExplosionWindowTests
         }, frames: 25);
         var head = rocket!.transform.position;
         Assert.True(rocket.IsFlying);
+        // Five metres flown, a point every metre and a half, fading out towards its oldest end.
         var lit = 0;
-        for (var back = 1.5f; back <= 4.5f; back += 0.5f)
+        for (var back = 0.5f; back <= 3.5f; back += 0.5f)
         {
             var c = shot.At(camera!.WorldToScreenPoint(head - new Vector3(back, 0f, 0f)));
             if (c.r > 0.25f && c.g > 0.25f && c.b > 0.25f)

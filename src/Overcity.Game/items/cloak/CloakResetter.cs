@@ -9,7 +9,7 @@ public class CloakResetter : Behaviour
 {
     public bool DebugLog;
 
-    /// <summary>The cloth simulation; when not set, the first other behaviour on this object that is switched on and off.</summary>
+    /// <summary>The cloth simulation; when not set, the object's cloth, else the first other behaviour on it.</summary>
     public Behaviour? cloak;
 
     public int Frames = 1;
@@ -48,6 +48,9 @@ public class CloakResetter : Behaviour
 
     private Behaviour? FindCloak()
     {
+        var cloth = GetComponent<Overcity.Engine.Rendering.Cloth>();
+        if (cloth != null)
+            return cloth;
         foreach (var b in GetComponents<Behaviour>())
         {
             if (!ReferenceEquals(b, this))

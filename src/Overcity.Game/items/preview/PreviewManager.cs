@@ -145,6 +145,12 @@ public partial class PreviewManager : Behaviour
             stuff.UpdateClothes(previewHelper, PreviewLoadout);
         }
         AnimateDummy(gameItem);
+        if (PreviewDummy != null)
+        {
+            // The shop pauses the game: what the dummy wears keeps moving on real time.
+            foreach (var cloth in PreviewDummy.GetComponentsInChildren<Overcity.Engine.Rendering.Cloth>(true))
+                cloth.useUnscaledTime = true;
+        }
         if (RoomLayer >= 0)
         {
             if (PreviewDummy != null)

@@ -36,7 +36,8 @@ public partial class ShopManager
             builderItems.Clear();
         }
         FillShopStuffDictionary();
-        Debug.Log("Shop UI is generated");
+        if (ShowDebug)
+            Debug.Log("Shop UI is generated");
     }
 
     public void ClearCategories()

@@ -99,7 +99,8 @@ public partial class ShopManager
     /// <summary>Gives the item as if obtained: one unit stack more, equipped when it goes on at once, stored in one write.</summary>
     public void Give(GameItem item, bool onBuy)
     {
-        Debug.Log("item.ID" + item.ID.ToString(CultureInfo.InvariantCulture));
+        if (ShowDebug)
+            Debug.Log("item.ID" + item.ID.ToString(CultureInfo.InvariantCulture));
         using (Commit())
         {
             if (!AddUnits(item))
@@ -146,7 +147,12 @@ public partial class ShopManager
         {
             var stuff = StuffManager.Instance;
             if (stuff != null)
+            {
                 stuff.EquipItem(item, equipOnly);
+                // A skin put on as it is bought is only written down by the stuff manager: the hero is dressed here.
+                if (equipOnly && item is GameItemSkin)
+                    stuff.RedrawAll();
+            }
             var preview = PreviewManager.Instance;
             if (preview != null)
                 preview.RefreshDummyInShop();

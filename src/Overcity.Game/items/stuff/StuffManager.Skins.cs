@@ -149,6 +149,7 @@ public partial class StuffManager
                 continue;
             Dress(helper, clothes);
         }
+        HangModels(helper, loadout);
         foreach (var d in helper.DefaultClotheses)
         {
             if (d == null)
@@ -183,10 +184,63 @@ public partial class StuffManager
             renderer.enabled = false;
     }
 
+    // Clothes with a model of their own (a cape) hang it on the chest while worn; the others' copies go.
+    private void HangModels(StuffHelper helper, Loadout loadout)
+    {
+        var chest = helper.Chest;
+        var items = ItemsManager.Current;
+        if (chest == null || items == null)
+            return;
+        doomed.Clear();
+        for (var i = 0; i < chest.childCount; i++)
+        {
+            var child = chest.GetChild(i);
+            if (child.name.StartsWith("ClothesModel", StringComparison.Ordinal))
+                doomed.Add(child);
+        }
+        foreach (var pair in loadout.Skin)
+        {
+            if (pair.Value == 0 || items.GetItem(pair.Value) is not GameItemClothes { ModelTemplate: { } template } clothes)
+                continue;
+            if (!string.Equals(Loadout.KeyFromSkinSlot[clothes.OccupiedSlots[0]], pair.Key, StringComparison.Ordinal))
+                continue;
+            var kept = false;
+            for (var i = 0; i < doomed.Count; i++)
+            {
+                if (string.Equals(doomed[i].name, clothes.ModelName, StringComparison.Ordinal))
+                {
+                    doomed.RemoveAt(i);
+                    kept = true;
+                    break;
+                }
+            }
+            if (kept)
+                continue;
+            var model = Instantiate(template, chest, false);
+            model.name = clothes.ModelName;
+            model.transform.localPosition = Vector3.Zero;
+            model.transform.localRotation = Quaternion.Identity;
+            model.SetActive(true);
+        }
+        foreach (var t in doomed)
+        {
+            t.gameObject.SetActive(false);
+            Destroy(t.gameObject);
+        }
+        doomed.Clear();
+    }
+
     private void Dress(StuffHelper helper, GameItemClothes clothes)
     {
         if (clothes.OccupiedSlots.Length == 0)
             return;
+        // A model worn over the body leaves its slot's shell empty.
+        if (clothes.ModelTemplate != null && clothes.SkinMesh == null)
+        {
+            foreach (var slot in clothes.OccupiedSlots)
+                ClearSkinSlot(slot, helper);
+            return;
+        }
         var first = helper.SlotRenderers.GetRenderer(clothes.OccupiedSlots[0]);
         if (first != null)
         {

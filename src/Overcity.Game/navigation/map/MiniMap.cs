@@ -159,6 +159,8 @@ public partial class MiniMap : Behaviour
 
     protected override void Update()
     {
+        if (Target == null || GameCamera == null)
+            FindMissingLinks();
         if (Target == null || MiniMapCamera == null)
             return;
         if (IsFullScreen)
@@ -173,6 +175,27 @@ public partial class MiniMap : Behaviour
             PlayerIcon.localRotation = Quaternion.Euler(0f, 0f, -t.eulerAngles.Y);
         if (VisibleAreaImage != null && GameCamera != null)
             VisibleAreaImage.localRotation = Quaternion.Euler(0f, 0f, -GameCamera.transform.eulerAngles.Y);
+    }
+
+    // The map can be set up before the hero and the game's camera exist: until they are given,
+    // it takes the current hero and the main camera, so it follows and turns from the first frame.
+    private void FindMissingLinks()
+    {
+        if (Target == null)
+        {
+            var manager = PlayerManager.Current;
+            if (manager != null && manager.Player != null)
+            {
+                Target = manager.Player.gameObject;
+                firstTarget ??= Target;
+            }
+        }
+        if (GameCamera == null)
+        {
+            var main = Camera.main;
+            if (main != null)
+                GameCamera = main.gameObject;
+        }
     }
 
     /// <summary>Switches between the small and the full-screen map.</summary>

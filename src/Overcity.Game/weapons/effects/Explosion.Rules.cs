@@ -16,7 +16,7 @@ public partial class Explosion
         entity = Resolve(entity);
         if (!entity.isActiveAndEnabled)
             return;
-        if (explodedEntities.Contains(entity) || TargetIsBlocked(currentTargetPos))
+        if (explodedEntities.Contains(entity) || CurrentTargetSheltered())
             return;
         // The hero is hurt neither by his own blasts nor by ones nobody caused.
         if (entity is Player && (explosionInitiator == null || explosionInitiator is Player))
@@ -43,7 +43,7 @@ public partial class Explosion
 
     public void ExplodePDO(PseudoDynamicObject pdo)
     {
-        if (TargetIsBlocked(currentTargetPos))
+        if (CurrentTargetSheltered())
             return;
         pdo.ReplaceOnDynamic(currentDirection * currentForce * ForceMultipliers.PDO, Vector3.Zero);
         PushedCount++;
@@ -97,7 +97,7 @@ public partial class Explosion
 
     public void ExplodeRigidbody(Rigidbody? body, Vector3 force, Vector3 torque)
     {
-        if (body == null || body.mass < MinMassToBeExploded || TargetIsBlocked(currentTargetPos))
+        if (body == null || body.mass < MinMassToBeExploded || CurrentTargetSheltered())
             return;
         body.AddForce(force, ForceMode.Impulse);
         if (torque != Vector3.Zero)

@@ -151,6 +151,7 @@ public partial class Explosion : Effect, IInitable
             return;
         }
         var center = transform.position;
+        shelterKnown = false;
         var n = Physics.OverlapSphereNonAlloc(center, ExplosionRange, found, AffectedLayerMask, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < n; i++)
         {
@@ -216,6 +217,25 @@ public partial class Explosion : Effect, IInitable
         }
         component = null;
         return ExplodableTypes.None;
+    }
+
+    // The damage and the push of one target ask about the same point: one line cast answers both.
+    private bool shelterKnown;
+    private bool shelterFound;
+    private Vector3 shelterFrom;
+    private Vector3 shelterTo;
+
+    private bool CurrentTargetSheltered()
+    {
+        var from = transform.position;
+        if (!shelterKnown || shelterTo != currentTargetPos || shelterFrom != from)
+        {
+            shelterFound = TargetIsBlocked(currentTargetPos);
+            shelterKnown = true;
+            shelterFrom = from;
+            shelterTo = currentTargetPos;
+        }
+        return shelterFound;
     }
 
     public bool TargetIsBlocked(Vector3 targetPos) =>
