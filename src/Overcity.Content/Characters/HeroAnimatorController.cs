@@ -122,6 +122,8 @@ public static class HeroAnimatorController
         getOut.After(grounded, 0.95f);
         jumpOut.After(airborne, 0.9f);
         sm.OneShot(ability, "DoAbility", grounded);
+        // A hero with a smash template (the robots) smashes instead of striking.
+        sm.OneShot(sm.Clip("Smash", "GroundSmash"), "DoSmash", grounded);
         MeleeStates.AddTo(sm, grounded, strikes: true);
 
         UpperBody.AddTo(c, shoots: true);

@@ -59,12 +59,16 @@ public sealed class RobotTemplates
 
     public TransformerAutopilot Pilot { get; private set; } = null!;
 
+    /// <summary>The blast of a robot's smash, shared by every robot.</summary>
+    public GameObject SmashTemplate { get; private set; } = null!;
+
     /// <summary>Builds the robots from the scene's vehicle templates; without people no robot leaves a car.</summary>
     public static RobotTemplates Build(VehicleTemplates vehicles, NpcTemplates? people)
     {
         var root = new GameObject("Robot templates");
         root.SetActive(false);
         var r = new RobotTemplates(root);
+        r.SmashTemplate = Overcity.Content.Weapons.ExplosionTemplates.Build(Overcity.Content.Weapons.ExplosionTemplates.Kind.Smash, root.transform).gameObject;
         foreach (var (kind, vehicle, type) in Forms)
         {
             var look = VehicleCatalog.Get(vehicle);
@@ -115,6 +119,12 @@ public sealed class RobotTemplates
         var player = hero.GetComponent<Player>()!;
         player.IsTransformer = true;
         player.Transformer = t;
+        // Every blow of a robot is a smash; its fists give the blows.
+        hero.GetComponent<AnimationController>()!.SmashTemplate = SmashTemplate;
+        var fists = hero.transform.Find("Fists");
+        var melee = fists != null ? fists.GetComponent<Game.Weapons.MeleeWeapon>() : null;
+        if (melee != null)
+            Overcity.Content.Weapons.WeaponRig.ArmFists(player, melee);
         return hero;
     }
 
@@ -125,6 +135,10 @@ public sealed class RobotTemplates
         var link = car.AddComponent<CarTransformer>();
         var robot = people.RobotFighter("Robot" + look.Name, faction, look.Health);
         RobotBuilder.Dress(robot, type, RobotFormKind.Car, look, car, false);
+        // A robot smashes the ground when nobody stands right before it, and kicks otherwise.
+        // The fighting controller is shared: only robot-tagged bodies smash with it.
+        robot.tag = "Robot";
+        people.SmartController.GetComponent<SmartHumanoidAnimationController>()!.SmashTemplate = SmashTemplate;
         link.NPCRobotTemplate = robot;
         npcRobots.Add(robot);
         return car;

@@ -218,7 +218,7 @@ public static class WeaponRig
         return driver;
     }
 
-    private static void ArmFists(Player hero, MeleeWeapon fists)
+    public static void ArmFists(Player hero, MeleeWeapon fists)
     {
         var kind = WeaponKinds.Of(WeaponNameList.Fists);
         fists.Name = "Fists";

@@ -188,6 +188,19 @@ public partial class Transformer : Behaviour
     }
 
     /// <summary>True for the player's robot with anything of the blocking layers within 10 straight above it.</summary>
+    /// <summary>Whether the hero in play is a robot under a roof (a hero without a robot never is).</summary>
+    public static bool HeroUnderRoof()
+    {
+        var players = PlayerManager.Instance;
+        if (players == null)
+            return false;
+        var hero = players.Player;
+        if (hero == null || !hero.IsTransformer)
+            return false;
+        var t = hero.Transformer;
+        return t != null && t.UnderRoof();
+    }
+
     public bool UnderRoof() => isPlayer && Physics.Raycast(transform.position, Vector3.UnitY, RoofCheckHeight, SpaceCheckMask, QueryTriggerInteraction.Ignore);
 
     /// <summary>Free road ahead and behind, a unit above the ground, for the vehicle form.</summary>

@@ -49,8 +49,8 @@ public partial class ShopManager
         return BoughtAlredy(item) && !item.ShopVariables.InstantEquip && item.CanBeEquiped;
     }
 
-    /// <summary>Hero changers need open sky; no transformer hero here means nothing is in the way.</summary>
-    public bool CanBuyRobot() => true;
+    /// <summary>Hero changers need open sky: refused while the playing robot stands under a roof.</summary>
+    public bool CanBuyRobot() => !Game.Vehicle.Transformer.HeroUnderRoof();
 
     public bool Buy() => Buy(null);
 
