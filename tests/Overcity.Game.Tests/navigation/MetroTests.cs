@@ -1,5 +1,5 @@
-using Game.Character.Cheats;
 using Game.Character.CharacterController;
+using Game.Character.Cheats;
 using Game.Enemy;
 using Game.GlobalComponent;
 using Overcity.Content.Npcs;
