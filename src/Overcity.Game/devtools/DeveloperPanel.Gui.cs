@@ -34,6 +34,8 @@ public partial class DeveloperPanel
             Cheats.CompleteTask();
         if (Button(x, ref y, w, "Teleport to the waypoint") && Cheats != null)
             Cheats.Teleport();
+        if (Button(x, ref y, w, "Teleport to the nearest metro entrance") && Cheats != null)
+            Cheats.TeleportToMetroEntrance();
         if (Button(x, ref y, w, "Kill the hero") && Killer != null)
             Killer.KillPlayer();
         var wipeLabel = Wipe != null && Wipe.Armed ? "Click again: wipe and quit" : "Wipe the save";

@@ -1,4 +1,5 @@
 using Game.Character.CharacterController;
+using Game.Character.Cheats;
 using Game.Enemy;
 using Game.GlobalComponent;
 using Overcity.Content.Npcs;
@@ -89,6 +90,25 @@ public sealed class MetroTests : IDisposable
 
         Assert.True(manager.InMetro);
         Assert.Equal("A", manager.CurrentMetro!.name);
+    }
+
+    [Fact]
+    public void The_developer_teleport_puts_the_hero_at_the_nearest_stairs_facing_them()
+    {
+        var cheats = new GameObject("Cheats").AddComponent<CheatManager>();
+        Assert.False(cheats.TeleportToMetroEntrance());
+        Station("A", 0f, 10f);
+        Station("B", 40f, 60f);
+        rig.Host.RunFrames(2);
+        PutHero(new Vector3(35f, 0f, 40f));
+
+        Assert.True(cheats.TeleportToMetroEntrance());
+
+        var at = rig.Hero.transform.position;
+        Assert.Equal(40f, at.X, 3);
+        Assert.Equal(55f, at.Z, 3);
+        var forward = Vector3.Transform(Vector3.UnitZ, rig.Hero.transform.rotation);
+        Assert.True(forward.Z > 0.99f, $"facing {forward}");
     }
 
     [Theory]
