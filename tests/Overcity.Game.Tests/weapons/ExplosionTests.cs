@@ -122,6 +122,33 @@ public sealed class ExplosionTests : IDisposable
         Assert.Equal(1, open.Falls);
     }
 
+    // Posts round the blast that shelter nobody: a few, and more than one blast keeps track of.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(40)]
+    public void A_wall_shelters_among_other_blockers_that_do_not(int posts)
+    {
+        var sheltered = Box<PushProbe>("Behind", new Vector3(5f, 0f, 0f), Vector3.One);
+        var open = Box<PushProbe>("Open", new Vector3(-5f, 0f, 0f), Vector3.One);
+        var wall = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        wall.layer = 15;
+        wall.transform.position = new Vector3(2.5f, 0f, 0f);
+        wall.transform.localScale = new Vector3(0.3f, 4f, 4f);
+        for (var i = 0; i < posts; i++)
+        {
+            var post = GameObject.CreatePrimitive(PrimitiveType.Cube);
+            post.layer = 15;
+            post.transform.position = new Vector3(-4f + i * 0.2f, 0f, 7f);
+            post.transform.localScale = new Vector3(0.1f, 2f, 0.1f);
+        }
+        host.RunFrames(3);
+        Blast(blockers: 1 << 15).Init(null, null);
+        Assert.Equal(1000f, sheltered.Health.Current);
+        Assert.Equal(0, sheltered.Falls);
+        Assert.True(open.Health.Current < 1000f);
+        Assert.Equal(1, open.Falls);
+    }
+
     [Theory]
     [InlineData(4.4f, false)]
     [InlineData(4.5f, true)]

@@ -152,6 +152,7 @@ public partial class Explosion : Effect, IInitable
         }
         var center = transform.position;
         shelterKnown = false;
+        GatherBlockers(center);
         var n = Physics.OverlapSphereNonAlloc(center, ExplosionRange, found, AffectedLayerMask, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < n; i++)
         {
@@ -184,6 +185,9 @@ public partial class Explosion : Effect, IInitable
             }
         }
         explodedEntities.Clear();
+        for (var i = 0; i < blockerCount; i++)
+            blockers[i] = null!;
+        blockerCount = -1;
     }
 
     /// <summary>The first match wins: a pseudo-dynamic prop, a body part, a hit entity, a ragdoll's body.</summary>
@@ -225,12 +229,47 @@ public partial class Explosion : Effect, IInitable
     private Vector3 shelterFrom;
     private Vector3 shelterTo;
 
+    // What could shelter a target: a line from the centre to a point within range stays inside
+    // the blast's sphere, so only blockers overlapping it can cut it. Gathered once a blast, each
+    // target's line is cast against these alone instead of down the whole world's tree.
+    private readonly Collider[] blockers = new Collider[32];
+    private int blockerCount = -1;
+    private Vector3 blockersAround;
+
+    private void GatherBlockers(Vector3 center)
+    {
+        blockerCount = -1;
+        blockersAround = center;
+        if (ExplosionBlockerLayerMask.value == 0)
+            return;
+        var n = Physics.OverlapSphereNonAlloc(center, ExplosionRange, blockers, ExplosionBlockerLayerMask, QueryTriggerInteraction.Ignore);
+        // A full buffer may have left some out: those blasts ask the world as before.
+        blockerCount = n < blockers.Length ? n : -1;
+        if (blockerCount < 0)
+            Array.Clear(blockers);
+    }
+
+    private bool BlockedByGathered(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        var length = d.Length();
+        if (!(length > 0f))
+            return false;
+        for (var i = 0; i < blockerCount; i++)
+        {
+            var b = blockers[i];
+            if (b != null && b.Raycast(from, d, out _, length))
+                return true;
+        }
+        return false;
+    }
+
     private bool CurrentTargetSheltered()
     {
         var from = transform.position;
         if (!shelterKnown || shelterTo != currentTargetPos || shelterFrom != from)
         {
-            shelterFound = TargetIsBlocked(currentTargetPos);
+            shelterFound = blockerCount >= 0 && from == blockersAround ? BlockedByGathered(from, currentTargetPos) : TargetIsBlocked(currentTargetPos);
             shelterKnown = true;
             shelterFrom = from;
             shelterTo = currentTargetPos;
