@@ -83,24 +83,7 @@ public class AutoPilotGunController : Behaviour
             }
         }
         rigidBody = Tower;
-        if (rigidBody != null)
-        {
-            rigidBody.maxAngularVelocity = MaximumAngularVelocity;
-            joint = rigidBody.GetComponent<HingeJoint>();
-        }
-        if (joint != null)
-        {
-            if (UseLimitsForRotation)
-            {
-                jointRotationLimit = new JointLimits { min = -MaximumRotaitonLimit, max = MaximumRotaitonLimit };
-                joint.limits = jointRotationLimit;
-                joint.useLimits = true;
-            }
-            else
-            {
-                joint.useLimits = false;
-            }
-        }
+        joint = TurretBarrel.SetUpHinge(rigidBody, MaximumAngularVelocity, UseLimitsForRotation, MaximumRotaitonLimit, ref jointRotationLimit);
         isInit = true;
     }
 

@@ -71,24 +71,7 @@ public class TankGunController : Behaviour
             }
         }
         rigidBody = Tower;
-        if (rigidBody != null)
-        {
-            rigidBody.maxAngularVelocity = MaximumAngularVelocity;
-            joint = rigidBody.GetComponent<HingeJoint>();
-        }
-        if (joint != null)
-        {
-            if (UseLimitsForRotation)
-            {
-                jointRotationLimit = new JointLimits { min = -MaximumRotaitonLimit, max = MaximumRotaitonLimit };
-                joint.limits = jointRotationLimit;
-                joint.useLimits = true;
-            }
-            else
-            {
-                joint.useLimits = false;
-            }
-        }
+        joint = TurretBarrel.SetUpHinge(rigidBody, MaximumAngularVelocity, UseLimitsForRotation, MaximumRotaitonLimit, ref jointRotationLimit);
         drivableTankScript = tank;
         var panels = Game.GlobalComponent.ControlsPanelManager.Current;
         if (shootIndicator == null && panels != null && panels.ActivePanel is Game.GlobalComponent.TankControlPanel tankPanel)

@@ -9,6 +9,27 @@ namespace Game.Vehicle;
 /// </summary>
 public static class TurretBarrel
 {
+    /// <summary>
+    /// The turret's hinge as both guns set it up: the body's top turn rate, and limits either side
+    /// of ahead when asked (kept in <paramref name="limits"/>); the hinge, or null without one.
+    /// </summary>
+    public static HingeJoint? SetUpHinge(Rigidbody? turret, float maxAngularVelocity, bool useLimits, float limit, ref JointLimits limits)
+    {
+        if (turret == null)
+            return null;
+        turret.maxAngularVelocity = maxAngularVelocity;
+        var joint = turret.GetComponent<HingeJoint>();
+        if (joint == null)
+            return null;
+        if (useLimits)
+        {
+            limits = new JointLimits { min = -limit, max = limit };
+            joint.limits = limits;
+        }
+        joint.useLimits = useLimits;
+        return joint;
+    }
+
     /// <summary>Moves the turret and barrel one physics step toward <paramref name="target"/>; returns the turn input (−1..1).</summary>
     public static float Step(Rigidbody? turret, Transform barrel, Vector3 target, float rotationTorque, float slerpSpeed, float minElevation, float maxElevation, float dt)
     {
