@@ -452,23 +452,24 @@ public partial class DrivableVehicle : Behaviour, IInitable
 
     private readonly List<WheelCollider> wheelScratch = new();
 
+    // Looked up until found: a body woken before the layer names are known must not keep -1 for good.
     private static void ResolveLayers()
     {
-        if (terrainLayer == 0)
+        if (terrainLayer <= 0)
             terrainLayer = LayerMask.NameToLayer("Terrain");
-        if (characterLayer == 0)
+        if (characterLayer <= 0)
             characterLayer = LayerMask.NameToLayer("Character");
-        if (staticObjectLayer == 0)
+        if (staticObjectLayer <= 0)
             staticObjectLayer = LayerMask.NameToLayer("SimpleStaticObject");
-        if (smallDynamicLayer == 0)
+        if (smallDynamicLayer <= 0)
             smallDynamicLayer = LayerMask.NameToLayer("SmallDynamic");
-        if (complexStaticObjectLayer == 0)
+        if (complexStaticObjectLayer <= 0)
             complexStaticObjectLayer = LayerMask.NameToLayer("ComplexStaticObject");
-        if (bigDynamicLayer == 0)
+        if (bigDynamicLayer <= 0)
             bigDynamicLayer = LayerMask.NameToLayer("BigDynamic");
-        if (defaultLayer == 0)
+        if (defaultLayer <= 0)
             defaultLayer = LayerMask.NameToLayer("Default");
-        if (waterLayer == 0)
+        if (waterLayer <= 0)
             waterLayer = LayerMask.NameToLayer("Water");
     }
 
