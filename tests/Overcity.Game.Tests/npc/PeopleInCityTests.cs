@@ -30,14 +30,7 @@ public sealed class PeopleInCityTests
             host.RunFrames(60);
             var hero = Object.FindObjectOfType<Player>()!;
             // The grid is baked from the city as it comes alive: the street under the hero is walkable.
-            var bake = Object.FindObjectOfType<CityNavigationBake>()!;
-            // It bakes on a worker thread: a loaded machine gets wall time too, not only frames.
-            Assert.True(host.RunUntil(() =>
-            {
-                if (!bake.Done)
-                    Thread.Sleep(20);
-                return bake.Done;
-            }, 600), "the grid is ready within 10 s");
+            Assert.True(Overcity.Game.Tests.Content.CityGridWait.Ready(host, 600), "the grid is ready within 10 s");
             Assert.True(Overcity.Engine.Navigation.NavMesh.SamplePosition(hero.transform.position, out _, 1.5f, Overcity.Engine.Navigation.NavMesh.AllAreas), "no walkable grid under the hero");
             hero.Immortal = true;
             var factions = FactionsManager.Instance;

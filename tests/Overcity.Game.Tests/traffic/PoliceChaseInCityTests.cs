@@ -19,13 +19,7 @@ public sealed class PoliceChaseInCityTests
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
         // The grid is worked out on a worker by wall time; in play it is ready long before any police
         // come, and an officer without it cannot go round what hides the hero.
-        var bake = Object.FindObjectOfType<Overcity.Content.Npcs.CityNavigationBake>()!;
-        Assert.True(host.RunUntil(() =>
-        {
-            if (!bake.Done)
-                Thread.Sleep(20);
-            return bake.Done;
-        }, 600), "the city's grid is ready within 10 s");
+        Assert.True(Overcity.Game.Tests.Content.CityGridWait.Ready(host, 600), "the city's grid is ready within 10 s");
         var hero = Object.FindObjectOfType<Player>()!;
         hero.Immortal = true;
         var traffic = TrafficManager.Instance;
