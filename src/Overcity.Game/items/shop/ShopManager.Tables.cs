@@ -23,6 +23,10 @@ public partial class ShopManager
     private static readonly List<(int Key, int Value)> storedCoins = new();
     private static readonly List<(int Key, int Value)> storedGems = new();
     private static readonly List<int> adoptedLegacy = new();
+
+    // Ids already looked for under an older save's key and not found: counts asked for every
+    // frame (the medicine button's) build no key string again until the store is read anew.
+    private static readonly HashSet<int> noLegacyCount = new();
     private static int loadedGeneration = -1;
 
     /// <summary>Units owned of items paid with money (and of free items, ammunition and medicine).</summary>
@@ -62,15 +66,18 @@ public partial class ShopManager
         var table = Table(inGems);
         if (table.TryGetValue(id, out var count))
             return count;
+        if (inGems || noLegacyCount.Contains(id))
+            return 0;
         // A count an older save kept under its own key joins the table.
         var legacy = LegacyCountPrefix + id.ToString(CultureInfo.InvariantCulture);
-        if (!inGems && BaseProfile.HasKey(legacy))
+        if (BaseProfile.HasKey(legacy))
         {
             count = BaseProfile.ResolveValue(legacy, 0);
             table[id] = count;
             adoptedLegacy.Add(id);
             return count;
         }
+        noLegacyCount.Add(id);
         return 0;
     }
 
@@ -96,6 +103,7 @@ public partial class ShopManager
     {
         ClearStored(BIKeysArrayName, BIValuesArrayName);
         coins.Clear();
+        noLegacyCount.Clear();
         if (!coinsOnly)
         {
             ClearStored(GemsBIKeysArrayName, GemsBIValuesArrayName);
@@ -110,6 +118,7 @@ public partial class ShopManager
         coins.Clear();
         gemsTable.Clear();
         adoptedLegacy.Clear();
+        noLegacyCount.Clear();
         ReadTable(BIKeysArrayName, BIValuesArrayName, coins, storedCoins);
         ReadTable(GemsBIKeysArrayName, GemsBIValuesArrayName, gemsTable, storedGems);
         loadedGeneration = PlayerPrefs.Generation;
