@@ -18,7 +18,8 @@ namespace Overcity.Bench.Items;
 /// frame idle and scrolling with the dummy turning, the cape on it and a power-up tile ticking.
 /// The frame costs are taken in alternating blocks against peers of the same run (the shop shut
 /// over the city, the room drawn every frame, the room's camera off), so a loaded machine
-/// moves them together. Args: [frames] [trace] (trace: the types that allocate while idle).
+/// moves them together. Args: [frames] [trace] [finish] (trace: the types that allocate while idle; finish: the
+/// frame's parts wait for their drawing, so each holds its own).
 /// </summary>
 public static class ShopScreenBench
 {
@@ -108,10 +109,23 @@ public static class ShopScreenBench
             Frame();
         var (idleMs, idleWorst, idleBytes) = Measure(Frame, frames, null);
         Console.WriteLine($"  idle (dummy turning, cape, a power-up ticking): median {idleMs:F3} ms ({1000.0 / idleMs:F0} fps), worst {idleWorst:F2} ms, {idleBytes:F1} bytes a frame");
+        // With "finish" the drawing is waited for at each mark, so each part holds its own drawing.
+        var finish = Array.IndexOf(args, "finish") >= 0;
         loop.AddStageHandler(FrameStage.Render, int.MinValue, () => marks[0] = Stopwatch.GetTimestamp());
-        loop.AddStageHandler(FrameStage.Render, Overcity.Engine.Rendering.RenderOrder.Scene + 1, () => marks[1] = Stopwatch.GetTimestamp());
-        loop.AddStageHandler(FrameStage.Render, Overcity.Engine.Rendering.RenderOrder.EndFrame - 1, () => marks[2] = Stopwatch.GetTimestamp());
+        loop.AddStageHandler(FrameStage.Render, Overcity.Engine.Rendering.RenderOrder.Scene + 1, () =>
+        {
+            if (finish)
+                Finish();
+            marks[1] = Stopwatch.GetTimestamp();
+        });
+        loop.AddStageHandler(FrameStage.Render, Overcity.Engine.Rendering.RenderOrder.EndFrame - 1, () =>
+        {
+            if (finish)
+                Finish();
+            marks[2] = Stopwatch.GetTimestamp();
+        });
         Compare(Frame, screen, frames);
+        CanvasWork(Frame, screen);
         if (trace)
             Trace(Frame, frames * 10);
         var (scrollMs, scrollWorst, scrollBytes) = Measure(Frame, frames, i =>
@@ -133,6 +147,12 @@ public static class ShopScreenBench
         }
         return 0;
     }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static extern void GlFinish();
+
+    // The cameras and the canvases each end with their batch sent: waiting for the GL is enough.
+    private static void Finish() => GlFinish();
 
     // When the frame reached the drawing, had drawn the cameras, had drawn the screen's canvases.
     private static readonly long[] marks = new long[3];
@@ -220,6 +240,34 @@ public static class ShopScreenBench
                 + $" on average the game's update {parts[v, 0] / counted[v]:F2}, the cameras {parts[v, 1] / counted[v]:F2}, the canvases {parts[v, 2] / counted[v]:F2}, presenting {parts[v, 3] / counted[v]:F2} ms");
         }
         Console.WriteLine($"  the room costs {medians[0] - medians[2]:F2} ms a frame paced, {medians[1] - medians[2]:F2} ms drawn every frame; the open shop costs {medians[0] - medians[3]:F2} ms over the shut one");
+    }
+
+    // The canvases' part of the frame without the drawing: their layout and vertices alone.
+    private static void CanvasWork(Action frame, ShopScreen screen)
+    {
+        var ui = ServiceRegistry.Peek<UiSystem>()!;
+        for (var open = 0; open < 2; open++)
+        {
+            if (open == 0)
+                screen.Close();
+            for (var i = 0; i < 30; i++)
+                frame();
+            var times = new double[60];
+            var list = ui.BuildDrawList();
+            for (var i = 0; i < times.Length; i++)
+            {
+                frame();
+                var watch = Stopwatch.StartNew();
+                list = ui.BuildDrawList();
+                times[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(times);
+            Console.WriteLine($"  the canvases' draw list alone, the shop {(open == 0 ? "shut" : "open")}: median {times[30]:F2} ms, {list.commandCount} draws, {list.vertexCount} vertices");
+            if (open == 0)
+                screen.Open();
+        }
+        for (var i = 0; i < 30; i++)
+            frame();
     }
 
     private static void Trace(Action frame, int frames)

@@ -60,6 +60,7 @@ public sealed partial class ShopScreen : Behaviour
         Time.timeScale = 0f;
         MuteBackButtons();
         root.SetActive(true);
+        CoverCanvasesBelow();
         shop.Enable();
         if (shop.ActiveCategory != null)
             CollectVisible(shop.ActiveCategory);
@@ -97,6 +98,7 @@ public sealed partial class ShopScreen : Behaviour
         // A colour tried on and not kept goes back to the hero's own.
         EventAdministrator.Notify(ItemsTypes.ColorChanger, PanelAction.Close);
         root.SetActive(false);
+        UncoverCanvases();
         Time.timeScale = resumeScale;
         UnmuteBackButtonsLater();
     }

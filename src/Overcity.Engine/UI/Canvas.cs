@@ -56,6 +56,15 @@ public sealed class Canvas : UIBehaviour
     /// <summary>The screen area the canvas covers, pixels.</summary>
     public Rect pixelRect => new(0, 0, Screen.width, Screen.height);
 
+    /// <summary>Fills <paramref name="results"/> with the enabled canvases (allocation free once it holds them).</summary>
+    public static void GetActiveCanvases(List<Canvas> results)
+    {
+        results.Clear();
+        var ui = UiSystem.Peek();
+        if (ui is not null)
+            results.AddRange(ui.canvasList);
+    }
+
     /// <summary>Brings layout up to date now (it also runs before pointer events and before drawing).</summary>
     public static void ForceUpdateCanvases() => UiSystem.current.UpdateLayout();
 

@@ -44,6 +44,8 @@ public sealed partial class UiSystem : IEngineService
             es.Process(this);
     }
 
+    internal IReadOnlyList<Canvas> canvasList => canvases;
+
     internal void AddCanvas(Canvas c)
     {
         if (canvases.Contains(c))

@@ -255,6 +255,26 @@ public sealed class ShopRoomInCityTests : IDisposable
     }
 
     [Fact]
+    public void The_open_shop_hides_the_canvases_under_its_veil_keeps_those_over_it_and_closing_shows_them_again()
+    {
+        var shown = new List<Canvas>();
+        Canvas.GetActiveCanvases(shown);
+        var under = shown.Where(c => c.isRootCanvas && c.sortingOrder < ShopScreen.SortingOrder).ToArray();
+        var over = shown.Where(c => c.isRootCanvas && c.sortingOrder > ShopScreen.SortingOrder).ToArray();
+        Assert.NotEmpty(under);
+        screen.Open();
+        host.RunFrames(2);
+        Assert.All(under, c => Assert.False(c.enabled, c.name));
+        Assert.All(over, c => Assert.True(c.enabled, c.name));
+        Assert.True(screen.GetComponent<Canvas>()!.enabled);
+
+        screen.Close();
+        host.RunFrames(2);
+        Assert.All(under, c => Assert.True(c.enabled, c.name));
+        Assert.Empty(screen.CoveredCanvases);
+    }
+
+    [Fact]
     public void A_second_showing_of_an_item_switches_to_the_model_kept_for_it_and_makes_nothing_new()
     {
         screen.Open();
