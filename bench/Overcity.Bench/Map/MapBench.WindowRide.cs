@@ -24,8 +24,6 @@ public static partial class MapBench
             Console.WriteLine("ride (window): skipped, no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return;
         }
-        var dir = Path.Combine(Path.GetTempPath(), "overcity-metro-bench-" + Environment.ProcessId);
-        PlayerPrefs.Load(dir);
         // Today's bonus already taken, so no panel covers the city.
         BaseProfile.StoreValue(TimeManager.TodayMidnight(), DailyBonusesManager.bonusReceivingTimeKey);
         Application.targetFrameRate = 0;
@@ -59,6 +57,7 @@ public static partial class MapBench
             for (var i = 0; i < 30; i++)
                 host.Frame(loop, 1.0 / 60.0);
             var ride = new List<double>(4096);
+            var phases = new int[4];
             metro.CurrentMetro = metro.Metros[0];
             metro.GetInMetro();
             var panel = metro.MetroPanel!;
@@ -74,6 +73,7 @@ public static partial class MapBench
                 return;
             }
             CloseAd();
+            phases[0] = ride.Count;
             for (var i = 0; i < 30; i++)
                 ride.Add(Timed(host, loop, watch));
             var to = metro.Metros[2];
@@ -85,6 +85,7 @@ public static partial class MapBench
             map.MarkOnClick(offset);
             host.Frame(loop, 1.0 / 60.0);
             var tapMs = watch.Elapsed.TotalMilliseconds;
+            phases[1] = ride.Count;
             ride.Add(tapMs);
             var up = 0;
             while (metro.InMetro && up < 60 * 30)
@@ -92,9 +93,12 @@ public static partial class MapBench
                 ride.Add(Timed(host, loop, watch));
                 up++;
             }
+            phases[2] = ride.Count;
             // The first second in the street after coming up belongs to the ride too.
             for (var i = 0; i < 60; i++)
                 ride.Add(Timed(host, loop, watch));
+            phases[3] = ride.Count;
+            var parts = Phase(ride, 0, phases[0], "going down") + "; " + Phase(ride, phases[0], phases[1], "on the panel") + "; " + Phase(ride, phases[1] + 1, phases[2], "coming up") + "; " + Phase(ride, phases[2], phases[3], "the next second");
             var arrived = Vector3.Distance(hero.transform.position, to.EnterPoint!.position) < 5f;
             Array.Sort(city);
             var rideFrames = ride.ToArray();
@@ -116,11 +120,21 @@ public static partial class MapBench
             Console.WriteLine("  the second tap to the end of the first frame drawn at the destination " + F(tapMs) + " ms (target under 100)");
             Console.WriteLine("  city frames (" + cityFrames + "): median " + F(city[cityFrames / 2]) + ", p95 " + F(city[cityFrames * 95 / 100]) + ", max " + F(city[^1]) + " ms, " + cityOver + " over " + F(FrameLimitMs));
             Console.WriteLine("  ride frames (" + rideFrames.Length + ": " + down + " going down, " + up + " coming up): median " + F(rideFrames[rideFrames.Length / 2]) + ", p95 " + F(rideFrames[rideFrames.Length * 95 / 100]) + ", max " + F(rideFrames[^1]) + " ms, " + over + " over " + F(FrameLimitMs));
+            Console.WriteLine("  by part (median / max ms): " + parts);
         }
         finally
         {
             host.Close(loop);
         }
+    }
+
+    private static string Phase(List<double> frames, int from, int to, string name)
+    {
+        if (to <= from)
+            return name + " -";
+        var part = frames.GetRange(from, to - from).ToArray();
+        Array.Sort(part);
+        return name + " " + F(part[part.Length / 2]) + " / " + F(part[^1]);
     }
 
     private static double Timed(WindowHost host, EngineLoop loop, Stopwatch watch)

@@ -22,6 +22,8 @@ public static partial class MapBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
+        // A data folder of its own: the game or another bench may hold the default one.
+        PlayerPrefs.Load(Path.Combine(Path.GetTempPath(), "overcity-map-bench-" + Environment.ProcessId));
         GameContent.RegisterAll();
         MarksOnAndOff(frames);
         Route();

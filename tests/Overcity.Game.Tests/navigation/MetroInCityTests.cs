@@ -42,6 +42,7 @@ public sealed class MetroInCityTests
             var camera = Overcity.Engine.Rendering.Camera.main!;
             // Walking with the pointer locked for mouse look, as in play.
             CursorLocking.Lock();
+            var cityMask = camera.cullingMask;
             Assert.True(host.RunUntil(() => metro.InMetro || WalkNorth(camera), 60 * 12), "the hero reaches the foot of the stairs");
             VirtualInput.SetAxisZero("Vertical");
             VirtualInput.SetAxisZero("Horizontal");
@@ -60,6 +61,8 @@ public sealed class MetroInCityTests
             Assert.NotEqual(CursorLockMode.Locked, Cursor.lockState);
             Assert.True(Cursor.visible);
             Assert.False(metro.getInButton!.activeSelf, "the get-in button stands over the metro panel");
+            // The panel covers the city: its camera draws nothing behind it.
+            Assert.Equal(0, camera.cullingMask);
 
             // Two taps on the map at another station.
             var to = metro.Metros[2];
@@ -82,6 +85,7 @@ public sealed class MetroInCityTests
             Assert.Equal(0, factions.CurrentStarsCount);
             Assert.True(hero.enabled);
             Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+            Assert.Equal(cityMask, camera.cullingMask);
         }
         finally
         {

@@ -10,7 +10,8 @@ namespace Game.GlobalComponent;
 /// The in-game screen's map controls: the "Map" button opens and closes the full map (the
 /// game waits while it is open), and the small and full panels follow the map's size
 /// whoever changed it, each showing the map camera's own picture. The full map is worked by
-/// the pointer, so it frees a pointer locked for mouse look and locks it again on closing.
+/// the pointer, so it frees a pointer locked for mouse look and locks it again on closing; it
+/// covers the whole screen, so the city's camera draws nothing behind it meanwhile.
 /// </summary>
 public class MapControls : Behaviour
 {
@@ -26,6 +27,8 @@ public class MapControls : Behaviour
 
     private bool pausedByMap;
     private bool relockOnClose;
+    private Camera? coveredCamera;
+    private int coveredMask;
     private int shownState = -1;
 
     protected override void Start() => Sync();
@@ -100,6 +103,26 @@ public class MapControls : Behaviour
         }
     }
 
+    // The opaque full map hides the city: drawing it behind the map only slowed every frame of the map and the metro.
+    private void CoverCity(bool full)
+    {
+        if (full)
+        {
+            var main = Camera.main;
+            if (main == null || (Map != null && main == Map.MiniMapCamera) || main.cullingMask == 0)
+                return;
+            coveredCamera = main;
+            coveredMask = main.cullingMask;
+            main.cullingMask = 0;
+        }
+        else if (coveredCamera != null)
+        {
+            if (coveredCamera.cullingMask == 0)
+                coveredCamera.cullingMask = coveredMask;
+            coveredCamera = null;
+        }
+    }
+
     // Shows the panel of the map's current size and points the camera at its picture.
     private void Sync()
     {
@@ -112,6 +135,7 @@ public class MapControls : Behaviour
         if (full == 0)
             ResumeOwnPause();
         FreePointer(full == 1);
+        CoverCity(full == 1);
         if (SmallMapPanel != null)
             SmallMapPanel.SetActive(full == 0);
         if (FullMapPanel != null)
