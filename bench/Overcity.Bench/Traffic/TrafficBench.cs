@@ -112,12 +112,15 @@ public static class TrafficBench
         return 0;
     }
 
-    private readonly record struct Figures(double Median, double P95, double PhysicsMedian, double PhysicsP95);
+    // Frames that allocated anything, and the most one frame allocated: a save of progress writes its file now and then.
+    private readonly record struct Figures(double Median, double P95, double PhysicsMedian, double PhysicsP95, int AllocatingFrames, long MostInAFrame);
 
     private static Figures Run(HeadlessHost host, Player hero, Rigidbody body, int frames, out long bytes, bool travel, Action? each = null)
     {
         var times = new double[frames];
         var physics = new double[frames];
+        var allocating = 0;
+        var most = 0L;
         GC.Collect();
         var pools = Game.GlobalComponent.PoolManager.Current;
         var copiesBefore = pools != null ? pools.TotalItemsCount : 0;
@@ -130,16 +133,23 @@ public static class TrafficBench
             else
                 Stand(hero, body);
             physicsMs = 0;
+            var at = GC.GetAllocatedBytesForCurrentThread();
             var t = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             physics[i] = physicsMs;
+            var made = GC.GetAllocatedBytesForCurrentThread() - at;
+            if (made > 0)
+            {
+                allocating++;
+                most = Math.Max(most, made);
+            }
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         copiesMade = (pools != null ? pools.TotalItemsCount : 0) - copiesBefore;
         Array.Sort(times);
         Array.Sort(physics);
-        return new Figures(times[frames / 2], times[(int)(frames * 0.95)], physics[frames / 2], physics[(int)(frames * 0.95)]);
+        return new Figures(times[frames / 2], times[(int)(frames * 0.95)], physics[frames / 2], physics[(int)(frames * 0.95)], allocating, most);
     }
 
     // The hero is carried round a loop through the blocks at street speed; the camera follows it.
@@ -177,6 +187,6 @@ public static class TrafficBench
     private static void Print(string what, Figures f, long bytes, int frames, TrafficManager traffic)
     {
         Console.WriteLine($"  {what}: {frames} frames of one {Time.fixedDeltaTime:F3} s step; {traffic.CurrentVehicleCount} cars, {traffic.CurrentPedestrianCount} pedestrians live; load average {LoadAverage()}");
-        Console.WriteLine($"    frame median {f.Median:F3} ms, p95 {f.P95:F3} ms; physics step median {f.PhysicsMedian:F3} ms, p95 {f.PhysicsP95:F3} ms; {bytes / (double)frames:F1} bytes/frame; {copiesMade} pool copies made");
+        Console.WriteLine($"    frame median {f.Median:F3} ms, p95 {f.P95:F3} ms; physics step median {f.PhysicsMedian:F3} ms, p95 {f.PhysicsP95:F3} ms; {bytes / (double)frames:F1} bytes/frame ({f.AllocatingFrames} frames allocated anything, at most {f.MostInAFrame} B); {copiesMade} pool copies made");
     }
 }

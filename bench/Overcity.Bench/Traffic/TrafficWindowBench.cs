@@ -36,8 +36,6 @@ public static class TrafficWindowBench
         var loop = EngineLoop.Create();
         window.Attach(loop);
         GameContent.StartLoop();
-        QualityManager.SetCountPedestrians(QualityManager.MaxCountPedestrians);
-        QualityManager.SetCountVehicles(QualityManager.MaxCountVehicles);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
 
@@ -68,6 +66,9 @@ public static class TrafficWindowBench
         var setUpAt = 0f;
         while (Time.timeSinceLevelLoad < TrafficManager.InitDelay + 4f)
         {
+            // A fresh profile plays on Low (3 and 3): the slider's top is what is timed.
+            traffic.MaxCountVehicles = QualityManager.MaxCountVehicles;
+            traffic.MaxCountPedestrians = QualityManager.MaxCountPedestrians;
             var t = Time.timeSinceLevelLoad;
             var was = traffic.Awaked;
             var ms = Frame();
