@@ -106,7 +106,9 @@ public static class TrafficWindowBench
         var hero = Object.FindObjectOfType<Game.Character.CharacterController.Player>();
         if (hero != null)
             hero.Immortal = true;
-        for (var i = 0; i < 20000 && (traffic.CurrentCopsHelicoptersCount == 0 || traffic.CurrentCopsVehicleCount < 2); i++)
+        // The police come within a minute or so; the chase is timed once the helicopter and a car are out, or after 90 s.
+        var wantedFrom = Time.timeSinceLevelLoad;
+        while (Time.timeSinceLevelLoad - wantedFrom < 90f && (traffic.CurrentCopsHelicoptersCount == 0 || traffic.CurrentCopsVehicleCount < 1))
         {
             Wanted();
             Frame();
