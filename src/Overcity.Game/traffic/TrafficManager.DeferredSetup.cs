@@ -28,7 +28,7 @@ public partial class TrafficManager
         if (Awaked)
             yield break;
         Init(false);
-        // The vehicles' pools fill one template a frame after it: made all at once they stalled the city's frame.
+        // The vehicles' pools fill one template a frame after it, with no forced full collection: both at once stalled the city's frame.
         var steps = PreInitTemplatesStepwise();
         while (steps.MoveNext())
             yield return null;
