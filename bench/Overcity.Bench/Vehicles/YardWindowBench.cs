@@ -12,7 +12,7 @@ namespace Overcity.Bench.Vehicles;
 /// <summary>
 /// The vehicle yard in the window: frame time and frame rate with the yard as it loads (its own
 /// vehicles parked), then with 10 tanks, 10 helicopters, 10 jets, 10 sharks, 4 mechs and 4 balls
-/// all driven on scripted sticks with their guns firing, in the same run. Args: [frames] [nofire].
+/// all driven on scripted sticks with their guns firing, in the same run. Args: [frames] [nofire] [shots=DIR].
 /// </summary>
 public static class YardWindowBench
 {
@@ -50,14 +50,24 @@ public static class YardWindowBench
         }
         hero.Immortal = true;
         var sections = new FrameSections(loop, frames);
-        // The camera rides the tank at the end of the row in both measures, so both look at the same part of the lot.
         var spawner = new VehicleSpawner(VehicleTemplates.BuildAll());
         var lead = spawner.Place(VehicleList.Tank, new Vector3(45f, 0.05f, 110f), 0f);
         for (var i = 0; i < 30; i++)
             Frame();
         lead.Drive(hero);
+        // A fixed point behind the row for the camera in both measures: the same view of the lot, whatever moves in it.
+        var anchor = new GameObject("Bench camera anchor").transform;
+        anchor.position = new Vector3(0f, 2f, 60f);
+        AimCamera(anchor);
         for (var i = 0; i < 120; i++)
             Frame();
+        WarmPools(Frame);
+        var shots = Array.Find(args, a => a.StartsWith("shots=", StringComparison.Ordinal))?[6..];
+        if (shots != null)
+        {
+            Overcity.Engine.Rendering.ScreenCapture.CaptureScreenshot(Path.Combine(shots, "yard-empty.png"));
+            Frame();
+        }
         sections.Begin();
         var empty = Measure(Frame, frames);
         sections.End();
@@ -95,9 +105,6 @@ public static class YardWindowBench
             if (status != null)
                 status.Health.Setup(1e9f, 1e9f);
         }
-        // The camera back on the lead tank.
-        if (lead.controller != null)
-            lead.controller.SetCameraFollowTarget(lead);
         driven.Add(lead);
         var leadStatus = lead.GetVehicleStatus();
         if (leadStatus != null)
@@ -110,6 +117,18 @@ public static class YardWindowBench
             Script(i);
             Frame();
         }
+        WarmPools(() =>
+        {
+            Script(Time.frameCount);
+            Frame();
+        });
+        // The helicopters hand the camera to themselves once their cabins have shut: it goes back to the fixed point.
+        AimCamera(anchor);
+        for (var i = 0; i < 60; i++)
+        {
+            Script(Time.frameCount);
+            Frame();
+        }
         sections.Begin();
         var busy = Measure(() =>
         {
@@ -117,6 +136,11 @@ public static class YardWindowBench
             Frame();
         }, frames);
         sections.End();
+        if (shots != null)
+        {
+            Overcity.Engine.Rendering.ScreenCapture.CaptureScreenshot(Path.Combine(shots, "yard-busy.png"));
+            Frame();
+        }
         VirtualInput.SetDesktopButton("Swim", false);
         VirtualInput.SetDesktopButton("Fire", false);
         VirtualInput.SetDesktopAxis("Vertical", 0f);
@@ -137,6 +161,30 @@ public static class YardWindowBench
         Console.WriteLine($"  added: {busy.Median - empty.Median:F2} ms a frame, ratio {busy.Median / empty.Median:F2}");
         window.Close(null);
         return 0;
+    }
+
+    // On the fixed point, turned the way it faces (up the lot).
+    private static void AimCamera(Transform anchor)
+    {
+        var cameras = Game.Character.Modes.CameraManager.Instance!;
+        cameras.SetCameraTarget(anchor);
+        var mode = cameras.GetCurrentCameraMode();
+        if (mode != null)
+            mode.Reset();
+    }
+
+    // Until the pools stop topping up (a copy a slow tick) or a minute has gone: the yard is measured, not the pools filling.
+    private static void WarmPools(Action frame)
+    {
+        var pools = PoolManager.Instance;
+        var stable = 0;
+        for (var i = 0; i < 60 && stable < 3; i++)
+        {
+            var made = pools.TotalItemsCount;
+            for (var f = 0; f < 60; f++)
+                frame();
+            stable = pools.TotalItemsCount == made ? stable + 1 : 0;
+        }
     }
 
     private static (double Median, double P95) Measure(Action frame, int frames)
