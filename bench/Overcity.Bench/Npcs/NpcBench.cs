@@ -168,12 +168,14 @@ public static class NpcBench
         // The officers alarmed shoot back; the hero outlives the run, so they keep fighting.
         player.Immortal = true;
         var near = new List<BaseStatusNPC>();
+        var everyone = new List<BaseStatusNPC>();
         for (var i = 0; i < 200; i++)
         {
             var ring = i < 12 ? 8f : 40f + i;
             var a = i * 2.39996f;
             var go = w.Pool.GetFromPool(w.Templates.Pick(i % 2 == 0 ? Faction.Police : Faction.Mafia, i), new Vector3(MathF.Cos(a) * ring, 0f, MathF.Sin(a) * ring), Quaternion.Identity);
             var s = go.GetComponent<BaseStatusNPC>()!;
+            everyone.Add(s);
             // The near ones already fight: the alarm only adds a target they hold.
             if (i < 12)
                 s.OnStatusAlarm(player);
@@ -185,22 +187,34 @@ public static class NpcBench
         const int calls = 400;
         var times = new double[calls];
         for (var i = 0; i < 40; i++)
-            Call(host, registry, player, near, out _);
-        long bytes = 0;
+            Call(host, registry, player, near, everyone, out _, out _);
+        long bytes = 0, turnedBytes = 0;
+        var turned = 0;
         for (var i = 0; i < calls; i++)
         {
-            times[i] = Call(host, registry, player, near, out var b);
-            bytes += b;
+            times[i] = Call(host, registry, player, near, everyone, out var b, out var turnedSomeone);
+            if (turnedSomeone)
+            {
+                turned++;
+                turnedBytes += b;
+            }
+            else
+            {
+                bytes += b;
+            }
         }
         Array.Sort(times);
         Console.WriteLine($"npcs: overall alarm among {registry.RegisteredCount} registered (12 in range and sight)");
-        Console.WriteLine($"  median {times[calls / 2]:F4} ms a call, p95 {times[calls * 95 / 100]:F4} ms, {bytes / (double)calls:F1} bytes a call");
+        Console.WriteLine($"  median {times[calls / 2]:F4} ms a call, p95 {times[calls * 95 / 100]:F4} ms, {bytes / (double)Math.Max(1, calls - turned):F1} bytes a call");
+        // Someone walking into the range is made a fighter: its controller is taken from the pool and set up.
+        if (turned > 0)
+            Console.WriteLine($"  of them {turned} made someone a fighter: {turnedBytes / (double)turned:F0} bytes each (the fighter's set-up)");
         Close(w);
     }
 
     // Two seconds of game time pass between calls (a frame is capped, so several frames), so
     // each call is a real alarm and not one refused by the 2 s spacing.
-    private static double Call(HeadlessHost host, EntityManager registry, Player player, List<BaseStatusNPC> near, out long bytes)
+    private static double Call(HeadlessHost host, EntityManager registry, Player player, List<BaseStatusNPC> near, List<BaseStatusNPC> everyone, out long bytes, out bool turnedSomeone)
     {
         host.frameTime = Time.maximumDeltaTime;
         var until = Time.time + EntityManager.CallOverallReloadTime + 0.01f;
@@ -208,6 +222,7 @@ public static class NpcBench
             host.Step();
         host.frameTime = 1f / 60f;
         var heard = Heard(near);
+        var fighting = Fighting(everyone);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var t = Stopwatch.GetTimestamp();
         registry.OverallAlarm(player, null, player.transform.position, 20f);
@@ -215,7 +230,19 @@ public static class NpcBench
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         if (Heard(near) == heard)
             throw new InvalidOperationException("the alarm was refused: the bench no longer measures alarms");
+        turnedSomeone = Fighting(everyone) != fighting;
         return ms;
+    }
+
+    private static int Fighting(List<BaseStatusNPC> near)
+    {
+        var n = 0;
+        for (var i = 0; i < near.Count; i++)
+        {
+            if (near[i].BaseNPC != null && near[i].BaseNPC!.CurrentControllerType == NPCControllerType.Smart)
+                n++;
+        }
+        return n;
     }
 
     private static int Heard(List<BaseStatusNPC> near)
