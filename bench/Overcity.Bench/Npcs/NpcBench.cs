@@ -115,7 +115,26 @@ public static class NpcBench
             new ColliderNavSource { layerMask = (1 << ProjectLayers.Terrain) | (1 << ProjectLayers.SimpleStaticObject) });
         host.RunFrames(30);
         var (idleMs, idleBytes) = Measure(host, frames);
+        // Warm: a first fight from the same pools, until the front rows have emptied their guns and
+        // drawn their blades (about 12 s in), then everyone back to the pool. Each pooled copy has
+        // then shot, drawn each weapon, struck and planned its way once, as in a city after its
+        // first street fight.
         var fighters = new List<HumanoidStatusNPC>();
+        Spawn(w, fighters, 2000f);
+        host.RunFrames(600);
+        var (coldMs, coldBytes) = Measure(host, frames);
+        host.RunFrames(600);
+        var (coldDeathMs, coldDeathBytes) = Deaths(host, fighters, frames);
+        // The dead lie their 20 s and go back to the pool; the living follow them.
+        host.RunFrames(1500);
+        foreach (var f in fighters)
+        {
+            if (!f.Dead && f.gameObject.activeSelf)
+                w.Pool.ReturnToPool(f.gameObject);
+        }
+        fighters.Clear();
+        host.RunFrames(60);
+
         Spawn(w, fighters, 2000f);
         host.RunFrames(600);
         var (ms, bytes) = Measure(host, frames);
@@ -127,19 +146,41 @@ public static class NpcBench
                 shots += s.WeaponController.Attacks;
         }
         Console.WriteLine($"npcs: 40 fighters, Gang against Yakuza in one street ({live} live, {smart} fighting, {shots} shots and blows)");
-        Console.WriteLine($"  fighting: median {ms:F3} ms a frame, {bytes:F1} bytes a frame");
+        Console.WriteLine($"  fighting, warm: median {ms:F3} ms a frame, {bytes:F1} bytes a frame");
+        Console.WriteLine($"  the first fight (cold pools), same stretch: median {coldMs:F3} ms a frame, {coldBytes:F1} bytes a frame");
         Console.WriteLine($"  without:  median {idleMs:F3} ms a frame, {idleBytes:F1} bytes a frame");
         Console.WriteLine($"  their share: {ms - idleMs:F3} ms and {bytes - idleBytes:F1} bytes a frame");
-        // The same fight to the end at ordinary health: deaths into ragdolls and pickups.
-        foreach (var f in fighters)
-        {
-            if (!f.Dead)
-                f.Health.Current = 60f;
-        }
-        var (deathMs, deathBytes) = Measure(host, frames);
+        var (deathMs, deathBytes) = Deaths(host, fighters, frames);
         NpcCensus.Count(out live, out _);
-        Console.WriteLine($"  with deaths: median {deathMs:F3} ms a frame, {deathBytes:F1} bytes a frame ({40 - live} died)");
+        Console.WriteLine($"  with deaths, warm: median {deathMs:F3} ms a frame, {deathBytes:F1} bytes a frame ({40 - live} died)");
+        Console.WriteLine($"  the first deaths (cold pools): median {coldDeathMs:F3} ms a frame, {coldDeathBytes:F1} bytes a frame");
         Close(w);
+    }
+
+    // Half of them shot dead by a rival, one every quarter second: ragdolls and pickups from the pools.
+    private static (double Ms, double Bytes) Deaths(HeadlessHost host, List<HumanoidStatusNPC> fighters, int frames)
+    {
+        var next = 0;
+        var times = new double[frames];
+        GC.Collect();
+        host.RunFrames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            if (i % 15 == 0 && next < 20)
+            {
+                var victim = fighters[next];
+                var rival = fighters[39 - next];
+                victim.OnHit(DamageType.Bullet, rival, victim.Health.Current * 2f, victim.transform.position + Vector3.UnitY, Vector3.UnitZ, 0f);
+                next++;
+            }
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return (times[frames / 2], bytes / (double)frames);
     }
 
     private static void Spawn(BenchWorld w, List<HumanoidStatusNPC> into, float health)
