@@ -68,6 +68,21 @@ public sealed class MedicineButtonTests : ShopFixture
     }
 
     [Fact]
+    public void Watching_a_count_never_bought_allocates_nothing_a_frame_and_a_kit_bought_shows_at_once()
+    {
+        host.RunFrames(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            ShopManager.GetBIValue(-501, false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("0", button.t_MedicCount!.text);
+
+        button.MedicCount = 2;
+        host.RunFrames(1);
+        Assert.Equal("2", button.t_MedicCount.text);
+    }
+
+    [Fact]
     public void Without_kits_it_offers_the_shop_and_a_picked_up_pack_becomes_a_kit_in_medicine_mode()
     {
         hero.Health.Setup(10f, 100f);
