@@ -51,6 +51,8 @@ public partial class PoolManager : Behaviour
     /// <exception cref="Exception">"PoolManager is not initialized" when there is none or it was destroyed.</exception>
     public static PoolManager Instance => instance != null ? instance : throw new Exception("PoolManager is not initialized");
 
+    internal static PoolManager? TryGetInstance() => instance != null ? instance : null;
+
     protected override void Awake()
     {
         if (instance == null)
