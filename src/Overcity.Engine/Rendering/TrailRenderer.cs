@@ -273,6 +273,6 @@ public sealed class TrailRenderer : Renderer
             cols[v] = clear;
         }
         writtenVertices = end;
-        ribbon.Finish(min, max);
+        ribbon.Finish(min, max, points);
     }
 }
