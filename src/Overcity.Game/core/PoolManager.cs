@@ -169,8 +169,27 @@ public partial class PoolManager : Behaviour
             return;
         var request = fillRequests[0];
         request.ToFillCount -= CompleteRequest(request.VacantObjects, request.Config);
-        if (request.ToFillCount <= 0)
-            fillRequests.RemoveAt(0);
+        if (request.ToFillCount > 0)
+            return;
+        request.Queued = false;
+        fillRequests.RemoveAt(0);
+    }
+
+    // One request a pool: emptied again while its request waits, the pool asks it for three more
+    // copies instead of queueing a new one (a full pool's request holds the queue, and a new one
+    // each empty-out grew the queue without end, an allocation each time).
+    private void RequestFill(List<GameObject> vacant, PoolConfig config)
+    {
+        var request = config.FillRequest;
+        if (request != null && request.Queued)
+        {
+            request.ToFillCount = Math.Min(request.ToFillCount + RefillCount, Math.Max(RefillCount, config.MaximumCount));
+            return;
+        }
+        request ??= config.FillRequest = new PoolFillRequest(vacant, config, RefillCount);
+        request.ToFillCount = RefillCount;
+        request.Queued = true;
+        fillRequests.Add(request);
     }
 
     private void DebugSlowUpdate()
