@@ -12,9 +12,10 @@ namespace Overcity.Bench.Map;
 /// <summary>
 /// The map's cost: 40 moving marks with their icons and edge arrows, frame time and bytes
 /// with the map on and with it off in one run; then a corner-to-corner route on the city's
-/// car map (search, path, polyline, ribbon) and the recheck of a standing target. Args: [frames].
+/// car map (search, path, polyline, ribbon) and the recheck of a standing target; a metro ride
+/// headless and, with a display, in a window. Args: [frames] [headless].
 /// </summary>
-public static class MapBench
+public static partial class MapBench
 {
     public const int Marks = 40;
 
@@ -25,6 +26,8 @@ public static class MapBench
         MarksOnAndOff(frames);
         Route();
         Ride();
+        if (!(args.Length > 1 && args[1] == "headless"))
+            WindowRide(600);
         return 0;
     }
 

@@ -53,8 +53,17 @@ public static class NpcBench
             map.Add(new RoadMapPoint { Point = new Vector3(x, 0f, -120f), LineCount = 2, links = [new RoadMapLink { index = 2 * i + 1 }] });
             map.Add(new RoadMapPoint { Point = new Vector3(x, 0f, 120f), LineCount = 2, links = [new RoadMapLink { index = 2 * i }] });
         }
+        // A player's view: the city rig's lens, 8 m behind and 2 m above a hero standing among the
+        // lanes and looking along them, so part of the crowd is ahead and the rest behind or aside.
+        var eye = new GameObject("Main Camera") { tag = "MainCamera" };
+        var lens = eye.AddComponent<Overcity.Engine.Rendering.Camera>();
+        lens.fieldOfView = 60f;
+        lens.nearClipPlane = 0.3f;
+        lens.farClipPlane = 1000f;
+        eye.transform.SetPositionAndRotation(new Vector3(2f, 2f, -8f), Quaternion.Euler(5f, 0f, 0f));
         host.RunFrames(60);
         var (idleMs, idleBytes) = Measure(host, frames);
+        var bodies = new List<SkinnedMeshRenderer>();
         for (var k = 0; k < 150; k++)
         {
             var lane = k % lanes;
@@ -65,14 +74,28 @@ public static class NpcBench
             var npc = go.GetComponent<BaseNPC>()!;
             npc.ChangeController(NPCControllerType.Pedestrian, out var c);
             ((PedestrianHumanoidController)c!).InitPedestrianPath(map, from, to, 1 + k % 2);
+            bodies.Add(go.GetComponentInChildren<SkinnedMeshRenderer>()!);
         }
         host.RunFrames(600);
         var (ms, bytes) = Measure(host, frames);
         NpcCensus.Count(out var live, out _);
-        Console.WriteLine($"npcs: 150 pedestrians on sidewalk lanes ({live} live)");
+        var seen = 0;
+        foreach (var b in bodies)
+        {
+            if (b.isVisible)
+                seen++;
+        }
+        Console.WriteLine($"npcs: 150 pedestrians on sidewalk lanes ({live} live, {seen} in the camera's view at the end)");
         Console.WriteLine($"  with them: median {ms:F3} ms a frame, {bytes:F1} bytes a frame");
         Console.WriteLine($"  without:   median {idleMs:F3} ms a frame, {idleBytes:F1} bytes a frame");
         Console.WriteLine($"  their share: {ms - idleMs:F3} ms and {bytes - idleBytes:F1} bytes a frame");
+        // The peer: every body bent each frame, seen or not.
+        foreach (var b in bodies)
+            b.updateWhenOffscreen = true;
+        var (allMs, allBytes) = Measure(host, frames);
+        foreach (var b in bodies)
+            b.updateWhenOffscreen = false;
+        Console.WriteLine($"  every body bent, seen or not: median {allMs:F3} ms a frame, {allBytes:F1} bytes a frame (seen only: {ms / allMs:F2} of it)");
         TrafficManager.PlayerLevel = null;
         Close(w);
     }
@@ -262,6 +285,8 @@ public static class NpcBench
     {
         var times = new double[frames];
         GC.Collect();
+        // The first frames after a full collection refill what the runtime let go (240 B once).
+        host.RunFrames(3);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {

@@ -1,3 +1,4 @@
+using Game.Character.Modes;
 using Game.UI;
 using Overcity.Engine.Input;
 using Overcity.Engine.Rendering;
@@ -8,7 +9,8 @@ namespace Game.GlobalComponent;
 /// <summary>
 /// The in-game screen's map controls: the "Map" button opens and closes the full map (the
 /// game waits while it is open), and the small and full panels follow the map's size
-/// whoever changed it, each showing the map camera's own picture.
+/// whoever changed it, each showing the map camera's own picture. The full map is worked by
+/// the pointer, so it frees a pointer locked for mouse look and locks it again on closing.
 /// </summary>
 public class MapControls : Behaviour
 {
@@ -23,6 +25,7 @@ public class MapControls : Behaviour
     public RenderTexture? FullMapTexture;
 
     private bool pausedByMap;
+    private bool relockOnClose;
     private int shownState = -1;
 
     protected override void Start() => Sync();
@@ -80,6 +83,23 @@ public class MapControls : Behaviour
             screen.Resume();
     }
 
+    // A locked pointer stays parked where the look left it: taps and holds would all land there
+    // (on the full map's centre, the hero's own station) instead of where the player points.
+    private void FreePointer(bool full)
+    {
+        if (full)
+        {
+            relockOnClose = Cursor.lockState == CursorLockMode.Locked;
+            if (relockOnClose)
+                CursorLocking.Unlock();
+        }
+        else if (relockOnClose)
+        {
+            relockOnClose = false;
+            CursorLocking.Lock();
+        }
+    }
+
     // Shows the panel of the map's current size and points the camera at its picture.
     private void Sync()
     {
@@ -91,6 +111,7 @@ public class MapControls : Behaviour
         shownState = full;
         if (full == 0)
             ResumeOwnPause();
+        FreePointer(full == 1);
         if (SmallMapPanel != null)
             SmallMapPanel.SetActive(full == 0);
         if (FullMapPanel != null)
