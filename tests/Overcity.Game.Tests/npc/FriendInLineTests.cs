@@ -10,10 +10,12 @@ public sealed class FriendInLineTests
 {
     [Theory]
     // a stranger before the friend: no friend in the line; the friend before the stranger: one is;
-    // a solid block of the people's layer (no one's body) before the friend: the friend behind still counts.
+    // a solid block of the people's layer (no one's body) before the friend: the friend behind still counts;
+    // the hero, the target, before the friend: the friend is beyond the shot's mark.
     [InlineData("stranger first", false)]
     [InlineData("friend first", true)]
     [InlineData("block first", true)]
+    [InlineData("hero first", false)]
     public void The_first_body_along_the_line_decides(string line, bool friendInLine)
     {
         using var w = new NpcWorld();
@@ -29,6 +31,10 @@ public sealed class FriendInLineTests
             case "friend first":
                 w.Spawn(Faction.Police, near, 0, 180f);
                 w.Spawn(Faction.Yakuza, far, 0, 180f);
+                break;
+            case "hero first":
+                w.Hero!.transform.position = near;
+                w.Spawn(Faction.Police, far, 0, 180f);
                 break;
             default:
                 var block = new GameObject("Block") { layer = ProjectLayers.Character };
