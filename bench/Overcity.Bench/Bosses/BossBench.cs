@@ -8,6 +8,7 @@ using Overcity.Content;
 using Overcity.Content.Bosses;
 using Overcity.Content.Npcs;
 using Overcity.Content.Scenes;
+using Overcity.Engine.Navigation;
 using Overcity.Engine.Rendering;
 
 namespace Overcity.Bench.Bosses;
@@ -127,6 +128,10 @@ public static class BossBench
         ground.layer = ProjectLayers.Terrain;
         ground.transform.localScale = new Vector3(200f, 1f, 200f);
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        host.Step();
+        // The ground's own walking grid: without one a fighter's agent holds it where it stands.
+        NavMesh.Bake(new NavBuildSettings { cellSize = 0.5f, agentRadius = 0.4f, boundsMin = new Vector3(-99f, -2f, -99f), boundsMax = new Vector3(99f, 20f, 99f) },
+            new ColliderNavSource { layerMask = 1 << ProjectLayers.Terrain });
         var pool = new GameObject("PoolManager").AddComponent<PoolManager>();
         var fo = new GameObject("FactionsManager");
         fo.SetActive(false);
@@ -142,6 +147,14 @@ public static class BossBench
         var hero = heroObject.GetComponent<Player>()!;
         manager.Player = hero;
         hero.Immortal = true;
+        // A player's view: the city rig's lens 8 m behind and 2 m above the hero, so the fighters
+        // ahead are drawn (and their bodies bent) and those behind are not.
+        var eye = new GameObject("Main Camera") { tag = "MainCamera" };
+        var lens = eye.AddComponent<Overcity.Engine.Rendering.Camera>();
+        lens.fieldOfView = 60f;
+        lens.nearClipPlane = 0.3f;
+        lens.farClipPlane = 1000f;
+        eye.transform.SetPositionAndRotation(new Vector3(0f, 2f, -8f), Quaternion.Euler(5f, 0f, 0f));
         var template = makeTemplate();
         pool.SetMaximumCount(template, 12, 10);
         host.RunFrames(30);
@@ -169,6 +182,7 @@ public static class BossBench
         host.RunFrames(120);
         var (running, runningBytes) = Measure(host, frames / 4);
         EntityManager.Clear();
+        NavMesh.SetGrid(null);
         return new CityFigures(idle, cold, with, bytes.Quiet, running, runningBytes.Quiet);
     }
 
