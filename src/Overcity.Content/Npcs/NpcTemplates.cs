@@ -7,6 +7,7 @@ using Overcity.Engine.Animation;
 using Overcity.Engine.Audio;
 using Overcity.Engine.Navigation;
 using Overcity.Engine.Physics;
+using Overcity.Engine.Rendering;
 
 namespace Overcity.Content.Npcs;
 
@@ -115,6 +116,8 @@ public sealed partial class NpcTemplates
         go.layer = ProjectLayers.Character;
         var animator = go.GetComponent<Animator>()!;
         animator.updateMode = AnimatorUpdateMode.AnimatePhysics;
+        // Most of a crowd is behind the camera or round a corner: bend only the bodies seen.
+        go.GetComponentInChildren<SkinnedMeshRenderer>(true)!.updateWhenOffscreen = false;
 
         var body = go.AddComponent<Rigidbody>();
         body.mass = Mass;
@@ -217,7 +220,8 @@ public sealed partial class NpcTemplates
         go.transform.SetParent(root, false);
         var c = go.AddComponent<T>();
         var weapons = go.AddComponent<SmartHumanoidWeaponController>();
-        weapons.FriendCheckLayerMask = 1 << ProjectLayers.Character;
+        // The player blocks the line too: a friend beyond the target is no reason to hold fire.
+        weapons.FriendCheckLayerMask = (1 << ProjectLayers.Character) | (1 << ProjectLayers.Player);
         var audio = go.AddComponent<AudioSource>();
         audio.playOnAwake = false;
         audio.spatialBlend = 1f;

@@ -20,9 +20,15 @@ public sealed partial class RenderWorld
             var mats = r.drawMaterials;
             if (mats.Length == 0 || mats[0] == null || !r.TryGetDrawMesh(out var mesh, out var matrix))
                 continue;
-            var light = box.ToLight(BoundsMath.Transform(mesh.bounds, matrix));
+            var light = box.ToLight(r.CullBounds(mesh, matrix));
             if (!box.OverlapsLight(light))
                 continue;
+            if (r.needsPrepare)
+            {
+                r.MakeCurrent();
+                r.TryGetDrawMesh(out mesh, out matrix);
+                light = box.ToLight(r.CullBounds(mesh, matrix));
+            }
             if (into.Count == 0)
                 footprint = light;
             else

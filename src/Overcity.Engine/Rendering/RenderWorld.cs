@@ -139,13 +139,19 @@ public sealed partial class RenderWorld : IEngineService, IDisposable
             var mats = r.drawMaterials;
             if (mats.Length == 0 || !r.TryGetDrawMesh(out var mesh, out var matrix))
                 continue;
-            var box = BoundsMath.Transform(mesh.bounds, matrix);
+            var box = r.CullBounds(mesh, matrix);
             if (!GeometryUtility.TestPlanesAABB(planes, box))
             {
                 stats.culled++;
                 continue;
             }
             r.isVisible = true;
+            if (r.needsPrepare)
+            {
+                r.MakeCurrent();
+                r.TryGetDrawMesh(out mesh, out matrix);
+                box = r.CullBounds(mesh, matrix);
+            }
             var d = Vector3.DistanceSquared(eye, box.center);
             for (var m = 0; m < mats.Length; m++)
             {

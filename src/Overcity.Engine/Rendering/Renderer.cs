@@ -23,7 +23,7 @@ public abstract class Renderer : Behaviour
     internal int worldSlot = -1;
 
     /// <summary>World-space box around what is drawn, for culling.</summary>
-    public Bounds bounds => TryGetDrawMesh(out var mesh, out var m) ? BoundsMath.Transform(mesh.bounds, m) : new Bounds(transform.position, Vector3.Zero);
+    public Bounds bounds => TryGetDrawMesh(out var mesh, out var m) ? CullBounds(mesh, m) : new Bounds(transform.position, Vector3.Zero);
 
     /// <summary>True when a camera drew this renderer in the last rendered frame (or, headless, would have).</summary>
     public bool isVisible { get; internal set; }
@@ -161,6 +161,14 @@ public abstract class Renderer : Behaviour
 
     /// <summary>The mesh to draw and its local-to-world matrix; false when there is nothing to draw.</summary>
     internal abstract bool TryGetDrawMesh(out Mesh mesh, out Matrix4x4 localToWorld);
+
+    /// <summary>World box to cull by, for the mesh <see cref="TryGetDrawMesh"/> gave.</summary>
+    internal virtual Bounds CullBounds(Mesh mesh, Matrix4x4 localToWorld) => BoundsMath.Transform(mesh.bounds, localToWorld);
+
+    /// <summary>Called when a camera or the shadow takes this renderer: geometry put off until seen is brought up to date.</summary>
+    internal virtual void MakeCurrent()
+    {
+    }
 
     internal override void EngineEnable() => ServiceRegistry.Get<RenderWorld>().AddRenderer(this);
 

@@ -4,6 +4,8 @@ namespace Overcity.Engine.Rendering;
 /// Draws a mesh bent by bones that are ordinary scene transforms. Each frame before drawing,
 /// the vertices are skinned on the CPU into a world-space copy (see <see cref="CpuSkinning"/>);
 /// <c>bones[i]</c> pairs with the mesh's <c>bindposes[i]</c> and the bone indices of its weights.
+/// With <see cref="updateWhenOffscreen"/> off, only a mesh a camera or the sun's shadow takes is
+/// skinned, when it is taken; until then its box is the last one carried along by the root bone.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
@@ -18,7 +20,11 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Mesh? baked;
     private Vector3[] skinnedPositions = [];
     private Vector3[] skinnedNormals = [];
+    [SerializeField]
+    private bool offscreenUpdate = true;
     private int bakedFrame = -1;
+    // How far the last skinned mesh reached from its root.
+    private float bakedReach;
 
     public SkinnedMeshRenderer()
     {
@@ -56,7 +62,11 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     /// <summary>When false, off-screen meshes are skinned only when they come into view again.</summary>
-    public bool updateWhenOffscreen { get; set; } = true;
+    public bool updateWhenOffscreen
+    {
+        get => offscreenUpdate;
+        set => offscreenUpdate = value;
+    }
 
     internal override bool needsPrepare => true;
 
@@ -82,10 +92,27 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     internal override void PrepareFrame(RenderWorld world)
     {
-        if (source == null || (!updateWhenOffscreen && !isVisible && bakedFrame >= 0))
-            return;
-        Skin();
+        // The others are skinned by MakeCurrent once a camera or the shadow takes them.
+        if (source != null && (offscreenUpdate || bakedFrame < 0))
+            Skin();
     }
+
+    internal override Bounds CullBounds(Mesh mesh, Matrix4x4 localToWorld)
+    {
+        if (bakedFrame == Time.frameCount)
+            return base.CullBounds(mesh, localToWorld);
+        // Not skinned this frame: a box round the root wide enough for the last pose turned any way.
+        var reach = bakedReach * 1.25f + 0.1f;
+        return new Bounds(AnchorPosition(), new Vector3(reach * 2f));
+    }
+
+    internal override void MakeCurrent()
+    {
+        if (source != null && bakedFrame != Time.frameCount)
+            Skin();
+    }
+
+    private Vector3 AnchorPosition() => rootBoneValue != null ? rootBoneValue.position : transform.position;
 
     internal override bool TryGetDrawMesh(out Mesh mesh, out Matrix4x4 localToWorld)
     {
@@ -141,5 +168,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         baked.RecalculateBounds();
         baked.MarkChanged();
         bakedFrame = Time.frameCount;
+        var box = baked.bounds;
+        bakedReach = Vector3.Distance(box.center, AnchorPosition()) + box.extents.Length();
     }
 }

@@ -1,3 +1,4 @@
+using Game.GlobalComponent;
 using Overcity.Engine.Animation;
 
 namespace Game.Enemy;
@@ -8,12 +9,20 @@ public class NPCShootingAssistant : StateMachineBehaviour
     private static readonly int shootSpeedHash = Animator.StringToHash("ShootSpeed");
 
     public SmartHumanoidWeaponController? weaponController;
+
+    // Made with the animator's copy of the behaviour, not each time a fight first enters the state.
+    private readonly PoolEvent forget;
+
+    public NPCShootingAssistant()
+    {
+        forget = ForgetController;
+    }
     public bool shooted;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         if (weaponController == null)
-            weaponController = NpcAnimatorHooks.FindWeaponController(animator, ForgetController);
+            weaponController = NpcAnimatorHooks.FindWeaponController(animator, forget);
         var w = weaponController != null ? weaponController.CurrentWeapon : null;
         if (w != null && w.AttackDelay > 0f)
             animator.SetFloat(shootSpeedHash, 1f / w.AttackDelay);

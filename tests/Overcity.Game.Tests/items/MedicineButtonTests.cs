@@ -37,6 +37,16 @@ public sealed class MedicineButtonTests : ShopFixture
     }
 
     [Fact]
+    public void Watching_the_count_of_a_kit_never_bought_costs_nothing_a_frame()
+    {
+        host.RunFrames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("0", button.t_MedicCount!.text);
+    }
+
+    [Fact]
     public void At_full_health_it_says_so_and_keeps_the_kit()
     {
         button.MedicCount = 1;

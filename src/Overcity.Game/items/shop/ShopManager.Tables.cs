@@ -24,9 +24,8 @@ public partial class ShopManager
     private static readonly List<(int Key, int Value)> storedGems = new();
     private static readonly List<int> adoptedLegacy = new();
 
-    // Ids already looked for under an older save's key and not found: counts asked for every
-    // frame (the medicine button's) build no key string again until the store is read anew.
-    private static readonly HashSet<int> noLegacyCount = new();
+    // Ids looked up in vain under their old key since the store was read: the medicine button asks every frame.
+    private static readonly HashSet<int> withoutLegacy = new();
     private static int loadedGeneration = -1;
 
     /// <summary>Units owned of items paid with money (and of free items, ammunition and medicine).</summary>
@@ -66,9 +65,9 @@ public partial class ShopManager
         var table = Table(inGems);
         if (table.TryGetValue(id, out var count))
             return count;
-        if (inGems || noLegacyCount.Contains(id))
-            return 0;
         // A count an older save kept under its own key joins the table.
+        if (inGems || withoutLegacy.Contains(id))
+            return 0;
         var legacy = LegacyCountPrefix + id.ToString(CultureInfo.InvariantCulture);
         if (BaseProfile.HasKey(legacy))
         {
@@ -77,7 +76,7 @@ public partial class ShopManager
             adoptedLegacy.Add(id);
             return count;
         }
-        noLegacyCount.Add(id);
+        withoutLegacy.Add(id);
         return 0;
     }
 
@@ -103,12 +102,12 @@ public partial class ShopManager
     {
         ClearStored(BIKeysArrayName, BIValuesArrayName);
         coins.Clear();
-        noLegacyCount.Clear();
         if (!coinsOnly)
         {
             ClearStored(GemsBIKeysArrayName, GemsBIValuesArrayName);
             gemsTable.Clear();
         }
+        withoutLegacy.Clear();
         loadedGeneration = PlayerPrefs.Generation;
     }
 
@@ -118,7 +117,7 @@ public partial class ShopManager
         coins.Clear();
         gemsTable.Clear();
         adoptedLegacy.Clear();
-        noLegacyCount.Clear();
+        withoutLegacy.Clear();
         ReadTable(BIKeysArrayName, BIValuesArrayName, coins, storedCoins);
         ReadTable(GemsBIKeysArrayName, GemsBIValuesArrayName, gemsTable, storedGems);
         loadedGeneration = PlayerPrefs.Generation;
