@@ -95,8 +95,9 @@ public static partial class ShopRoom
         manager.RoomLayer = ProjectLayers.ShopRoom;
         dummies.previewManager = manager;
         dummies.Dummies = Dummies(room.transform, weaponry);
+        // Left on until the room wakes: every model wakes once now, while the city loads, so
+        // the first showing of each (a detailed car's many parts) is a switch like the later ones.
         var models = new GameObject("PreviewModels");
-        models.SetActive(false);
         models.transform.SetParent(root, false);
         Looks(models.transform, dummies.Dummies);
         manager.ModelShelf = models.transform;
@@ -108,6 +109,7 @@ public static partial class ShopRoom
         if (main != null)
             main.cullingMask &= ~(1 << ProjectLayers.ShopRoom);
         rootObject.SetActive(true);
+        models.SetActive(false);
         Last = manager;
         var view = ShopRoomView.Current;
         if (view != null)

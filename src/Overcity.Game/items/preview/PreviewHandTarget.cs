@@ -15,10 +15,8 @@ public class PreviewHandTarget : Behaviour
 
     protected override void OnEnable()
     {
-        // The dummy holding this model; looked up in the scene only when held by none.
+        // The dummy holding this model; none while it waits on the room's shelf.
         IKHandler = GetComponentInParent<PreviewIKHandler>();
-        if (IKHandler == null)
-            IKHandler = FindObjectOfType<PreviewIKHandler>();
         if (IKHandler == null)
             return;
         IKHandler.DoIKAnimation = true;
