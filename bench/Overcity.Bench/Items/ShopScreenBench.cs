@@ -160,24 +160,39 @@ public static class ShopScreenBench
     private static void Selections(ShopScreen screen, Action frame, string pass)
     {
         var times = new List<(double Ms, string Name, int Collections)>();
+        var rebuilds = new List<(double Ms, string Name, int Collections)>();
+        var room = PreviewManager.Instance!;
         foreach (var category in screen.Categories)
         {
             screen.ShowCategory(category);
             foreach (var button in screen.VisibleItems.ToArray())
             {
+                var name = button.GameItem != null ? button.GameItem.ShopVariables.Name : "?";
+                // The room's own part first (the item's first showing of the pass), then the whole selection.
                 var collections = GC.CollectionCount(0);
                 var watch = Stopwatch.StartNew();
+                room.ShowItem(button, false);
+                watch.Stop();
+                rebuilds.Add((watch.Elapsed.TotalMilliseconds, name, GC.CollectionCount(0) - collections));
+                collections = GC.CollectionCount(0);
+                watch.Restart();
                 screen.Select(button);
                 watch.Stop();
-                times.Add((watch.Elapsed.TotalMilliseconds, button.GameItem != null ? button.GameItem.ShopVariables.Name : "?", GC.CollectionCount(0) - collections));
+                times.Add((watch.Elapsed.TotalMilliseconds, name, GC.CollectionCount(0) - collections));
                 frame();
             }
         }
+        Report($"  the preview room rebuilt for an item, {pass} pass", rebuilds, " (target < 5 ms)");
+        Report($"  the whole selection (button, panels and the room), {pass} pass", times, "");
+    }
+
+    private static void Report(string title, List<(double Ms, string Name, int Collections)> times, string target)
+    {
         times.Sort((a, b) => a.Ms.CompareTo(b.Ms));
         var slowest = "";
         for (var i = times.Count - 1; i >= Math.Max(0, times.Count - 3); i--)
             slowest += $"{(slowest.Length > 0 ? ", " : "")}{times[i].Name} {times[i].Ms:F2} ms{(times[i].Collections > 0 ? " (with a collection)" : "")}";
-        Console.WriteLine($"  a selection rebuilding the preview, {pass} pass over {times.Count} items: median {times[times.Count / 2].Ms:F3} ms, 95th {times[(int)(times.Count * 0.95)].Ms:F3} ms, slowest {slowest} (target < 5 ms)");
+        Console.WriteLine($"{title} over {times.Count} items: median {times[times.Count / 2].Ms:F3} ms, 95th {times[(int)(times.Count * 0.95)].Ms:F3} ms, slowest {slowest}{target}");
     }
 
     // Alternating blocks of frames: the open shop as shipped, its room drawn every frame, its
