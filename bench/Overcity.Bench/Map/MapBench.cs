@@ -12,19 +12,24 @@ namespace Overcity.Bench.Map;
 /// <summary>
 /// The map's cost: 40 moving marks with their icons and edge arrows, frame time and bytes
 /// with the map on and with it off in one run; then a corner-to-corner route on the city's
-/// car map (search, path, polyline, ribbon) and the recheck of a standing target. Args: [frames].
+/// car map (search, path, polyline, ribbon) and the recheck of a standing target; a metro ride
+/// headless and, with a display, in a window. Args: [frames] [headless].
 /// </summary>
-public static class MapBench
+public static partial class MapBench
 {
     public const int Marks = 40;
 
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
+        // A data folder of its own: the game or another bench may hold the default one.
+        PlayerPrefs.Load(Path.Combine(Path.GetTempPath(), "overcity-map-bench-" + Environment.ProcessId));
         GameContent.RegisterAll();
         MarksOnAndOff(frames);
         Route();
         Ride();
+        if (!(args.Length > 1 && args[1] == "headless"))
+            WindowRide(600);
         return 0;
     }
 

@@ -31,6 +31,7 @@ public static class VehicleBench
         var cycles = types != null ? 10 : 1;
         GameContent.RegisterAll();
         using var host = new HeadlessHost(4, Time.fixedDeltaTime);
+        sections = new FrameSections(host.Loop, frames);
         Overcity.Engine.Physics.LayerMask.SetLayerNames(ProjectLayers.Names);
         var ground = GameObject.CreatePrimitive(PrimitiveType.Cube);
         ground.layer = ProjectLayers.Terrain;
@@ -61,6 +62,7 @@ public static class VehicleBench
         WarmPools(host, pools);
         Record(types, true);
         var without = Measure(host, frames, out var bytesWithout);
+        var splitWithout = Split();
         Record(types, false);
         types?.Print("parked bodies only");
 
@@ -77,12 +79,14 @@ public static class VehicleBench
         WarmPools(host, pools);
         Record(types, true);
         var with = Measure(host, frames, out var bytesWith);
+        var splitWith = Split();
         Record(types, false);
         types?.Print("with the driven cars");
         Console.WriteLine($"vehicles: {frames} frames of one 0.02 s step; {parkedCount} parked bodies asleep; 50 cars of 4 wheels under live controllers");
         Console.WriteLine($"  without the cars: median {without.Median:F3} ms, p95 {without.P95:F3} ms, {bytesWithout / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  with the cars:    median {with.Median:F3} ms, p95 {with.P95:F3} ms, {bytesWith / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  added: median {with.Median - without.Median:F3} ms, p95 {with.P95 - without.P95:F3} ms");
+        PrintSplit("the cars", splitWith, splitWithout);
         var driven = 0;
         var speed = 0f;
         foreach (var car in cars)
@@ -113,11 +117,13 @@ public static class VehicleBench
         WarmPools(host, pools);
         Record(types, true);
         var special = Measure(host, frames, out var bytesSpecial);
+        var splitSpecial = Split();
         Record(types, false);
         types?.Print("with the special vehicles");
         VirtualInput.SetDesktopButton("Swim", false);
         Console.WriteLine($"  with 10 tanks and 10 sharks as well: median {special.Median:F3} ms, p95 {special.P95:F3} ms, {bytesSpecial / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  added by them: median {special.Median - with.Median:F3} ms, p95 {special.P95 - with.P95:F3} ms");
+        PrintSplit("the tanks and sharks", splitSpecial, splitWith);
 
         // The flyers, walkers and rollers on top: 10 helicopters and 10 jets on scripted sticks, 4 mechs and 4 balls, every gun firing.
         var flyers = new List<DrivableVehicle>();
@@ -152,6 +158,7 @@ public static class VehicleBench
         WarmPools(host, pools);
         Record(types, true);
         var all = Measure(host, frames, out var bytesAll, SpecialScript);
+        var splitAll = Split();
         Record(types, false);
         types?.Print("with every special vehicle");
         VirtualInput.SetDesktopButton("Swim", false);
@@ -172,6 +179,7 @@ public static class VehicleBench
         }
         Console.WriteLine($"  with {(only == null ? "10 helicopters, 10 jets, 4 mechs and 4 balls" : "only the " + only + " kind")} too, guns {(firing ? "firing" : "held")}: median {all.Median:F3} ms, p95 {all.P95:F3} ms, {bytesAll / (double)frames:F1} bytes/frame");
         Console.WriteLine($"  added by them: median {all.Median - special.Median:F3} ms, p95 {all.P95 - special.P95:F3} ms; all specials over the cars: median {all.Median - with.Median:F3} ms, p95 {all.P95 - with.P95:F3} ms");
+        PrintSplit("every special over the cars", splitAll, splitWith);
         Console.WriteLine($"  at the end: highest helicopter {heliTop:F0} m, fastest jet {jetTop:F0} km/h, a mech {walked:F0} m from its start line");
         specials.AddRange(flyers);
         foreach (var v in specials)
@@ -213,6 +221,23 @@ public static class VehicleBench
         Console.WriteLine($"  {20 * cycles} burn-and-respawn cycles: {GC.GetAllocatedBytesForCurrentThread() - before} bytes ({pools.ItemInUseCount} pooled objects out at the end)");
         types?.Print("burn and respawn");
         return 0;
+    }
+
+    private static FrameSections sections = null!;
+
+    private readonly record struct SplitFigures(double PhysicsMedian, double PhysicsP95, double ScriptsMedian, double ScriptsP95, string Lines);
+
+    private static SplitFigures Split()
+    {
+        var scripts = sections.Scripts();
+        return new SplitFigures(sections.Median(FrameSections.Physics), sections.P95(FrameSections.Physics), scripts.Median, scripts.P95, sections.Describe());
+    }
+
+    // The solver's step apart from the scripts' frame work (FixedUpdate, Update, animators, LateUpdate), each against its peer.
+    private static void PrintSplit(string what, SplitFigures measured, SplitFigures peer)
+    {
+        Console.WriteLine($"  {what}: physics step median {measured.PhysicsMedian:F3} ms (+{measured.PhysicsMedian - peer.PhysicsMedian:F3}), p95 {measured.PhysicsP95:F3} ms (+{measured.PhysicsP95 - peer.PhysicsP95:F3}); frame work median {measured.ScriptsMedian:F3} ms (+{measured.ScriptsMedian - peer.ScriptsMedian:F3}), p95 {measured.ScriptsP95:F3} ms (+{measured.ScriptsP95 - peer.ScriptsP95:F3})");
+        Console.WriteLine(measured.Lines);
     }
 
     /// <summary>Runs until the pools stop filling their spare copies (they fill one copy a slow tick).</summary>
@@ -272,6 +297,7 @@ public static class VehicleBench
         }
         GC.Collect();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        sections.Begin();
         for (var i = 0; i < frames; i++)
         {
             script(i);
@@ -279,6 +305,7 @@ public static class VehicleBench
             host.Step();
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
+        sections.End();
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         return (times[frames / 2], times[frames * 95 / 100]);

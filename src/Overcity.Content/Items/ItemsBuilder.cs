@@ -21,6 +21,10 @@ public sealed class ItemsBuilder
     private readonly List<(GameItemPack Pack, int[] Ids)> packs = new();
     private readonly List<(GameItemClothes Clothes, int[] Ids)> related = new();
     private Transform templates = null!;
+    // Looked up once a build: a scene search per vehicle row cost a tenth of the city's load.
+    private GarageManager? garage;
+    private bool garageLooked;
+    private Dictionary<string, GameObject>? vehicleTemplates;
 
     public ItemsManager Manager { get; private set; } = null!;
 
@@ -194,7 +198,11 @@ public sealed class ItemsBuilder
             case ItemsTypes.Vehicle:
                 {
                     var v = New<GameItemVehicle>(row);
-                    var garage = Object.FindObjectOfType<GarageManager>(true);
+                    if (!garageLooked)
+                    {
+                        garage = Object.FindObjectOfType<GarageManager>(true);
+                        garageLooked = true;
+                    }
                     var entry = garage != null ? garage.FindItem(row.Id) : null;
                     v.VehicleTemplate = entry != null ? entry.VehiclePrefab : null;
                     if (v.VehicleTemplate == null)
@@ -216,16 +224,20 @@ public sealed class ItemsBuilder
         }
     }
 
-    // The templates stand under the vehicle templates' root, named after their model.
-    private static GameObject? VehicleTemplateNamed(string name)
+    // The templates stand under the vehicle templates' root, named after their model (the first one of a name counts).
+    private GameObject? VehicleTemplateNamed(string name)
     {
-        foreach (var body in Object.FindObjectsOfType<DrivableVehicle>(true))
+        if (vehicleTemplates == null)
         {
-            var parent = body.transform.parent;
-            if (parent != null && parent.name == "Vehicle templates" && body.name == name)
-                return body.gameObject;
+            vehicleTemplates = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+            foreach (var body in Object.FindObjectsOfType<DrivableVehicle>(true))
+            {
+                var parent = body.transform.parent;
+                if (parent != null && parent.name == "Vehicle templates")
+                    vehicleTemplates.TryAdd(body.name, body.gameObject);
+            }
         }
-        return null;
+        return vehicleTemplates.TryGetValue(name, out var template) ? template : null;
     }
 
     private static GameItem MakeAbility(ItemRecord row)

@@ -108,18 +108,19 @@ public static partial class GameScene
             training.m_BlockingUIObjects.Add(parts.Screen.PausePanel.gameObject);
         var hints = new GameObject("Hints");
         hints.transform.SetParent(training.transform, false);
-        Input(training, hints.transform, "MoveHint", "MoveJoystick", "Walk with W A S D", new TestAxis { AxisName = "Vertical", CanBeNegative = true, HoldTime = 1f }, new TestAxis { AxisName = "Horizontal", CanBeNegative = true, HoldTime = 0.5f });
-        Input(training, hints.transform, "JumpHint", "JUMPButton", "Press Space to jump", new TestAxis { AxisName = "Jump", IsButton = true, HoldTime = 0.1f });
-        Input(training, hints.transform, "SprintHint", "SPRINTButton", "Hold Shift to sprint", new TestAxis { AxisName = "Sprint", IsButton = true, HoldTime = 1f });
+        var shown = OnScreen("MoveJoystick", "JUMPButton", "SPRINTButton");
+        Input(training, shown, hints.transform, "MoveHint", "MoveJoystick", "Walk with W A S D", new TestAxis { AxisName = "Vertical", CanBeNegative = true, HoldTime = 1f }, new TestAxis { AxisName = "Horizontal", CanBeNegative = true, HoldTime = 0.5f });
+        Input(training, shown, hints.transform, "JumpHint", "JUMPButton", "Press Space to jump", new TestAxis { AxisName = "Jump", IsButton = true, HoldTime = 0.1f });
+        Input(training, shown, hints.transform, "SprintHint", "SPRINTButton", "Hold Shift to sprint", new TestAxis { AxisName = "Sprint", IsButton = true, HoldTime = 1f });
         Tap(training, hints.transform, "PauseHint", (RectTransform)parts.PauseButton.transform, "Pause: your quests, the arrow and the tutorial switch", true);
         if (GameObject.Find("WeaponButton") is { } weapon)
             Tap(training, hints.transform, "WeaponHint", (RectTransform)weapon.transform, "Choose a weapon here, or with the keys 1 to 7", false);
         training.gameObject.SetActive(true);
     }
 
-    private static void Input(TrainingManager training, Transform hints, string name, string element, string text, params TestAxis[] axes)
+    private static void Input(TrainingManager training, Dictionary<string, RectTransform> shown, Transform hints, string name, string element, string text, params TestAxis[] axes)
     {
-        if (OnScreen(element) is not { } rect)
+        if (!shown.TryGetValue(element, out var rect))
             return;
         var go = new GameObject(name);
         go.SetActive(false);
@@ -133,20 +134,28 @@ public static partial class GameScene
         training.StartTrainings.Add(hint);
     }
 
-    // The shown one of the controls of that name (each control panel has its own copy).
-    private static RectTransform? OnScreen(string name)
+    // The shown one of the controls of each name (each control panel has its own copy), else the first found; one search for all.
+    private static Dictionary<string, RectTransform> OnScreen(params string[] names)
     {
-        RectTransform? any = null;
+        var found = new Dictionary<string, RectTransform>(StringComparer.Ordinal);
+        var active = new HashSet<string>(StringComparer.Ordinal);
         // Searched with the inactive: the scene being built has not woken its objects yet.
         foreach (var rect in Object.FindObjectsOfType<RectTransform>(true))
         {
-            if (rect.name != name)
+            var name = rect.name;
+            if (Array.IndexOf(names, name) < 0 || active.Contains(name))
                 continue;
             if (rect.gameObject.activeInHierarchy)
-                return rect;
-            any ??= rect;
+            {
+                found[name] = rect;
+                active.Add(name);
+            }
+            else
+            {
+                found.TryAdd(name, rect);
+            }
         }
-        return any;
+        return found;
     }
 
     private static void Tap(TrainingManager training, Transform hints, string name, RectTransform element, string text, bool atStart)

@@ -27,8 +27,26 @@ public sealed class BoxCollider : Collider
         {
             PhysicsGuard.Finite(value, "BoxCollider.size", this);
             boxSize = value;
-            Rebuild();
+            if (!ResizeInPlace())
+                Rebuild();
         }
+    }
+
+    // A box growing with an animation changes its size every step: the box shape (live, or kept
+    // for the next switch-on) takes the new edges without new shapes. Its centre stays where it
+    // was placed, as the box only grows about it.
+    private bool ResizeInPlace()
+    {
+        if ((!registered && !shapesCached) || shapes.Count != 1 || shapes[0] is not ColliderShape { OriginalShape: BoxShape box })
+            return false;
+        var s = transform.lossyScale;
+        var scaled = new Vector3(MathF.Abs(boxSize.X * s.X), MathF.Abs(boxSize.Y * s.Y), MathF.Abs(boxSize.Z * s.Z));
+        if (!(boxSize.X > 0f) || !(boxSize.Y > 0f) || !(boxSize.Z > 0f) || !(scaled.X > 0f && scaled.Y > 0f && scaled.Z > 0f) || !float.IsFinite(scaled.X + scaled.Y + scaled.Z))
+            return false;
+        box.Size = scaled;
+        if (registered)
+            world!.RefreshBounds(this);
+        return true;
     }
 
     internal override bool BuildShapes(Vector3 hostPosition, Quaternion hostRotation, List<RigidBodyShape> into)

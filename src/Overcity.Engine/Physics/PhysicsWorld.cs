@@ -71,7 +71,12 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
     {
         if (rb.registered || disposed)
             return;
-        var b = TakeParked(ref rb.parkedBody) ?? world.CreateRigidBody();
+        var b = TakeParked(ref rb.parkedBody);
+        if (b == null)
+        {
+            b = world.CreateRigidBody();
+            WarmContactSets(b);
+        }
         b.Tag = rb;
         rb.jb = b;
         rb.world = this;
@@ -331,9 +336,16 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
     /// <summary>After a shape changed size in place: the host's box (and a body's mass) follow.</summary>
     internal void RefreshBounds(Collider c)
     {
-        if (c.staticBody != null)
+        if (c.staticBody is { } sb)
         {
-            c.staticBody.Position = c.staticBody.Position;
+            sb.Position = sb.Position;
+            // Bodies resting on it went to sleep against the old size: they must feel the new one.
+            foreach (var contact in sb.Contacts)
+            {
+                var other = ReferenceEquals(contact.Body1, sb) ? contact.Body2 : contact.Body1;
+                if (other.MotionType != MotionType.Static && !other.IsActive)
+                    other.SetActivationState(true);
+            }
             return;
         }
         var rb = c.body;

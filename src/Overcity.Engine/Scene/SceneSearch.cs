@@ -3,6 +3,10 @@ namespace Overcity.Engine;
 /// <summary>Whole-scene searches. Slow by design: for set-up code, never per frame.</summary>
 internal static class SceneSearch
 {
+    // One traversal stack reused by every search: the searches run on the main thread and call
+    // nothing back while they walk, so they never overlap.
+    private static readonly Stack<GameObject> pending = new();
+
     private static IEnumerable<SceneData> Scenes()
     {
         var reg = EngineLoop.Current.Scenes;
@@ -34,34 +38,116 @@ internal static class SceneSearch
         }
     }
 
-    public static T? FindFirst<T>(bool includeInactive) where T : Object
+    // Walks every object in pre-order (the loaded scenes, the persistent one, then the one being
+    // built; each scene's roots in order, children in order), skipping inactive branches unless
+    // asked; stops early when the visitor says so. A plain loop rather than an iterator: the
+    // searches at a city's set-up walk every one of its objects.
+    private static void Walk<TVisitor>(bool includeInactive, ref TVisitor visitor)
+        where TVisitor : struct, IVisitor
     {
-        foreach (var go in All(includeInactive))
+        var reg = EngineLoop.Current.Scenes;
+        var stack = pending;
+        stack.Clear();
+        try
+        {
+            foreach (var sd in reg.loaded)
+            {
+                if (WalkScene(sd, includeInactive, stack, ref visitor))
+                    return;
+            }
+            if (WalkScene(reg.persistent, includeInactive, stack, ref visitor))
+                return;
+            if (reg.building is not null)
+                WalkScene(reg.building, includeInactive, stack, ref visitor);
+        }
+        finally
+        {
+            stack.Clear();
+        }
+    }
+
+    private static bool WalkScene<TVisitor>(SceneData sd, bool includeInactive, Stack<GameObject> stack, ref TVisitor visitor)
+        where TVisitor : struct, IVisitor
+    {
+        var roots = sd.roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+            stack.Push(roots[i]);
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            if (go.destroyed || (!includeInactive && !go.activeInHierarchy))
+                continue;
+            if (visitor.Visit(go))
+                return true;
+            var children = go.transform.children;
+            for (var i = children.Count - 1; i >= 0; i--)
+                stack.Push(children[i].gameObject);
+        }
+        return false;
+    }
+
+    private interface IVisitor
+    {
+        /// <summary>True to stop the walk.</summary>
+        bool Visit(GameObject go);
+    }
+
+    private struct First<T>(bool includeInactive) : IVisitor
+        where T : Object
+    {
+        public T? Found;
+
+        public bool Visit(GameObject go)
         {
             if (go is T g)
-                return g;
-            foreach (var c in go.components)
             {
-                if (c is T t && !c.destroyed && (includeInactive || c.isEnabledFlag))
-                    return t;
+                Found = g;
+                return true;
             }
+            var components = go.components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is T t && !c.destroyed && (includeInactive || c.isEnabledFlag))
+                {
+                    Found = t;
+                    return true;
+                }
+            }
+            return false;
         }
-        return null;
+    }
+
+    private struct Every<T>(bool includeInactive, List<T> into) : IVisitor
+        where T : Object
+    {
+        public bool Visit(GameObject go)
+        {
+            if (go is T g)
+                into.Add(g);
+            var components = go.components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is T t && !c.destroyed && (includeInactive || c.isEnabledFlag))
+                    into.Add(t);
+            }
+            return false;
+        }
+    }
+
+    public static T? FindFirst<T>(bool includeInactive) where T : Object
+    {
+        var visitor = new First<T>(includeInactive);
+        Walk(includeInactive, ref visitor);
+        return visitor.Found;
     }
 
     public static T[] FindAll<T>(bool includeInactive) where T : Object
     {
         var list = new List<T>();
-        foreach (var go in All(includeInactive))
-        {
-            if (go is T g)
-                list.Add(g);
-            foreach (var c in go.components)
-            {
-                if (c is T t && !c.destroyed && (includeInactive || c.isEnabledFlag))
-                    list.Add(t);
-            }
-        }
+        var visitor = new Every<T>(includeInactive, list);
+        Walk(includeInactive, ref visitor);
         return list.ToArray();
     }
 

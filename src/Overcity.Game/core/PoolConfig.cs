@@ -15,6 +15,9 @@ public sealed class PoolConfig
     /// <summary>Types of the template's own components that implement <see cref="IInitable"/>, one per such component, in component order.</summary>
     public List<Type> InitableComponents = new();
 
+    /// <summary>The pool's one background top-up, made on its first empty-out and reused after.</summary>
+    public PoolFillRequest? FillRequest;
+
     private GameObject wrapper = null!;
     private int itemsInUse;
 

@@ -17,4 +17,7 @@ public sealed class PoolFillRequest
 
     /// <summary>Copies still to add.</summary>
     public int ToFillCount { get; set; }
+
+    /// <summary>Waiting in the manager's fill queue.</summary>
+    public bool Queued { get; set; }
 }

@@ -45,7 +45,7 @@ public partial class PoolManager
             debugItemsInUse[copy] = Time.timeSinceLevelLoad;
         vacant.RemoveAt(last);
         if (vacant.Count == 0)
-            fillRequests.Add(new PoolFillRequest(vacant, config, RefillCount));
+            RequestFill(vacant, config);
         config.ItemsInUse++;
         copy.SetActive(true);
         CallInitables(copy, config, true);

@@ -51,6 +51,8 @@ public partial class PoolManager : Behaviour
     /// <exception cref="Exception">"PoolManager is not initialized" when there is none or it was destroyed.</exception>
     public static PoolManager Instance => instance != null ? instance : throw new Exception("PoolManager is not initialized");
 
+    internal static PoolManager? TryGetInstance() => instance != null ? instance : null;
+
     protected override void Awake()
     {
         if (instance == null)
@@ -167,8 +169,27 @@ public partial class PoolManager : Behaviour
             return;
         var request = fillRequests[0];
         request.ToFillCount -= CompleteRequest(request.VacantObjects, request.Config);
-        if (request.ToFillCount <= 0)
-            fillRequests.RemoveAt(0);
+        if (request.ToFillCount > 0)
+            return;
+        request.Queued = false;
+        fillRequests.RemoveAt(0);
+    }
+
+    // One request a pool: emptied again while its request waits, the pool asks it for three more
+    // copies instead of queueing a new one (a full pool's request holds the queue, and a new one
+    // each empty-out grew the queue without end, an allocation each time).
+    private void RequestFill(List<GameObject> vacant, PoolConfig config)
+    {
+        var request = config.FillRequest;
+        if (request != null && request.Queued)
+        {
+            request.ToFillCount = Math.Min(request.ToFillCount + RefillCount, Math.Max(RefillCount, config.MaximumCount));
+            return;
+        }
+        request ??= config.FillRequest = new PoolFillRequest(vacant, config, RefillCount);
+        request.ToFillCount = RefillCount;
+        request.Queued = true;
+        fillRequests.Add(request);
     }
 
     private void DebugSlowUpdate()

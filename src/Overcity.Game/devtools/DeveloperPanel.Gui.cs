@@ -11,6 +11,10 @@ public partial class DeveloperPanel
     {
         if (!open)
         {
+            // Over a paused screen (the pause panel, the full map, the metro) the hint only gets in the way.
+            var screen = Game.UI.UIGame.Instance;
+            if (screen != null && screen.IsPaused)
+                return;
             // Under the weapon corner, clear of the HUD's hint lines along the bottom.
             GUI.Label(new Rect(545f, 94f, 160f, 22f), HintText);
             return;

@@ -31,7 +31,9 @@ public partial class Autopilot
         }
         if (tactic == Tactic.Chase)
             ChaseStep(dt);
-        drivableVehicle.ApplyStabilization(dt * StabilizationForce);
+        // Letting the crew out can hand the car back (and the autopilot with it) within the step.
+        if (drivableVehicle != null)
+            drivableVehicle.ApplyStabilization(dt * StabilizationForce);
         frontS = leftS = leftBlockS = rightS = rightBlockS = false;
     }
 

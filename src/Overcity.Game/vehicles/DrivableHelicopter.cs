@@ -46,6 +46,12 @@ public class DrivableHelicopter : DrivableVehicle
 
     public override void CheckLocationOnGround()
     {
+        // A flying controller casts the same ray each step: one ray, not two.
+        if (HelicopterController is { IsInitialized: true } flying)
+        {
+            OnGround = flying.isGrounded;
+            return;
+        }
         var t = transform;
         OnGround = Physics.Raycast(t.position + t.up * 0.2f, -t.up, GroundRayLength, GroundLayerMask);
     }

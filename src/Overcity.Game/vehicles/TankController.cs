@@ -253,12 +253,22 @@ public class TankController : VehicleController
             var wt = w.transform;
             var up = wt.up;
             var centre = wt.TransformPoint(w.center);
+            var reach = (w.suspensionDistance + w.radius) * scaleY;
+            // The wheel's own cast of the last step (its own body left out), no second ray a wheel each frame: the
+            // ground's plane through that hit, measured down from where the wheel is now.
+            var down = reach;
+            if (w.GetGroundHit(out var hit))
+            {
+                var across = Vector3.Dot(up, hit.normal);
+                if (across > 0.1f)
+                    down = Vector3.Dot(centre - hit.point, hit.normal) / across;
+            }
             Vector3 wheelAt;
             Vector3 boneAt;
-            if (Physics.Raycast(centre, -up, out var hit, (w.suspensionDistance + w.radius) * scaleY, -1, QueryTriggerInteraction.Ignore) && hit.rigidbody != MainRigidbody)
+            if (down < reach)
             {
-                wheelAt = hit.point + up * (w.radius * scaleY);
-                boneAt = hit.point + up * (TrackOffset * scaleY);
+                wheelAt = centre - up * (down - w.radius * scaleY);
+                boneAt = centre - up * (down - TrackOffset * scaleY);
             }
             else
             {

@@ -281,6 +281,81 @@ public sealed class DisableEnableTests : IDisposable
         Assert.False(HitsDown(2.5f, 0f, out _));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGrowingBoxLiftsWhatLiesOnItWithoutNewShapes(bool onABody)
+    {
+        PhysicsScope.Ground();
+        var go = new GameObject("Growing");
+        go.transform.position = new Vector3(0f, 0f, 0f);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(2f, 0.02f, 2f);
+        if (onABody)
+            go.AddComponent<Rigidbody>().isKinematic = true;
+        var ball = new GameObject("Ball");
+        ball.transform.position = new Vector3(0f, 0.4f, 0f);
+        ball.AddComponent<SphereCollider>().radius = 0.25f;
+        ball.AddComponent<Rigidbody>().mass = 1f;
+        scope.Host.RunFrames(40);
+        for (var k = 0; k < 20; k++)
+        {
+            box.size = new Vector3(2f, 0.02f + k * 0.01f, 2f);
+            scope.Host.Step();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < 100; k++)
+        {
+            box.size = new Vector3(2f, 0.22f + k * 0.02f, 2f);
+            scope.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        scope.Host.RunFrames(20);
+        // 2.2 m high about the origin: the ball rests on its top face, and a ray meets that face.
+        Assert.InRange(ball.transform.position.Y, 1.1f + 0.25f - 0.03f, 1.1f + 0.25f + 0.01f);
+        Assert.True(HitsDown(0.9f, 0.9f, out var hit));
+        Assert.Equal(1.1f, hit.point.Y, 2);
+        Assert.Equal(new Vector3(2f, 2.2f, 2f), box.bounds.size, new Vec3Comparer(0.05f));
+        box.size = new Vector3(1f, 0.5f, 1f);
+        scope.Host.Step();
+        Assert.True(HitsDown(0.9f, 0.9f, out hit));
+        Assert.Equal(0f, hit.point.Y, 2);
+    }
+
+    [Fact]
+    public void ASolidPartSwingingOnItsBodyIsFoundWhereItIsWithoutNewShapes()
+    {
+        var go = new GameObject("Hull");
+        go.transform.position = new Vector3(0f, 5f, 0f);
+        go.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 1f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var door = new GameObject("Door");
+        door.transform.SetParent(go.transform, false);
+        door.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 1f);
+        void Swing(int k) => door.transform.localPosition = new Vector3(2f + 0.02f * (k % 50), 0f, 0f);
+        for (var k = 0; k < 60; k++)
+        {
+            Swing(k);
+            scope.Host.Step();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < 100; k++)
+        {
+            Swing(k);
+            scope.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        door.transform.localPosition = new Vector3(4f, 0f, 0f);
+        scope.Host.Step();
+        Assert.True(HitsDown(4f, 0f, out var hit));
+        Assert.Same(door.GetComponent<BoxCollider>(), hit.collider);
+        Assert.Equal(5.5f, hit.point.Y, 2);
+        Assert.False(HitsDown(2.2f, 0f, out _));
+        // The part's mass moved with it: the body's centre lies between hull and door.
+        Assert.Equal(2f, rb.worldCenterOfMass.X, 1);
+    }
+
     [Fact]
     public void ADestroyedDisabledObjectLeavesNothingBehind()
     {

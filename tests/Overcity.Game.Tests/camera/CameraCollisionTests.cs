@@ -61,6 +61,31 @@ public sealed class CameraCollisionTests : IDisposable
         Assert.Equal(CameraCollision.LowDistanceNearClipPlanes, rig.Lens.nearClipPlane);
     }
 
+    // Two walls behind and two across the look-at line: every cast sorts several hits each call.
+    [Theory]
+    [InlineData("Simple")]
+    [InlineData("Spherical")]
+    [InlineData("Volumetric")]
+    public void Sorting_several_hits_allocates_nothing(string algorithm)
+    {
+        UseAlgorithm(algorithm);
+        rig.Box("Wall", new Vector3(-5f, 0f, -1.7f), new Vector3(5f, 5f, -1.5f));
+        rig.Box("Far wall", new Vector3(-5f, 0f, -3.2f), new Vector3(5f, 5f, -3f));
+        rig.Box("Post", new Vector3(0.2f, 0f, -1f), new Vector3(0.25f, 5f, 1f));
+        rig.Box("Second post", new Vector3(0.4f, 0f, -1f), new Vector3(0.45f, 5f, 1f));
+        var head = new Vector3(0f, 1.6f, 0f);
+        var offset = new Vector3(0.6f, 1.6f, 0f);
+        rig.Host.Step();
+        for (var i = 0; i < 5; i++)
+            rig.Collision.ProcessCollision(offset, head, Vector3.UnitZ, 5f, out _, out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            rig.Collision.ProcessCollision(offset, head, Vector3.UnitZ, 5f, out _, out _);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Nothing_behind_gives_the_wanted_distance_and_the_configured_near_plane()
     {

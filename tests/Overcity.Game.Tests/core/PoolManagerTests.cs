@@ -127,6 +127,39 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_pool_emptied_again_before_its_top_up_gets_three_more_copies_one_per_tick()
+    {
+        var template = Template("Crate", typeof(Plain));
+        pool.InitPoolingPrefab(template, 1);
+        host.RunFrames(10);
+        pool.ReturnToPool(pool.GetFromPool(template));
+        pool.GetFromPool(template);
+
+        host.RunFrames(300);
+
+        Assert.Equal(1 + 6, pool.TotalItemsCount);
+    }
+
+    [Fact]
+    public void Emptying_a_pool_over_and_over_behind_a_full_pool_allocates_nothing()
+    {
+        var crate = Template("Crate", typeof(Plain));
+        var barrel = Template("Barrel", typeof(Plain));
+        pool.InitPoolingPrefab(crate, 0);
+        pool.GetConfig(crate)!.MaximumCount = 1;
+        pool.GetFromPool(crate);
+        pool.InitPoolingPrefab(barrel, 1);
+        for (var i = 0; i < 10; i++)
+            pool.ReturnToPool(pool.GetFromPool(barrel));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+            pool.ReturnToPool(pool.GetFromPool(barrel));
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Take_enables_before_init_and_return_runs_callbacks_then_disables_then_deinits()
     {
         var template = Template("Robot", typeof(Probe), typeof(Plain), typeof(SubProbe));

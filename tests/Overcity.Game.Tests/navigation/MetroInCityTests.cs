@@ -1,4 +1,5 @@
 using Game.Character.CharacterController;
+using Game.Character.Modes;
 using Game.Enemy;
 using Game.GlobalComponent;
 using Game.UI;
@@ -39,6 +40,9 @@ public sealed class MetroInCityTests
             body.position = top;
             body.velocity = Vector3.Zero;
             var camera = Overcity.Engine.Rendering.Camera.main!;
+            // Walking with the pointer locked for mouse look, as in play.
+            CursorLocking.Lock();
+            var cityMask = camera.cullingMask;
             Assert.True(host.RunUntil(() => metro.InMetro || WalkNorth(camera), 60 * 12), "the hero reaches the foot of the stairs");
             VirtualInput.SetAxisZero("Vertical");
             VirtualInput.SetAxisZero("Horizontal");
@@ -53,6 +57,12 @@ public sealed class MetroInCityTests
             foreach (var m in metro.Metros)
                 Assert.Same(panel.MetroMapSprite, m.MetroMark!.drawedIconSprite!.sprite);
             Assert.Equal(0, factions.CurrentStarsCount);
+            // The panel is worked by the pointer, free and shown over it, with no get-in button standing over it.
+            Assert.NotEqual(CursorLockMode.Locked, Cursor.lockState);
+            Assert.True(Cursor.visible);
+            Assert.False(metro.getInButton!.activeSelf, "the get-in button stands over the metro panel");
+            // The panel covers the city: its camera draws nothing behind it.
+            Assert.Equal(0, camera.cullingMask);
 
             // Two taps on the map at another station.
             var to = metro.Metros[2];
@@ -74,9 +84,13 @@ public sealed class MetroInCityTests
             Assert.False(map.IsFullScreen);
             Assert.Equal(0, factions.CurrentStarsCount);
             Assert.True(hero.enabled);
+            Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+            Assert.Equal(cityMask, camera.cullingMask);
         }
         finally
         {
+            Cursor.lockState = CursorLockMode.None;
+            Cursor.visible = true;
             FactionsManager.ClearPlayerRelations();
             Time.timeScale = 1f;
         }

@@ -1,5 +1,6 @@
 using Game.GlobalComponent;
 using Game.Traffic;
+using Overcity.Engine.Input;
 using Overcity.Engine.Rendering;
 using static Overcity.Game.Tests.Navigation.RouteGraphs;
 
@@ -211,5 +212,36 @@ public sealed class MiniMapTests : IDisposable
         Assert.Equal(Color.white, sprite.color);
         Assert.NotNull(mark.drawedIcon!.GetComponent<MarkButton>());
         Assert.NotNull(mark.drawedIcon.GetComponent<Overcity.Engine.Physics.BoxCollider>());
+    }
+
+    // The full map is worked by the pointer: a pointer locked for mouse look is freed while it is
+    // open and locked again on closing; a free one stays free.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_full_map_frees_a_locked_pointer_and_gives_the_lock_back_on_closing(bool locked)
+    {
+        var controls = new GameObject("MapControls").AddComponent<MapControls>();
+        controls.Map = f.Map;
+        try
+        {
+            if (locked)
+                global::Game.Character.Modes.CursorLocking.Lock();
+            f.Host.Step();
+
+            controls.OpenFullMap();
+            f.Host.Step();
+            Assert.NotEqual(CursorLockMode.Locked, Cursor.lockState);
+            Assert.True(Cursor.visible);
+
+            controls.CloseFullMap();
+            f.Host.Step();
+            Assert.Equal(locked, Cursor.lockState == CursorLockMode.Locked);
+        }
+        finally
+        {
+            Cursor.lockState = CursorLockMode.None;
+            Cursor.visible = true;
+        }
     }
 }

@@ -84,6 +84,7 @@ public sealed class HelicopterTests : IDisposable
         VirtualInput.SetDesktopAxis("Vertical_Heli", 0f);
         Assert.True(heli.transform.position.Y > 20f, "at " + heli.transform.position);
         Assert.False(c.isGrounded);
+        Assert.False(heli.OnGround);
         VirtualInput.SetDesktopButton("Fire", true);
         rig.Host.RunFrames(20);
         VirtualInput.SetDesktopButton("Fire", false);
@@ -93,6 +94,7 @@ public sealed class HelicopterTests : IDisposable
         rig.Host.RunFrames(400);
         VirtualInput.SetDesktopAxis("Vertical_Heli", 0f);
         Assert.True(c.isGrounded, "at " + heli.transform.position);
+        Assert.True(heli.OnGround);
         Assert.True(heli.transform.position.Y < 0.5f);
         Assert.Equal(0f, c.xTiltAngle);
         _ = gun;

@@ -79,6 +79,28 @@ public sealed class TankTests : IDisposable
         Assert.True(new Vector2(moved.X, moved.Z).Length() < 2.5f, "moved " + moved);
     }
 
+    // Ground at 0 and a 0.3 m kerb under the left track's front wheels: the road wheels ride a radius above what is under them, the track bones the track's offset.
+    [Fact]
+    public void Road_wheels_and_track_bones_follow_the_ground_under_each_wheel()
+    {
+        var (tank, c) = Drive();
+        var front = tank.WheelCollidersLeft[0].transform.position;
+        var kerb = GameObject.CreatePrimitive(Overcity.Engine.Rendering.PrimitiveType.Cube);
+        kerb.transform.localScale = new Vector3(0.6f, 0.3f, 1.2f);
+        kerb.transform.position = new Vector3(front.X, 0.15f, front.Z);
+        rig.Host.RunFrames(60);
+
+        for (var i = 0; i < c.WheelCollidersLeft.Length; i++)
+        {
+            var w = c.WheelCollidersLeft[i];
+            var under = w.GetGroundHit(out var hit) ? hit.point.Y : float.NaN;
+            Assert.Equal(under + w.radius, c.WheelTransformLeft[i].position.Y, 1);
+            if (i < c.TrackBoneTransformsLeft.Length)
+                Assert.Equal(under + c.TrackOffset, c.TrackBoneTransformsLeft[i].position.Y, 1);
+        }
+        Assert.InRange(c.WheelTransformLeft[0].position.Y - c.WheelCollidersLeft[0].radius, 0.2f, 0.4f);
+    }
+
     [Fact]
     public void Full_throttle_drives_it_forward_within_its_speed_limit()
     {

@@ -46,7 +46,7 @@ public sealed class HeroWeaponsInCityTests
             VirtualInput.SetButtonUp("Fire");
             Assert.True(host.RunUntil(() => !rifle.IsRecharging, 60 * 3), "the reload ends");
             Assert.Equal(rifle.AmmoCartridgeCapacity, rifle.AmmoInCartridgeCount);
-            Assert.True(hostile.Hits >= shots * 3 / 4, hostile.Hits + " hits of " + shots);
+            Assert.True(hostile.Hits >= shots * 3 / 4, hostile.Hits + " hits of " + shots + "; " + LineOfFire(hero, hostile, rifle));
             Assert.Equal(hostile.Hits * rifle.Damage, hostile.DamageTaken, 2);
             Assert.Equal(start, shots + rifle.AmmoInCartridgeCount + rifle.Reserve);
 
@@ -102,6 +102,26 @@ public sealed class HeroWeaponsInCityTests
         var camera = Overcity.Engine.Rendering.Camera.main!;
         targets.UseAutoAim = false;
         targets.CrosshairImage!.rectTransform.position = camera.WorldToScreenPoint(dummy.transform.position + new Vector3(0f, 0.3f, 0f));
+    }
+
+    // What stood between the camera and the dummy when the burst missed, for the failure message.
+    private static string LineOfFire(Player hero, RangeDummy dummy, RangedWeapon rifle)
+    {
+        var camera = Overcity.Engine.Rendering.Camera.main!;
+        var from = camera.transform.position;
+        var to = dummy.transform.position + new Vector3(0f, 0.3f, 0f);
+        var text = "hero " + hero.transform.position + ", dummy " + dummy.transform.position + ", camera " + camera.name + " at " + from
+            + " looking " + camera.transform.forward + ", last hit " + rifle.LastHitPosition + ", aiming camera " + AimingCamera() + ", crosshair " + TargetManager.Instance!.CurrCrosshairPosition
+            + ", screen " + Screen.width + "x" + Screen.height + ", crossing:";
+        foreach (var hit in Overcity.Engine.Physics.Physics.RaycastAll(from, Vector3.Normalize(to - from), Vector3.Distance(from, to)))
+            text += " " + hit.collider.name + "@" + hit.distance.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        return text;
+    }
+
+    private static string AimingCamera()
+    {
+        var c = TargetManager.Instance!.Camera;
+        return c != null ? c.name + " at " + c.transform.position + " looking " + c.transform.forward : "none";
     }
 
     private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));

@@ -18,7 +18,7 @@ public class SimpleCollision : ViewCollision
         var tol = config.GetFloat("RaycastTolerance");
         ray = new Ray(cameraTarget, -cameraDir);
         var n = Physics.RaycastNonAlloc(ray, hits, tol + distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
-        Array.Sort(hits, 0, n, RayHitComparer.Instance);
+        hits.AsSpan(0, n).Sort(RayHitComparer.Nearest);
         return Resolve(hits, n, distance, tol, 0f);
     }
 }

@@ -34,7 +34,7 @@ public class SphericalCollision : ViewCollision
             ray = new Ray(start, -cameraDir);
             n = Physics.SphereCastNonAlloc(ray.origin, radius, ray.direction, hits, radius + distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         }
-        Array.Sort(hits, 0, n, RayHitComparer.Instance);
+        hits.AsSpan(0, n).Sort(RayHitComparer.Nearest);
         return Resolve(hits, n, distance, tol, 0f);
     }
 

@@ -28,7 +28,7 @@ public class TargetCollision
         if (length <= float.Epsilon)
             return 1f;
         var n = Physics.RaycastNonAlloc(new Ray(targetHead, span / length), currentHits, r + length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
-        Array.Sort(currentHits, 0, n, RayHitComparer.Instance);
+        currentHits.AsSpan(0, n).Sort(RayHitComparer.Nearest);
         var ignoreTag = config.GetString(Ignorecollisiontag);
         var transparentTag = config.GetString(Transparentcollisiontag);
         for (var i = 0; i < n; i++)

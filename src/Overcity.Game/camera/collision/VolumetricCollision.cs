@@ -51,7 +51,7 @@ public class VolumetricCollision : ViewCollision
                 hits.Add(hit);
             }
         }
-        hits.Sort(RayHitComparer.Instance);
+        hits.Sort(RayHitComparer.Nearest);
         var result = distance;
         var found = false;
         for (var i = 0; i < hits.Count; i++)

@@ -32,6 +32,9 @@ public class PickUp : Behaviour
 
     public void ReturnPickup()
     {
+        // The managers are taken when first needed: a scene search per pickup as it woke slowed the city's load.
+        if (pool == null)
+            pool = PoolManager.TryGetInstance();
         if (pool == null)
             pool = FindObjectOfType<PoolManager>();
         if (pool == null || !pool.ReturnToPool(gameObject))
@@ -59,8 +62,6 @@ public class PickUp : Behaviour
     protected override void Awake()
     {
         slowUpdateProc ??= new SlowUpdateProc(CheckSector, SectorCheckSeconds);
-        sectors = FindObjectOfType<SectorManager>();
-        pool = FindObjectOfType<PoolManager>();
     }
 
     protected override void FixedUpdate()
@@ -86,6 +87,8 @@ public class PickUp : Behaviour
         // The sectors settle in the first moments of a level; a pickup placed then is where the player is.
         if (Time.timeSinceLevelLoad < SectorCheckSeconds)
             return;
+        if (sectors == null)
+            sectors = SectorManager.TryGetInstance();
         if (sectors != null && !sectors.IsInActiveSector(transform.position))
             ReturnPickup();
     }

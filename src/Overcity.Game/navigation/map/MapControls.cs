@@ -1,3 +1,4 @@
+using Game.Character.Modes;
 using Game.UI;
 using Overcity.Engine.Input;
 using Overcity.Engine.Rendering;
@@ -8,7 +9,9 @@ namespace Game.GlobalComponent;
 /// <summary>
 /// The in-game screen's map controls: the "Map" button opens and closes the full map (the
 /// game waits while it is open), and the small and full panels follow the map's size
-/// whoever changed it, each showing the map camera's own picture.
+/// whoever changed it, each showing the map camera's own picture. The full map is worked by
+/// the pointer, so it frees a pointer locked for mouse look and locks it again on closing; it
+/// covers the whole screen, so the city's camera draws nothing behind it meanwhile.
 /// </summary>
 public class MapControls : Behaviour
 {
@@ -23,6 +26,9 @@ public class MapControls : Behaviour
     public RenderTexture? FullMapTexture;
 
     private bool pausedByMap;
+    private bool relockOnClose;
+    private Camera? coveredCamera;
+    private int coveredMask;
     private int shownState = -1;
 
     protected override void Start() => Sync();
@@ -80,6 +86,43 @@ public class MapControls : Behaviour
             screen.Resume();
     }
 
+    // A locked pointer stays parked where the look left it: taps and holds would all land there
+    // (on the full map's centre, the hero's own station) instead of where the player points.
+    private void FreePointer(bool full)
+    {
+        if (full)
+        {
+            relockOnClose = Cursor.lockState == CursorLockMode.Locked;
+            if (relockOnClose)
+                CursorLocking.Unlock();
+        }
+        else if (relockOnClose)
+        {
+            relockOnClose = false;
+            CursorLocking.Lock();
+        }
+    }
+
+    // The opaque full map hides the city: drawing it behind the map only slowed every frame of the map and the metro.
+    private void CoverCity(bool full)
+    {
+        if (full)
+        {
+            var main = Camera.main;
+            if (main == null || (Map != null && main == Map.MiniMapCamera) || main.cullingMask == 0)
+                return;
+            coveredCamera = main;
+            coveredMask = main.cullingMask;
+            main.cullingMask = 0;
+        }
+        else if (coveredCamera != null)
+        {
+            if (coveredCamera.cullingMask == 0)
+                coveredCamera.cullingMask = coveredMask;
+            coveredCamera = null;
+        }
+    }
+
     // Shows the panel of the map's current size and points the camera at its picture.
     private void Sync()
     {
@@ -91,6 +134,8 @@ public class MapControls : Behaviour
         shownState = full;
         if (full == 0)
             ResumeOwnPause();
+        FreePointer(full == 1);
+        CoverCity(full == 1);
         if (SmallMapPanel != null)
             SmallMapPanel.SetActive(full == 0);
         if (FullMapPanel != null)

@@ -131,7 +131,7 @@ public partial class MiniMap : Behaviour
         var renderer = picturePlane.GetComponent<MeshRenderer>();
         if (renderer != null)
         {
-            var material = new Material(MapPlaneShader ?? Shader.Find("Unlit/Texture")) { name = "MapPicture" };
+            var material = new Material(MapPlaneShader != null ? MapPlaneShader : Shader.Find("Unlit/Texture")) { name = "MapPicture" };
             material.mainTexture = MapTexture;
             material.color = tintColor;
             material.SetColor(ShaderSpecularColorPropertyName, specularColor);
@@ -187,7 +187,8 @@ public partial class MiniMap : Behaviour
             if (manager != null && manager.Player != null)
             {
                 Target = manager.Player.gameObject;
-                firstTarget ??= Target;
+                if (firstTarget == null)
+                    firstTarget = Target;
             }
         }
         if (GameCamera == null)

@@ -83,6 +83,9 @@ public partial class MetroManager : Behaviour
         if (InMetro || CurrentMetro == null)
             return;
         InMetro = true;
+        // Walked down rather than pressed: the button must not stand over the cutscene and the panel.
+        if (getInButton != null && getInButton.activeSelf)
+            getInButton.SetActive(false);
         CurrentMetro.EnterInMetro(arrived ??= Arrived);
     }
 

@@ -28,7 +28,7 @@ public partial class MetroPanel : Behaviour
     public static MetroPanel? Instance => instance != null ? instance : null;
 
     /// <summary>The metro manager, fetched once.</summary>
-    public MetroManager metroManager => manager ??= MetroManager.Instance;
+    public MetroManager metroManager => manager != null ? manager : manager = MetroManager.Instance;
 
     protected override void Awake() => instance = this;
 
