@@ -35,6 +35,7 @@ public static class Program
         ["demo"] = ("the camera demo: 20 enemies chasing and hitting vs none; the developer panel, help box and FPS counter vs none: ms and bytes per frame ([frames])", Overcity.Bench.DevTools.DemoBench.Run),
         ["bosses"] = ("10 arena bosses fighting one hero: AI and whole-frame ms, bytes a frame without a new shot and per shot; 10 city bosses; the longest frame while an arena loads on the city ([arena|city|load] [frames])", Overcity.Bench.Bosses.BossBench.Run),
         ["traffic"] = ("150 pedestrians and 80 cars filled by the spawner round a travelling camera, then a five-star chase: frame and physics-step median/p95, bytes/frame ([frames] [pedestrians] [cars])", Overcity.Bench.Traffic.TrafficBench.Run),
+        ["traffic-window"] = ("the city in the window at top density from the normal start: the empty street (peer), the worst frame round the traffic set-up at 10 s, the street full, a five-star chase ([frames])", Overcity.Bench.Traffic.TrafficWindowBench.Run),
         ["vehicles-yard"] = ("the vehicle yard in the window: frame rate as loaded and with 48 special vehicles driven, guns firing ([frames] [nofire])", Overcity.Bench.Vehicles.YardWindowBench.Run),
         ["robots"] = ("10 robots in the city folding into their cars and unfolding, over and over, vs standing: step median/p95, bytes/frame ([frames] [robots])", Overcity.Bench.Vehicles.RobotsBench.Run),
         ["engine-loop"] = ("5,000 behaviours x 3,000 frames: ns/update, bytes/frame", Overcity.Bench.Core.EngineLoopBench.Run),

@@ -8,6 +8,7 @@ using Overcity.Content;
 using Overcity.Content.Bosses;
 using Overcity.Content.Npcs;
 using Overcity.Content.Scenes;
+using Overcity.Engine.Navigation;
 using Overcity.Engine.Rendering;
 
 namespace Overcity.Bench.Bosses;
@@ -97,11 +98,30 @@ public static class BossBench
         }
         Console.WriteLine("bosses: 10 arena bosses (5 brutes, 5 gunners) fighting one hero; states now: " + string.Join(", ", states.Select(kv => kv.Key + " " + kv.Value)));
         Console.WriteLine($"  AI (graphs, casts, movement orders, attacks): median {ai[frames / 2]:F3} ms a frame, p95 {ai[frames * 95 / 100]:F3} ms, {aiBytes / (double)frames:F1} bytes a frame with its shots");
-        Console.WriteLine($"  whole frame with them: median {ms.Ms:F3} ms; without: {idleMs.Ms:F3} ms; their share with agents and animators: {ms.Ms - idleMs.Ms:F3} ms");
+        Console.WriteLine($"  whole frame with them: median {ms.Ms:F3} ms; without: {idleMs.Ms:F3} ms; their share with agents and animators: {ms.Ms - idleMs.Ms:F3} ms (the thread's own time: {ms.Cpu - idleMs.Cpu:F3} ms)");
         Console.WriteLine($"  bytes: {bytes.Quiet:F1} a frame without a new shot ({bytes.QuietFrames} frames), {bytes.PerShot:F0} a shot ({bytes.Shots} shots); idle world {idleBytes.Quiet:F1} a frame");
     }
 
     private static void CityBosses(int frames)
+    {
+        // The first round is the process's first fight: its code still runs as first compiled, so it
+        // gives the cold figures; the warm ones come from a second round after the peer's.
+        var first = CityFighters(frames, () => NpcTemplates.BuildCityBoss(null), out _);
+        // The peer: a gang heavy of the city on the same body, animator and weapon controller, with the plain fighter's controller.
+        var plain = CityFighters(frames, () => NpcTemplates.Build(null, 1).Pick(Faction.Gang, 2), out var plainShots);
+        var boss = CityFighters(frames, () => NpcTemplates.BuildCityBoss(null), out var shots);
+        Console.WriteLine($"bosses: 10 city bosses hunting the hero on open ground ({shots} shots and blows; the plain fighters {plainShots})");
+        Console.WriteLine($"  fighting: share {boss.Fight.Ms - boss.Idle.Ms:F3} ms a frame (median {boss.Fight.Ms:F3}, without them {boss.Idle.Ms:F3}), {boss.FightBytes:F1} bytes a frame");
+        Console.WriteLine($"    the thread's own time: share {boss.Fight.Cpu - boss.Idle.Cpu:F3} ms (median {boss.Fight.Cpu:F3}, without them {boss.Idle.Cpu:F3})");
+        Console.WriteLine($"  10 plain fighters of the same body: share {plain.Fight.Ms - plain.Idle.Ms:F3} ms, own time {plain.Fight.Cpu - plain.Idle.Cpu:F3} ms, {plain.FightBytes:F1} bytes a frame");
+        Console.WriteLine($"  running at the hero out of reach: share {boss.Run.Ms - boss.Idle.Ms:F3} ms, own time {boss.Run.Cpu - boss.Idle.Cpu:F3} ms, {boss.RunBytes:F1} bytes a frame");
+        Console.WriteLine($"  cold, the process's first fight: share {first.Fight.Ms - first.Idle.Ms:F3} ms; its first 60 frames (pools, clips, caches, first compiles) median {first.Cold.Ms:F3} ms, own time {first.Cold.Cpu:F3} ms");
+    }
+
+    private readonly record struct CityFigures(Timing Idle, Timing Cold, Timing Fight, double FightBytes, Timing Run, double RunBytes);
+
+    // Ten fighters out of the pool around an immortal hero on open ground, against the same world without them.
+    private static CityFigures CityFighters(int frames, Func<GameObject> makeTemplate, out int shots)
     {
         using var host = new HeadlessHost(0, 1f / 60f);
         EntityManager.Clear();
@@ -111,6 +131,10 @@ public static class BossBench
         ground.layer = ProjectLayers.Terrain;
         ground.transform.localScale = new Vector3(200f, 1f, 200f);
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        host.Step();
+        // The ground's own walking grid: without one a fighter's agent holds it where it stands.
+        NavMesh.Bake(new NavBuildSettings { cellSize = 0.5f, agentRadius = 0.4f, boundsMin = new Vector3(-99f, -2f, -99f), boundsMax = new Vector3(99f, 20f, 99f) },
+            new ColliderNavSource { layerMask = 1 << ProjectLayers.Terrain });
         var pool = new GameObject("PoolManager").AddComponent<PoolManager>();
         var fo = new GameObject("FactionsManager");
         fo.SetActive(false);
@@ -126,10 +150,17 @@ public static class BossBench
         var hero = heroObject.GetComponent<Player>()!;
         manager.Player = hero;
         hero.Immortal = true;
-        var template = NpcTemplates.BuildCityBoss(null);
+        // A player's view: the city rig's lens 8 m behind and 2 m above the hero, so the fighters
+        // ahead are drawn (and their bodies bent) and those behind are not.
+        var eye = new GameObject("Main Camera") { tag = "MainCamera" };
+        var lens = eye.AddComponent<Overcity.Engine.Rendering.Camera>();
+        lens.fieldOfView = 60f;
+        lens.nearClipPlane = 0.3f;
+        lens.farClipPlane = 1000f;
+        eye.transform.SetPositionAndRotation(new Vector3(0f, 2f, -8f), Quaternion.Euler(5f, 0f, 0f));
+        var template = makeTemplate();
         pool.SetMaximumCount(template, 12, 10);
         host.RunFrames(30);
-        var (idle, _) = Measure(host, frames);
         var controllers = new List<SmartHumanoidController>();
         for (var i = 0; i < 10; i++)
         {
@@ -142,19 +173,25 @@ public static class BossBench
             smart.AddPersonalTarget(hero);
             controllers.Add(smart);
         }
-        host.RunFrames(300);
+        var (cold, _) = Measure(host, 60);
+        host.RunFrames(240);
         var (with, bytes) = Measure(host, frames);
-        var shots = 0;
+        shots = 0;
         foreach (var c in controllers)
             shots += c.WeaponController != null ? c.WeaponController.Attacks : 0;
         // Out of their guns' reach they only run at the hero.
         hero.transform.position = new Vector3(0f, 0f, 90f);
         host.RunFrames(120);
         var (running, runningBytes) = Measure(host, frames / 4);
-        Console.WriteLine($"bosses: 10 city bosses hunting the hero on open ground ({shots} shots and blows)");
-        Console.WriteLine($"  fighting: median {with.Ms:F3} ms a frame; without them: {idle.Ms:F3} ms; their share: {with.Ms - idle.Ms:F3} ms, {bytes.Quiet:F1} bytes a frame");
-        Console.WriteLine($"  running at the hero out of reach: share {running.Ms - idle.Ms:F3} ms, {runningBytes.Quiet:F1} bytes a frame");
+        // The same world without them, measured last so that its code is as warm as theirs was.
+        hero.transform.position = Vector3.Zero;
+        foreach (var c in controllers)
+            c.transform.root.gameObject.SetActive(false);
+        host.RunFrames(60);
+        var (idle, _) = Measure(host, frames);
         EntityManager.Clear();
+        NavMesh.SetGrid(null);
+        return new CityFigures(idle, cold, with, bytes.Quiet, running, runningBytes.Quiet);
     }
 
     private static void Load()
@@ -203,7 +240,8 @@ public static class BossBench
         return longest;
     }
 
-    private readonly record struct Timing(double Ms);
+    // Wall-clock and the thread's own processor-time medians of a frame.
+    private readonly record struct Timing(double Ms, double Cpu);
 
     private readonly record struct Bytes(double Quiet, int QuietFrames, double PerShot, int Shots);
 
@@ -211,6 +249,7 @@ public static class BossBench
     private static (Timing, Bytes) Measure(HeadlessHost host, int frames)
     {
         var times = new double[frames];
+        var cpu = new double[frames];
         GC.Collect();
         long quiet = 0, shotBytes = 0;
         int quietFrames = 0, shots = 0;
@@ -218,9 +257,11 @@ public static class BossBench
         for (var f = 0; f < frames; f++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var own = ThreadClock.NowMs();
             var t = Stopwatch.GetTimestamp();
             host.Step();
             times[f] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            cpu[f] = ThreadClock.NowMs() - own;
             var b = GC.GetAllocatedBytesForCurrentThread() - before;
             var fired = ShotWeapon.Spawned - spawned;
             spawned = ShotWeapon.Spawned;
@@ -236,6 +277,7 @@ public static class BossBench
             }
         }
         Array.Sort(times);
-        return (new Timing(times[frames / 2]), new Bytes(quietFrames > 0 ? quiet / (double)quietFrames : 0, quietFrames, shots > 0 ? shotBytes / (double)shots : 0, shots));
+        Array.Sort(cpu);
+        return (new Timing(times[frames / 2], cpu[frames / 2]), new Bytes(quietFrames > 0 ? quiet / (double)quietFrames : 0, quietFrames, shots > 0 ? shotBytes / (double)shots : 0, shots));
     }
 }

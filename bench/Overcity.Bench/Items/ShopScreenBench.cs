@@ -16,13 +16,17 @@ namespace Overcity.Bench.Items;
 /// its first drawn frame (first and later openings), a selection rebuilding the preview room,
 /// scrolling the longest category with the room drawn (frame times, worst frame), and bytes a
 /// frame idle and scrolling with the dummy turning, the cape on it and a power-up tile ticking.
-/// Args: [frames].
+/// The frame costs are taken in alternating blocks against peers of the same run (the shop shut
+/// over the city, the room drawn every frame, the room's camera off), so a loaded machine
+/// moves them together. Args: [frames] [trace] (trace: the types that allocate while idle).
 /// </summary>
 public static class ShopScreenBench
 {
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
+        var trace = Array.IndexOf(args, "trace") >= 0;
+        Console.WriteLine($"shop-screen: load average {Load()}");
         if (!WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("shop-screen: needs a window; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
@@ -81,30 +85,9 @@ public static class ShopScreenBench
             }
         }
 
-        // Every item selected by its button: the preview rebuilt each time.
-        var times = new List<double>();
-        string? slowest = null;
-        var worst = 0.0;
-        foreach (var category in screen.Categories)
-        {
-            screen.ShowCategory(category);
-            foreach (var button in screen.VisibleItems.ToArray())
-            {
-                var watch = Stopwatch.StartNew();
-                screen.Select(button);
-                watch.Stop();
-                var ms = watch.Elapsed.TotalMilliseconds;
-                times.Add(ms);
-                if (ms > worst)
-                {
-                    worst = ms;
-                    slowest = button.GameItem != null ? button.GameItem.ShopVariables.Name : "?";
-                }
-                Frame();
-            }
-        }
-        times.Sort();
-        Console.WriteLine($"  a selection rebuilding the preview, over {times.Count} items: median {times[times.Count / 2]:F3} ms, 95th {times[(int)(times.Count * 0.95)]:F3} ms, worst {worst:F3} ms ({slowest}) (target < 5 ms)");
+        // Every item selected by its button, twice over: the preview rebuilt each time.
+        for (var pass = 0; pass < 2; pass++)
+            Selections(screen, Frame, pass == 0 ? "first" : "second");
 
         // The longest category, scrolled down and up with the room drawn.
         ShopCategory? longest = null;
@@ -125,11 +108,12 @@ public static class ShopScreenBench
             Frame();
         var (idleMs, idleWorst, idleBytes) = Measure(Frame, frames, null);
         Console.WriteLine($"  idle (dummy turning, cape, a power-up ticking): median {idleMs:F3} ms ({1000.0 / idleMs:F0} fps), worst {idleWorst:F2} ms, {idleBytes:F1} bytes a frame");
-        var roomCamera = PreviewManager.Instance!.PreviewCamera!;
-        roomCamera.enabled = false;
-        var (bareMs, _, _) = Measure(Frame, frames / 2, null);
-        roomCamera.enabled = true;
-        Console.WriteLine($"  the same with the room's camera off: median {bareMs:F3} ms (the room costs {idleMs - bareMs:F3} ms a frame)");
+        loop.AddStageHandler(FrameStage.Render, int.MinValue, () => marks[0] = Stopwatch.GetTimestamp());
+        loop.AddStageHandler(FrameStage.Render, Overcity.Engine.Rendering.RenderOrder.Scene + 1, () => marks[1] = Stopwatch.GetTimestamp());
+        loop.AddStageHandler(FrameStage.Render, Overcity.Engine.Rendering.RenderOrder.EndFrame - 1, () => marks[2] = Stopwatch.GetTimestamp());
+        Compare(Frame, screen, frames);
+        if (trace)
+            Trace(Frame, frames * 10);
         var (scrollMs, scrollWorst, scrollBytes) = Measure(Frame, frames, i =>
         {
             var phase = i % 240 / 120f;
@@ -137,6 +121,7 @@ public static class ShopScreenBench
         });
         Console.WriteLine($"  scrolling \"{longest!.GameItem!.ShopVariables.Name}\" ({most} items) with the room drawn: median {scrollMs:F3} ms ({1000.0 / scrollMs:F0} fps), worst frame {scrollWorst:F2} ms ({1000.0 / scrollWorst:F0} fps), {scrollBytes:F1} bytes a frame (target 60 fps or more, 0 bytes)");
         screen.Close();
+        Console.WriteLine($"shop-screen: load average {Load()}");
         window.Close(null);
         PlayerPrefs.Reset();
         try
@@ -147,6 +132,149 @@ public static class ShopScreenBench
         {
         }
         return 0;
+    }
+
+    // When the frame reached the drawing, had drawn the cameras, had drawn the screen's canvases.
+    private static readonly long[] marks = new long[3];
+
+    private static void Selections(ShopScreen screen, Action frame, string pass)
+    {
+        var times = new List<(double Ms, string Name, int Collections)>();
+        foreach (var category in screen.Categories)
+        {
+            screen.ShowCategory(category);
+            foreach (var button in screen.VisibleItems.ToArray())
+            {
+                var collections = GC.CollectionCount(0);
+                var watch = Stopwatch.StartNew();
+                screen.Select(button);
+                watch.Stop();
+                times.Add((watch.Elapsed.TotalMilliseconds, button.GameItem != null ? button.GameItem.ShopVariables.Name : "?", GC.CollectionCount(0) - collections));
+                frame();
+            }
+        }
+        times.Sort((a, b) => a.Ms.CompareTo(b.Ms));
+        var slowest = "";
+        for (var i = times.Count - 1; i >= Math.Max(0, times.Count - 3); i--)
+            slowest += $"{(slowest.Length > 0 ? ", " : "")}{times[i].Name} {times[i].Ms:F2} ms{(times[i].Collections > 0 ? " (with a collection)" : "")}";
+        Console.WriteLine($"  a selection rebuilding the preview, {pass} pass over {times.Count} items: median {times[times.Count / 2].Ms:F3} ms, 95th {times[(int)(times.Count * 0.95)].Ms:F3} ms, slowest {slowest} (target < 5 ms)");
+    }
+
+    // Alternating blocks of frames: the open shop as shipped, its room drawn every frame, its
+    // room's camera off, and the shop shut over the (paused) city.
+    private static void Compare(Action frame, ShopScreen screen, int frames)
+    {
+        var room = PreviewManager.Instance!;
+        var camera = room.PreviewCamera!;
+        var rate = room.IdleDrawRate;
+        string[] names = ["the shop open (room paced)", "the room drawn every frame", "the room's camera off", "the shop shut, the city paused"];
+        var times = new List<double>[names.Length];
+        for (var v = 0; v < names.Length; v++)
+            times[v] = new List<double>();
+        var watch = new Stopwatch();
+        var parts = new double[names.Length, 4];
+        var counted = new int[names.Length];
+        const int block = 60;
+        for (var round = 0; round < Math.Max(4, frames / block); round++)
+        {
+            for (var v = 0; v < names.Length; v++)
+            {
+                if (v == 3)
+                {
+                    screen.Close();
+                    Time.timeScale = 0f;
+                }
+                room.IdleDrawRate = v == 1 ? 0f : rate;
+                for (var i = 0; i < block + 10; i++)
+                {
+                    if (v == 2)
+                        camera.enabled = false;
+                    var start = Stopwatch.GetTimestamp();
+                    watch.Restart();
+                    frame();
+                    var end = Stopwatch.GetTimestamp();
+                    if (i < 10)
+                        continue;
+                    times[v].Add(watch.Elapsed.TotalMilliseconds);
+                    parts[v, 0] += Stopwatch.GetElapsedTime(start, marks[0]).TotalMilliseconds;
+                    parts[v, 1] += Stopwatch.GetElapsedTime(marks[0], marks[1]).TotalMilliseconds;
+                    parts[v, 2] += Stopwatch.GetElapsedTime(marks[1], marks[2]).TotalMilliseconds;
+                    parts[v, 3] += Stopwatch.GetElapsedTime(marks[2], end).TotalMilliseconds;
+                    counted[v]++;
+                }
+                camera.enabled = true;
+                if (v == 3)
+                {
+                    Time.timeScale = 1f;
+                    screen.Open();
+                }
+            }
+        }
+        room.IdleDrawRate = rate;
+        var medians = new double[names.Length];
+        for (var v = 0; v < names.Length; v++)
+        {
+            times[v].Sort();
+            medians[v] = times[v][times[v].Count / 2];
+            Console.WriteLine($"  {names[v]}: median {medians[v]:F2} ms ({1000.0 / medians[v]:F0} fps), 90th {times[v][times[v].Count * 9 / 10]:F2} ms, worst {times[v][^1]:F2} ms;"
+                + $" on average the game's update {parts[v, 0] / counted[v]:F2}, the cameras {parts[v, 1] / counted[v]:F2}, the canvases {parts[v, 2] / counted[v]:F2}, presenting {parts[v, 3] / counted[v]:F2} ms");
+        }
+        Console.WriteLine($"  the room costs {medians[0] - medians[2]:F2} ms a frame paced, {medians[1] - medians[2]:F2} ms drawn every frame; the open shop costs {medians[0] - medians[3]:F2} ms over the shut one");
+    }
+
+    private static void Trace(Action frame, int frames)
+    {
+        using var types = new Overcity.Bench.Vehicles.AllocationTypes();
+        for (var i = 0; i < 60; i++)
+            frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        types.Recording = true;
+        for (var i = 0; i < frames; i++)
+            frame();
+        types.Recording = false;
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Console.WriteLine($"  traced {frames} idle frames: {bytes:F1} bytes a frame");
+        types.Print("idle with the shop open");
+        if (bytes < 1.0)
+            return;
+        // Who: each kind of behaviour switched off in turn; the ones whose absence takes the bytes away.
+        var byType = new Dictionary<Type, List<Behaviour>>();
+        foreach (var b in Object.FindObjectsOfType<Behaviour>())
+        {
+            if (!b.enabled)
+                continue;
+            if (!byType.TryGetValue(b.GetType(), out var l))
+                byType[b.GetType()] = l = new List<Behaviour>();
+            l.Add(b);
+        }
+        foreach (var (type, list) in byType)
+        {
+            foreach (var b in list)
+                b.enabled = false;
+            for (var i = 0; i < 3; i++)
+                frame();
+            var at = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++)
+                frame();
+            var per = (GC.GetAllocatedBytesForCurrentThread() - at) / 10.0;
+            foreach (var b in list)
+                b.enabled = true;
+            if (per < bytes * 0.5)
+                Console.WriteLine($"  without {type.FullName} ({list.Count}): {per:F1} bytes a frame");
+        }
+    }
+
+    private static string Load()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return parts.Length >= 3 ? parts[0] + " " + parts[1] + " " + parts[2] : "?";
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
     }
 
     private static (double Median, double Worst, double Bytes) Measure(Action frame, int frames, Action<int>? each)

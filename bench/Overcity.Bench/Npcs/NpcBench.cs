@@ -115,7 +115,26 @@ public static class NpcBench
             new ColliderNavSource { layerMask = (1 << ProjectLayers.Terrain) | (1 << ProjectLayers.SimpleStaticObject) });
         host.RunFrames(30);
         var (idleMs, idleBytes) = Measure(host, frames);
+        // Warm: a first fight from the same pools, until the front rows have emptied their guns and
+        // drawn their blades (about 12 s in), then everyone back to the pool. Each pooled copy has
+        // then shot, drawn each weapon, struck and planned its way once, as in a city after its
+        // first street fight.
         var fighters = new List<HumanoidStatusNPC>();
+        Spawn(w, fighters, 2000f);
+        host.RunFrames(600);
+        var (coldMs, coldBytes) = Measure(host, frames);
+        host.RunFrames(600);
+        var (coldDeathMs, coldDeathBytes) = Deaths(host, fighters, frames);
+        // The dead lie their 20 s and go back to the pool; the living follow them.
+        host.RunFrames(1500);
+        foreach (var f in fighters)
+        {
+            if (!f.Dead && f.gameObject.activeSelf)
+                w.Pool.ReturnToPool(f.gameObject);
+        }
+        fighters.Clear();
+        host.RunFrames(60);
+
         Spawn(w, fighters, 2000f);
         host.RunFrames(600);
         var (ms, bytes) = Measure(host, frames);
@@ -127,19 +146,41 @@ public static class NpcBench
                 shots += s.WeaponController.Attacks;
         }
         Console.WriteLine($"npcs: 40 fighters, Gang against Yakuza in one street ({live} live, {smart} fighting, {shots} shots and blows)");
-        Console.WriteLine($"  fighting: median {ms:F3} ms a frame, {bytes:F1} bytes a frame");
+        Console.WriteLine($"  fighting, warm: median {ms:F3} ms a frame, {bytes:F1} bytes a frame");
+        Console.WriteLine($"  the first fight (cold pools), same stretch: median {coldMs:F3} ms a frame, {coldBytes:F1} bytes a frame");
         Console.WriteLine($"  without:  median {idleMs:F3} ms a frame, {idleBytes:F1} bytes a frame");
         Console.WriteLine($"  their share: {ms - idleMs:F3} ms and {bytes - idleBytes:F1} bytes a frame");
-        // The same fight to the end at ordinary health: deaths into ragdolls and pickups.
-        foreach (var f in fighters)
-        {
-            if (!f.Dead)
-                f.Health.Current = 60f;
-        }
-        var (deathMs, deathBytes) = Measure(host, frames);
+        var (deathMs, deathBytes) = Deaths(host, fighters, frames);
         NpcCensus.Count(out live, out _);
-        Console.WriteLine($"  with deaths: median {deathMs:F3} ms a frame, {deathBytes:F1} bytes a frame ({40 - live} died)");
+        Console.WriteLine($"  with deaths, warm: median {deathMs:F3} ms a frame, {deathBytes:F1} bytes a frame ({40 - live} died)");
+        Console.WriteLine($"  the first deaths (cold pools): median {coldDeathMs:F3} ms a frame, {coldDeathBytes:F1} bytes a frame");
         Close(w);
+    }
+
+    // Half of them shot dead by a rival, one every quarter second: ragdolls and pickups from the pools.
+    private static (double Ms, double Bytes) Deaths(HeadlessHost host, List<HumanoidStatusNPC> fighters, int frames)
+    {
+        var next = 0;
+        var times = new double[frames];
+        GC.Collect();
+        host.RunFrames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            if (i % 15 == 0 && next < 20)
+            {
+                var victim = fighters[next];
+                var rival = fighters[39 - next];
+                victim.OnHit(DamageType.Bullet, rival, victim.Health.Current * 2f, victim.transform.position + Vector3.UnitY, Vector3.UnitZ, 0f);
+                next++;
+            }
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return (times[frames / 2], bytes / (double)frames);
     }
 
     private static void Spawn(BenchWorld w, List<HumanoidStatusNPC> into, float health)
@@ -168,12 +209,14 @@ public static class NpcBench
         // The officers alarmed shoot back; the hero outlives the run, so they keep fighting.
         player.Immortal = true;
         var near = new List<BaseStatusNPC>();
+        var everyone = new List<BaseStatusNPC>();
         for (var i = 0; i < 200; i++)
         {
             var ring = i < 12 ? 8f : 40f + i;
             var a = i * 2.39996f;
             var go = w.Pool.GetFromPool(w.Templates.Pick(i % 2 == 0 ? Faction.Police : Faction.Mafia, i), new Vector3(MathF.Cos(a) * ring, 0f, MathF.Sin(a) * ring), Quaternion.Identity);
             var s = go.GetComponent<BaseStatusNPC>()!;
+            everyone.Add(s);
             // The near ones already fight: the alarm only adds a target they hold.
             if (i < 12)
                 s.OnStatusAlarm(player);
@@ -185,22 +228,34 @@ public static class NpcBench
         const int calls = 400;
         var times = new double[calls];
         for (var i = 0; i < 40; i++)
-            Call(host, registry, player, near, out _);
-        long bytes = 0;
+            Call(host, registry, player, near, everyone, out _, out _);
+        long bytes = 0, turnedBytes = 0;
+        var turned = 0;
         for (var i = 0; i < calls; i++)
         {
-            times[i] = Call(host, registry, player, near, out var b);
-            bytes += b;
+            times[i] = Call(host, registry, player, near, everyone, out var b, out var turnedSomeone);
+            if (turnedSomeone)
+            {
+                turned++;
+                turnedBytes += b;
+            }
+            else
+            {
+                bytes += b;
+            }
         }
         Array.Sort(times);
         Console.WriteLine($"npcs: overall alarm among {registry.RegisteredCount} registered (12 in range and sight)");
-        Console.WriteLine($"  median {times[calls / 2]:F4} ms a call, p95 {times[calls * 95 / 100]:F4} ms, {bytes / (double)calls:F1} bytes a call");
+        Console.WriteLine($"  median {times[calls / 2]:F4} ms a call, p95 {times[calls * 95 / 100]:F4} ms, {bytes / (double)Math.Max(1, calls - turned):F1} bytes a call");
+        // Someone walking into the range is made a fighter: its controller is taken from the pool and set up.
+        if (turned > 0)
+            Console.WriteLine($"  of them {turned} made someone a fighter: {turnedBytes / (double)turned:F0} bytes each (the fighter's set-up)");
         Close(w);
     }
 
     // Two seconds of game time pass between calls (a frame is capped, so several frames), so
     // each call is a real alarm and not one refused by the 2 s spacing.
-    private static double Call(HeadlessHost host, EntityManager registry, Player player, List<BaseStatusNPC> near, out long bytes)
+    private static double Call(HeadlessHost host, EntityManager registry, Player player, List<BaseStatusNPC> near, List<BaseStatusNPC> everyone, out long bytes, out bool turnedSomeone)
     {
         host.frameTime = Time.maximumDeltaTime;
         var until = Time.time + EntityManager.CallOverallReloadTime + 0.01f;
@@ -208,6 +263,7 @@ public static class NpcBench
             host.Step();
         host.frameTime = 1f / 60f;
         var heard = Heard(near);
+        var fighting = Fighting(everyone);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var t = Stopwatch.GetTimestamp();
         registry.OverallAlarm(player, null, player.transform.position, 20f);
@@ -215,7 +271,19 @@ public static class NpcBench
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         if (Heard(near) == heard)
             throw new InvalidOperationException("the alarm was refused: the bench no longer measures alarms");
+        turnedSomeone = Fighting(everyone) != fighting;
         return ms;
+    }
+
+    private static int Fighting(List<BaseStatusNPC> near)
+    {
+        var n = 0;
+        for (var i = 0; i < near.Count; i++)
+        {
+            if (near[i].BaseNPC != null && near[i].BaseNPC!.CurrentControllerType == NPCControllerType.Smart)
+                n++;
+        }
+        return n;
     }
 
     private static int Heard(List<BaseStatusNPC> near)

@@ -13,17 +13,22 @@ namespace Overcity.Bench.Traffic;
 /// spawner while the hero (and so the camera) travels a loop: the simulation frame (fixed
 /// step with physics, updates, animators; no drawing) median and p95, the physics step alone,
 /// bytes per frame once the pools are warm; then the same with a five-star chase on top.
+/// The pools are warm when a long stretch of play at full caps made no new copy: every empty
+/// pool queues three more copies, and those trickle in one per 0.6 s well after the fill.
 /// Args: [frames] [pedestrians] [cars].
 /// </summary>
 public static class TrafficBench
 {
     private const float LoopRadius = 140f;
     private const float LoopSpeed = 12f;
+    private const int WarmQuietFrames = 3000;
+    private const int MaxWarmFrames = 30000;
 
     private static long physicsStart;
     private static double physicsMs;
     private static float angle;
     private static Vector3 loopCentre;
+    private static int copiesMade;
 
     public static int Run(string[] args)
     {
@@ -61,7 +66,18 @@ public static class TrafficBench
         }, (int)(300f / Time.fixedDeltaTime));
         Console.WriteLine($"traffic: {(filled ? "filled" : "not filled")} after {Time.time:F0} s of play ({fill.Elapsed.TotalSeconds:F0} s wall): "
             + $"{traffic.CurrentVehicleCount}/{cars} cars, {traffic.CurrentPedestrianCount}/{pedestrians} pedestrians");
-        Run(host, hero, body, 300, out _, false);
+        var warm = Stopwatch.StartNew();
+        var warmFrames = 0;
+        var quiet = 0;
+        while (quiet < WarmQuietFrames && warmFrames < MaxWarmFrames)
+        {
+            Run(host, hero, body, 500, out _, false);
+            warmFrames += 500;
+            quiet = copiesMade == 0 ? quiet + 500 : 0;
+        }
+        var pools = Game.GlobalComponent.PoolManager.Current;
+        Console.WriteLine($"traffic: pools {(quiet >= WarmQuietFrames ? "warm" : "still growing")} after {warmFrames} more frames ({warm.Elapsed.TotalSeconds:F0} s wall), "
+            + $"{(pools != null ? pools.TotalItemsCount : 0)} copies made in all; load average {LoadAverage()}");
         if (types != null)
             types.Recording = true;
         var standing = Run(host, hero, body, frames, out var standingBytes, false);
@@ -96,13 +112,18 @@ public static class TrafficBench
         return 0;
     }
 
-    private readonly record struct Figures(double Median, double P95, double PhysicsMedian, double PhysicsP95);
+    // Frames that allocated anything, and the most one frame allocated: a save of progress writes its file now and then.
+    private readonly record struct Figures(double Median, double P95, double PhysicsMedian, double PhysicsP95, int AllocatingFrames, long MostInAFrame);
 
     private static Figures Run(HeadlessHost host, Player hero, Rigidbody body, int frames, out long bytes, bool travel, Action? each = null)
     {
         var times = new double[frames];
         var physics = new double[frames];
+        var allocating = 0;
+        var most = 0L;
         GC.Collect();
+        var pools = Game.GlobalComponent.PoolManager.Current;
+        var copiesBefore = pools != null ? pools.TotalItemsCount : 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -112,15 +133,23 @@ public static class TrafficBench
             else
                 Stand(hero, body);
             physicsMs = 0;
+            var at = GC.GetAllocatedBytesForCurrentThread();
             var t = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             physics[i] = physicsMs;
+            var made = GC.GetAllocatedBytesForCurrentThread() - at;
+            if (made > 0)
+            {
+                allocating++;
+                most = Math.Max(most, made);
+            }
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        copiesMade = (pools != null ? pools.TotalItemsCount : 0) - copiesBefore;
         Array.Sort(times);
         Array.Sort(physics);
-        return new Figures(times[frames / 2], times[(int)(frames * 0.95)], physics[frames / 2], physics[(int)(frames * 0.95)]);
+        return new Figures(times[frames / 2], times[(int)(frames * 0.95)], physics[frames / 2], physics[(int)(frames * 0.95)], allocating, most);
     }
 
     // The hero is carried round a loop through the blocks at street speed; the camera follows it.
@@ -142,9 +171,22 @@ public static class TrafficBench
         hero.transform.position = p;
     }
 
+    private static string LoadAverage()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return parts[0] + " " + parts[1] + " " + parts[2];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+
     private static void Print(string what, Figures f, long bytes, int frames, TrafficManager traffic)
     {
-        Console.WriteLine($"  {what}: {frames} frames of one {Time.fixedDeltaTime:F3} s step; {traffic.CurrentVehicleCount} cars, {traffic.CurrentPedestrianCount} pedestrians live");
-        Console.WriteLine($"    frame median {f.Median:F3} ms, p95 {f.P95:F3} ms; physics step median {f.PhysicsMedian:F3} ms, p95 {f.PhysicsP95:F3} ms; {bytes / (double)frames:F1} bytes/frame");
+        Console.WriteLine($"  {what}: {frames} frames of one {Time.fixedDeltaTime:F3} s step; {traffic.CurrentVehicleCount} cars, {traffic.CurrentPedestrianCount} pedestrians live; load average {LoadAverage()}");
+        Console.WriteLine($"    frame median {f.Median:F3} ms, p95 {f.P95:F3} ms; physics step median {f.PhysicsMedian:F3} ms, p95 {f.PhysicsP95:F3} ms; {bytes / (double)frames:F1} bytes/frame ({f.AllocatingFrames} frames allocated anything, at most {f.MostInAFrame} B); {copiesMade} pool copies made");
     }
 }

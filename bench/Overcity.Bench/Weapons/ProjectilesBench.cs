@@ -17,7 +17,9 @@ namespace Overcity.Bench.Weapons;
 /// same world idle in the same run: median and p95 frame, bytes a frame once the pools stop
 /// growing, the time of one explosion; then, with a display, the window's frame rate.
 /// Args: [frames] [headless] [types]; PROJECTILES_BENCH_NO_TRAILS=1 flies them without trails;
-/// "types" lists what the measured frames allocate, by type.
+/// "types" lists what the measured frames allocate, by type. PROJECTILES_BENCH_CUT leaves parts of
+/// the blasts' looks out, to tell what a drawn frame pays for: a comma list of "trails",
+/// "particles", "lights", "fireballs".
 /// </summary>
 public static class ProjectilesBench
 {
@@ -75,7 +77,35 @@ public static class ProjectilesBench
     }
 
     private static Overcity.Bench.Vehicles.AllocationTypes? types;
-    private static readonly bool noTrails = Environment.GetEnvironmentVariable("PROJECTILES_BENCH_NO_TRAILS") == "1";
+    private static readonly string cut = Environment.GetEnvironmentVariable("PROJECTILES_BENCH_CUT") ?? "";
+    private static readonly bool noTrails = Environment.GetEnvironmentVariable("PROJECTILES_BENCH_NO_TRAILS") == "1" || Cuts("trails");
+
+    private static bool Cuts(string part) => Array.IndexOf(cut.Split(','), part) >= 0;
+
+    // Before any copies are made: the pools copy what is left.
+    private static void CutLooks(GameObject? fx)
+    {
+        var visual = fx != null ? fx.GetComponent<ExplosionVisual>() : null;
+        if (visual == null)
+            return;
+        if (Cuts("particles"))
+        {
+            foreach (var ps in visual.Particles)
+                ps.gameObject.SetActive(false);
+            visual.Particles = [];
+        }
+        if (Cuts("lights") && visual.Flash != null)
+        {
+            visual.Flash.gameObject.SetActive(false);
+            visual.Flash = null;
+        }
+        if (Cuts("fireballs") && visual.Fireball != null)
+        {
+            visual.Fireball.gameObject.SetActive(false);
+            visual.Fireball = null;
+            visual.FireballRenderer = null;
+        }
+    }
 
     private static Rig Build(CityPlan plan)
     {
@@ -129,6 +159,17 @@ public static class ProjectilesBench
         }
         // Pools made to what flies at once, as a scene does for its busiest moments: they need not grow mid-fight.
         var pool = WeaponPools.Current!;
+        if (cut.Length > 0)
+        {
+            Console.WriteLine("projectiles: left out: " + cut);
+            CutLooks(rig.Blast.GetComponent<Explosion>()!.ExplosionFxTemplate);
+            foreach (var template in new[] { rig.Templates.Rocket, rig.Templates.Grenade, rig.Templates.SmallHomingRocket })
+            {
+                var blast = template.GetComponent<Projectile>()!.ExplosionTemplate;
+                if (blast != null)
+                    CutLooks(blast.GetComponent<Explosion>()!.ExplosionFxTemplate);
+            }
+        }
         pool.InitPoolingPrefab(rig.Templates.Rocket, InFlight / 3 + 40);
         pool.InitPoolingPrefab(rig.Templates.Grenade, InFlight / 3 + 40);
         pool.InitPoolingPrefab(rig.Templates.SmallHomingRocket, InFlight / 3 + 40);

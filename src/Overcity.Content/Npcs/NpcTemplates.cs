@@ -220,7 +220,8 @@ public sealed partial class NpcTemplates
         go.transform.SetParent(root, false);
         var c = go.AddComponent<T>();
         var weapons = go.AddComponent<SmartHumanoidWeaponController>();
-        weapons.FriendCheckLayerMask = 1 << ProjectLayers.Character;
+        // The player blocks the line too: a friend beyond the target is no reason to hold fire.
+        weapons.FriendCheckLayerMask = (1 << ProjectLayers.Character) | (1 << ProjectLayers.Player);
         var audio = go.AddComponent<AudioSource>();
         audio.playOnAwake = false;
         audio.spatialBlend = 1f;

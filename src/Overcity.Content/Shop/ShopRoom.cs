@@ -17,8 +17,9 @@ public static partial class ShopRoom
     /// <summary>Where the room stands: deep under the city, where no street camera ever looks.</summary>
     public static readonly Vector3 Origin = new(0f, -1500f, 0f);
 
-    public const int TextureWidth = 704;
-    public const int TextureHeight = 400;
+    // The picture's size on the reference screen; the screen's view fits it to the screen it is on.
+    public const int TextureWidth = 432;
+    public const int TextureHeight = 242;
 
     private static readonly Color floorColour = new(0.42f, 0.38f, 0.36f, 1f);
     private static readonly Color wallColour = new(0.2f, 0.25f, 0.4f, 1f);
@@ -98,6 +99,7 @@ public static partial class ShopRoom
         models.SetActive(false);
         models.transform.SetParent(root, false);
         Looks(models.transform, dummies.Dummies);
+        manager.ModelShelf = models.transform;
         // The first view: the weaponry, where the dummy waits.
         var first = manager.CamPositionsToTransforms[(int)PreviewCameraPositions.Weaponry].CamTransform!;
         manager.PreviewCamera.transform.SetPositionAndRotation(first.position, first.rotation);

@@ -44,9 +44,32 @@ public sealed class ShopRoomView : Behaviour, IBeginDragHandler, IDragHandler, I
     /// <summary>What a horizontal drag of <paramref name="pixels"/> screen pixels feeds the axis.</summary>
     public float AxisFor(float pixels)
     {
-        var scale = Canvas != null && Canvas.scaleFactor > 0f ? Canvas.scaleFactor : 1f;
-        var width = ((RectTransform)transform).rect.width * scale;
+        var width = ((RectTransform)transform).rect.width * Scale();
         return width > 0f ? pixels / width * AxisPerWidth : 0f;
+    }
+
+    /// <summary>The picture's size in screen pixels: the room is drawn at exactly that, no larger.</summary>
+    public (int Width, int Height) PixelSize()
+    {
+        var r = ((RectTransform)transform).rect;
+        var scale = Scale();
+        return (Math.Max(1, (int)MathF.Round(r.width * scale)), Math.Max(1, (int)MathF.Round(r.height * scale)));
+    }
+
+    private float Scale()
+    {
+        if (Canvas == null)
+            Canvas = GetComponentInParent<Canvas>();
+        return Canvas != null && Canvas.scaleFactor > 0f ? Canvas.scaleFactor : 1f;
+    }
+
+    // The screen may have changed size since the picture was last drawn.
+    private void FitTexture()
+    {
+        if (room == null || room.RoomTexture == null)
+            return;
+        var (w, h) = PixelSize();
+        room.RoomTexture.SetSize(w, h);
     }
 
     public void OnBeginDrag(PointerEventData eventData) => dragging = true;
@@ -65,6 +88,7 @@ public sealed class ShopRoomView : Behaviour, IBeginDragHandler, IDragHandler, I
 
     protected override void Update()
     {
+        FitTexture();
         var h = pending;
         pending = 0f;
         if (Overcity.Engine.Input.Input.GetKey(KeyCode.A) || Overcity.Engine.Input.Input.GetKey(KeyCode.LeftArrow))

@@ -18,6 +18,9 @@ public sealed class ProjectileTemplates
     public static readonly Color PlasmaColour = new(0.35f, 1f, 0.45f, 0.9f);
     public static readonly Color FireColour = new(1f, 0.5f, 0.12f, 0.85f);
 
+    /// <summary>The fastest a projectile flies, a launcher's own speed included (metres a second).</summary>
+    public const float TopSpeed = 70f;
+
     public GameObject Rocket { get; }
     public GameObject Grenade { get; }
     public GameObject PlasmaBall { get; }
@@ -120,6 +123,8 @@ public sealed class ProjectileTemplates
         trail.endColor = new Color(colour.r, colour.g, colour.b, 0f);
         // A point every metre and a half: straight flights need few, and hundreds of trails are rebuilt each frame.
         trail.minVertexDistance = spacing;
+        // Room for a whole trail at the fastest a projectile flies: pooled copies never grow theirs mid-fight.
+        trail.reservedPoints = (int)MathF.Ceiling(time * TopSpeed / spacing) + 2;
         trail.sharedMaterial = new Material(Shader.Find("Particles/Alpha Blended")) { name = "Trail", color = Color.white };
         trail.emitting = false;
         trail.enabled = false;

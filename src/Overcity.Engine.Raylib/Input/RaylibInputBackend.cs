@@ -116,9 +116,17 @@ public sealed class RaylibInputBackend : IInputBackend, IWindowPlugin
         {
             appliedLock = Cursor.lockState;
             if (appliedLock == CursorLockMode.Locked)
+            {
+                // Locking hides the pointer too. Hiding it again afterwards would turn the lock
+                // into a plain hidden pointer that stops at the window's edge.
                 DisableCursor();
+                appliedVisible = false;
+            }
             else
+            {
                 EnableCursor();
+                appliedVisible = true;
+            }
         }
         var visible = Cursor.visible && appliedLock != CursorLockMode.Locked;
         if (visible != appliedVisible)

@@ -138,7 +138,9 @@ public sealed partial class RaylibRenderer
             Pulse(mat, block, ref matrix, ref color);
         var s = surface!;
         s.SetDraw(mat.TextureSt(Material.MainTexId), mat.shader.isLit, cut);
-        s.SetReceive(item.renderer.receiveShadows && world!.sunShadow.CanShade(BoundsMath.Transform(item.mesh.bounds, item.matrix)));
+        var box = BoundsMath.Transform(item.mesh.bounds, item.matrix);
+        s.SetReceive(item.renderer.receiveShadows && world!.sunShadow.CanShade(box));
+        s.ShowPointLights(mat.shader.isLit && world!.pointLights.Reaches(box));
         s.material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
         s.material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Sample(texture);
         SetDrawState(mat.shader.kind == ShaderKind.Additive, strip || item.renderer is ParticleSystem);
@@ -174,6 +176,7 @@ public sealed partial class RaylibRenderer
         var s = surface!;
         s.SetDraw(mat.TextureSt(Material.MainTexId), mat.shader.isLit, mat.HasProperty(Material.ProgressId) ? mat.GetFloat(Material.ProgressId) : 1f);
         s.SetReceive(stripReceive && world!.sunShadow.CanShade(stripBounds));
+        s.ShowPointLights(mat.shader.isLit && world!.pointLights.Reaches(stripBounds));
         s.material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(mat.color);
         s.material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Sample(mat.mainTexture);
         SetDrawState(mat.shader.kind == ShaderKind.Additive, true);

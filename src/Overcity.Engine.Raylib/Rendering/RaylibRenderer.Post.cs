@@ -40,6 +40,7 @@ public sealed partial class RaylibRenderer
                 BeginTextureMode(textures.Target(final));
                 Blit(source, program, pass.material, w, h);
                 EndTextureMode();
+                final.hasPicture = true;
             }
             else
             {

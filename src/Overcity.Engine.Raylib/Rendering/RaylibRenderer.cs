@@ -82,6 +82,11 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         for (var i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
+            if (cam.HoldsPicture)
+            {
+                lists[i].Clear();
+                continue;
+            }
             w.Cull(cam, lists[i]);
             var passes = QualitySettings.current.postEffects ? CountPasses(cam) : 0;
             if (passes == 0)
@@ -92,6 +97,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
                     BeginTextureMode(rt);
                     DrawCamera(cam, lists[i], cam.targetTexture.width, cam.targetTexture.height);
                     EndTextureMode();
+                    cam.targetTexture.hasPicture = true;
                     if (cam.targetTexture.hasUiTexture)
                         cam.targetTexture.uiTexture.backendId = rt.Texture.Id;
                 }

@@ -29,11 +29,16 @@ internal sealed unsafe class StripBatch : IDisposable
 
     /// <summary>Whether <paramref name="m"/> still fits; a strip larger than the whole batch never does.</summary>
     public bool CanAdd(EngineMesh m) =>
-        vertexCount + m.vertexCount <= MaxVertices && indexCount + m.indexData.Length <= MaxIndices;
+        vertexCount + UsedVertices(m) <= MaxVertices && indexCount + UsedIndices(m) <= MaxIndices;
+
+    // A strip's spare room (zero-area triangles past its end) is left out of the batch.
+    private static int UsedVertices(EngineMesh m) => m.usedVertexCount >= 0 ? m.usedVertexCount : m.vertexCount;
+
+    private static int UsedIndices(EngineMesh m) => m.usedIndexCount >= 0 ? m.usedIndexCount : m.indexData.Length;
 
     public void Add(EngineMesh m)
     {
-        var n = m.vertexCount;
+        var n = UsedVertices(m);
         var pos = m.positionData;
         var uv = m.uvData;
         var nor = m.normalData;
@@ -44,17 +49,18 @@ internal sealed unsafe class StripBatch : IDisposable
             positions[v] = pos[i];
             uvs[v] = i < uv.Length ? uv[i] : Vector2.Zero;
             normals[v] = i < nor.Length ? nor[i] : Vector3.UnitY;
-            var c = col.Length == n ? RaylibColors.From(col[i]) : new Raylib_cs.Color(255, 255, 255, 255);
+            var c = col.Length == m.vertexCount ? RaylibColors.From(col[i]) : new Raylib_cs.Color(255, 255, 255, 255);
             colors[v * 4] = c.R;
             colors[v * 4 + 1] = c.G;
             colors[v * 4 + 2] = c.B;
             colors[v * 4 + 3] = c.A;
         }
         var idx = m.indexData;
-        for (var i = 0; i < idx.Length; i++)
+        var k = UsedIndices(m);
+        for (var i = 0; i < k; i++)
             indices[indexCount + i] = (ushort)(idx[i] + vertexCount);
         vertexCount += n;
-        indexCount += idx.Length;
+        indexCount += k;
         count++;
     }
 

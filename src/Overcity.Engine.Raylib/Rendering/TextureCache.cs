@@ -33,6 +33,8 @@ internal sealed unsafe class TextureCache : IDisposable
         if (targets.TryGetValue(rt, out e))
             UnloadRenderTexture(e.Target);
         var made = LoadRenderTexture(rt.width, rt.height);
+        // A new image holds nothing yet: a camera holding its picture draws it once more.
+        rt.hasPicture = false;
         SetTextureFilter(made.Texture, rt.filterMode == Overcity.Engine.Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         rt.Create();
         targets[rt] = (made, rt.version);

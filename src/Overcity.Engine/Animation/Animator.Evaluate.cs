@@ -2,7 +2,8 @@ namespace Overcity.Engine.Animation;
 
 public sealed partial class Animator
 {
-    private readonly List<ClipPlay> plays = new();
+    // Room for the clips of every layer and blend at once: a fuller blend never grows it mid-play.
+    private readonly List<ClipPlay> plays = new(16);
     private readonly List<Behaviour> moveReceivers = new();
     private readonly List<Behaviour> ikReceivers = new();
     private readonly List<Component> componentScratch = new();
@@ -82,6 +83,8 @@ public sealed partial class Animator
             boundSource = null;
             Bind();
         }
+        if (!clipsPrepared)
+            PrepareClips();
         var dt = deltaTime * speed;
         StepStateMachine(dt);
         CallUpdates();
@@ -202,6 +205,9 @@ public sealed partial class Animator
         if (controller == null || !fireEvents)
             return;
         var comps = gameObject.components;
+        // The events' copy of the component list: sized now, with room for a few added later.
+        if (componentScratch.Capacity < comps.Count + 8)
+            componentScratch.Capacity = comps.Count + 8;
         foreach (var clip in controller!.animationClips)
         {
             if (clip == null)

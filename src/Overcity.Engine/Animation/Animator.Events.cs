@@ -2,7 +2,7 @@ namespace Overcity.Engine.Animation;
 
 public sealed partial class Animator
 {
-    private readonly List<AnimationEvent> pendingEvents = new();
+    private readonly List<AnimationEvent> pendingEvents = new(16);
     private readonly HashSet<string> silentEvents = new(StringComparer.Ordinal);
 
     // Events whose time playback passed this update: [from, to) going forwards, (to, from] backwards.

@@ -15,6 +15,7 @@ public sealed partial class Animator : Behaviour
     private AnimatorController? boundSource;
     private int boundVersion = -1;
     private PoseBinding? binding;
+    private bool clipsPrepared;
     [SerializeField]
     private AnimatorUpdateMode mode;
     private bool registered;
@@ -105,6 +106,7 @@ public sealed partial class Animator : Behaviour
     public void Rebind()
     {
         binding?.Rebind();
+        clipsPrepared = false;
         humanBonesFound = false;
         ResetStates();
     }
@@ -179,7 +181,34 @@ public sealed partial class Animator : Behaviour
                 s.index = stateCount++;
         }
         BindBehaviours(src, stateCount);
+        clipsPrepared = false;
         ResetStates();
+    }
+
+    // At the first step, every clip the controller can play has its bones found, not when it
+    // first plays (bones placed after the animator woke are still found, as before a first play).
+    private void PrepareClips()
+    {
+        clipsPrepared = true;
+        var src = boundSource;
+        if (binding == null || controller == null || src == null)
+            return;
+        var mirrored = false;
+        for (var l = 0; l < src.layers.Count; l++)
+        {
+            foreach (var s in src.layers[l].stateMachine.states)
+                mirrored |= s.mirror;
+        }
+        foreach (var clip in controller!.animationClips)
+        {
+            if (clip == null)
+                continue;
+            var c = controller.Resolve(clip);
+            binding.Prepare(c, false);
+            if (mirrored)
+                binding.Prepare(c, true);
+        }
+        binding.ReserveForPrepared();
     }
 
     private void ResetStates()

@@ -11,6 +11,9 @@ internal sealed class PoseBinding
     private readonly Dictionary<string, int> pathToSlot = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, int[]> maps = new();
     private readonly Dictionary<AnimationClip, int[]> mirroredMaps = new();
+    // Resolved ahead of play (see Prepare), not yet met: their bones join the driven ones on first use.
+    private readonly Dictionary<AnimationClip, int[]> prepared = new();
+    private readonly Dictionary<AnimationClip, int[]> preparedMirrored = new();
     private readonly Dictionary<Transform, (Vector3 Position, Quaternion Rotation)> bindByTransform = new();
     private readonly List<int> animated = new();
     private Vector3[] bindPos = new Vector3[16];
@@ -39,11 +42,14 @@ internal sealed class PoseBinding
         var cache = mirrored ? mirroredMaps : maps;
         if (cache.TryGetValue(clip, out var map) && map.Length == clip.tracks.Count)
             return map;
-        map = new int[clip.tracks.Count];
-        for (var i = 0; i < map.Length; i++)
+        var ready = (mirrored ? preparedMirrored : prepared).Remove(clip, out map) && map.Length == clip.tracks.Count;
+        if (!ready)
+            map = new int[clip.tracks.Count];
+        for (var i = 0; i < map!.Length; i++)
         {
             var track = clip.tracks[i];
-            map[i] = SlotOf(mirrored ? MirrorPath(track.path) : track.path);
+            if (!ready)
+                map[i] = SlotOf(mirrored ? MirrorPath(track.path) : track.path);
             if (map[i] < 0)
                 continue;
             var s = map[i];
@@ -67,6 +73,33 @@ internal sealed class PoseBinding
         return map;
     }
 
+    /// <summary>
+    /// Resolves the clip's bones ahead of its first use, so a clip first played mid-game (a blow,
+    /// a fall) allocates nothing then. The bones are driven only once the clip plays.
+    /// </summary>
+    public void Prepare(AnimationClip clip, bool mirrored)
+    {
+        var pending = mirrored ? preparedMirrored : prepared;
+        if ((mirrored ? mirroredMaps : maps).ContainsKey(clip) || pending.ContainsKey(clip))
+            return;
+        var map = new int[clip.tracks.Count];
+        for (var i = 0; i < map.Length; i++)
+        {
+            var path = clip.tracks[i].path;
+            map[i] = SlotOf(mirrored ? MirrorPath(path) : path);
+        }
+        pending[clip] = map;
+    }
+
+    /// <summary>Room for every prepared clip and bone, so their first use grows no table.</summary>
+    public void ReserveForPrepared()
+    {
+        maps.EnsureCapacity(maps.Count + prepared.Count);
+        mirroredMaps.EnsureCapacity(mirroredMaps.Count + preparedMirrored.Count);
+        if (animated.Capacity < slots.Count)
+            animated.Capacity = slots.Count;
+    }
+
     // "upper_arm.L" and "upper_arm.R" swap in every part of the path.
     private static string MirrorPath(string path)
     {
@@ -83,6 +116,8 @@ internal sealed class PoseBinding
         animated.Clear();
         maps.Clear();
         mirroredMaps.Clear();
+        prepared.Clear();
+        preparedMirrored.Clear();
         pathToSlot.Clear();
         for (var i = 0; i < slots.Count; i++)
             positionDriven[i] = false;

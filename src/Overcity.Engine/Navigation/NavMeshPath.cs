@@ -3,7 +3,8 @@ namespace Overcity.Engine.Navigation;
 /// <summary>A computed route: corner points from start to end (world, on the surface) and its status.</summary>
 public sealed class NavMeshPath
 {
-    internal readonly List<Vector3> cornerList = new();
+    // Room for a street-long route, so the first long path an agent plans grows no list.
+    internal readonly List<Vector3> cornerList = new(16);
 
     public NavMeshPathStatus status { get; internal set; } = NavMeshPathStatus.PathInvalid;
 

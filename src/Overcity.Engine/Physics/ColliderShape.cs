@@ -19,4 +19,16 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     public Collider collider { get; }
 
     public int triangleIndex => -1;
+
+    // The wrapped primitive is tested in closed form, the ray carried into its frame by the placement.
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var r = Transformation;
+        var o = JVector.TransposedTransform(origin - Translation, r);
+        var d = JVector.TransposedTransform(direction, r);
+        if (!PrimitiveRays.TryCast(OriginalShape, o, d, out var hit, out var n, out lambda))
+            return base.LocalRayCast(origin, direction, out normal, out lambda);
+        normal = JVector.Transform(n, r);
+        return hit;
+    }
 }

@@ -187,25 +187,46 @@ public sealed partial class PhysicsWorld
                 MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
                 MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
                 MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
-            return OverlapWith(SupportPrimitives.CreateBox(halfExtents), orientation, centre, new JBoundingBox(centre - e, centre + e), firstOnly);
+            return OverlapWith(SupportPrimitives.CreateBox(halfExtents), orientation, centre, new JBoundingBox(centre - e, centre + e), firstOnly, -1f);
         }
         if (!ValidRadius(radius))
             return 0;
         var r = new Vector3(radius);
-        return OverlapWith(SupportPrimitives.CreateSphere(radius), Quaternion.Identity, centre, new JBoundingBox(centre - r, centre + r), firstOnly);
+        return OverlapWith(SupportPrimitives.CreateSphere(radius), Quaternion.Identity, centre, new JBoundingBox(centre - r, centre + r), firstOnly, radius);
     }
 
-    private int OverlapWith<T>(in T support, JQuaternion orientation, JVector centre, JBoundingBox bounds, bool firstOnly)
+    /// <summary>
+    /// What a shape's box alone tells a sphere at <paramref name="centre"/>: 1 when the box lies
+    /// wholly inside it (so does the shape), -1 when the box is out of its reach, 0 when only the
+    /// shape itself can tell.
+    /// </summary>
+    internal static int SphereAgainstBox(in JBoundingBox box, Vector3 centre, float radius)
+    {
+        Vector3 min = box.Min;
+        Vector3 max = box.Max;
+        var r2 = radius * radius;
+        if (Vector3.DistanceSquared(Vector3.Clamp(centre, min, max), centre) > r2)
+            return -1;
+        var far = Vector3.Max(Vector3.Abs(centre - min), Vector3.Abs(max - centre));
+        return far.LengthSquared() <= r2 ? 1 : 0;
+    }
+
+    // A sphere query (sphereRadius of 0 or more) settles most shapes from their boxes: a blast's
+    // sphere swallows the crates around it whole, and the narrow test runs only for the rest.
+    private int OverlapWith<T>(in T support, JQuaternion orientation, JVector centre, JBoundingBox bounds, bool firstOnly, float sphereRadius)
         where T : struct, ISupportMappable
     {
         candidates.Clear();
         world.DynamicTree.Query(candidates, bounds);
         for (var i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not RigidBodyShape shape || shape is not IColliderShape s || !Accepts(s.collider) || colliderList.Contains(s.collider))
+            if (candidates[i] is not RigidBodyShape shape || shape is not IColliderShape s || !Accepts(s.collider) || Listed(s.collider))
+                continue;
+            var known = sphereRadius >= 0f ? SphereAgainstBox(shape.WorldBoundingBox, centre, sphereRadius) : 0;
+            if (known < 0)
                 continue;
             var host = shape.RigidBody;
-            if (!NarrowPhase.Overlap(support, shape, orientation, host.Orientation, centre, host.Position))
+            if (known == 0 && !NarrowPhase.Overlap(support, shape, orientation, host.Orientation, centre, host.Position))
                 continue;
             colliderList.Add(s.collider);
             if (firstOnly)
@@ -213,6 +234,19 @@ public sealed partial class PhysicsWorld
         }
         candidates.Clear();
         return colliderList.Count;
+    }
+
+    // Only a collider of several shapes can come up twice.
+    private bool Listed(Collider c)
+    {
+        if (c.shapes.Count < 2)
+            return false;
+        for (var k = 0; k < colliderList.Count; k++)
+        {
+            if (ReferenceEquals(colliderList[k], c))
+                return true;
+        }
+        return false;
     }
 
     internal Vector3 ClosestPoint(Vector3 position, Collider c)

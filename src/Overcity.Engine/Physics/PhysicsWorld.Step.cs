@@ -145,19 +145,20 @@ public sealed partial class PhysicsWorld
             if (own)
                 continue;
             var now = c.RelativeTo(bt);
-            if (!now.Near(c.relativePose) && !MoveTriggerInPlace(c, rb, now))
+            if (!now.Near(c.relativePose) && !MoveInPlace(c, rb, now))
                 RebuildCollider(c);
         }
     }
 
     /// <summary>
-    /// A trigger that moved on its body (a blade in a swinging hand) is shifted where it lies:
-    /// it carries no mass, so nothing about the body changes, and no new shapes are made.
+    /// A part that moved on its body (a blade in a swinging hand, a door swinging open) is shifted
+    /// where it lies, and no new shapes are made: a trigger carries no mass, so nothing about the
+    /// body changes; a solid part moves the body's centre of mass and inertia with it.
     /// </summary>
-    private static bool MoveTriggerInPlace(Collider c, Rigidbody rb, in Pose now)
+    private static bool MoveInPlace(Collider c, Rigidbody rb, in Pose now)
     {
         var shapes = c.shapes;
-        if (!c.triggerFlag || shapes.Count == 0)
+        if (shapes.Count == 0)
             return false;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -178,6 +179,8 @@ public sealed partial class PhysicsWorld
             cs.Translation = placed - com;
         }
         c.relativePose = now;
+        if (!c.triggerFlag)
+            rb.UpdateMass();
         rb.jb!.SetActivationState(true);
         return true;
     }

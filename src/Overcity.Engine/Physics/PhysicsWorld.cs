@@ -71,7 +71,12 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
     {
         if (rb.registered || disposed)
             return;
-        var b = TakeParked(ref rb.parkedBody) ?? world.CreateRigidBody();
+        var b = TakeParked(ref rb.parkedBody);
+        if (b == null)
+        {
+            b = world.CreateRigidBody();
+            WarmContactSets(b);
+        }
         b.Tag = rb;
         rb.jb = b;
         rb.world = this;

@@ -88,6 +88,16 @@ public sealed partial class Camera : Behaviour
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? targetTexture { get; set; }
 
+    /// <summary>
+    /// While set, a camera whose <see cref="targetTexture"/> already holds a picture neither culls
+    /// nor draws: the texture keeps its last picture. For pictures that need not change every
+    /// frame; a camera drawing to the screen ignores it (the screen is cleared each frame).
+    /// </summary>
+    public bool holdPicture { get; set; }
+
+    /// <summary>Whether this frame skips the camera (see <see cref="holdPicture"/>).</summary>
+    internal bool HoldsPicture => holdPicture && targetTexture != null && targetTexture.hasPicture;
+
     /// <summary>The normalised viewport: (0, 0, 1, 1) is the whole target.</summary>
     public Rect rect
     {

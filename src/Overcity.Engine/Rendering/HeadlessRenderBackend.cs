@@ -31,8 +31,13 @@ public sealed class HeadlessRenderBackend : IRenderBackend
             lists[i].Clear();
         for (var i = 0; i < cams.Count; i++)
         {
-            w.Cull(cams[i], lists[i]);
-            w.GatherPointLights(cams[i]);
+            var cam = cams[i];
+            if (cam.HoldsPicture)
+                continue;
+            w.Cull(cam, lists[i]);
+            w.GatherPointLights(cam);
+            if (cam.targetTexture != null)
+                cam.targetTexture.hasPicture = true;
         }
         if (w.pendingScreenshot != null)
         {

@@ -149,6 +149,7 @@ public sealed class Mesh : Object
                 throw new ArgumentException("Triangle index " + value[i] + " is outside the " + positions.Length + " vertices", nameof(value));
         }
         indexArray = Copy(value);
+        usedIndexCount = -1;
         Touch();
     }
 
@@ -203,6 +204,8 @@ public sealed class Mesh : Object
         uvArray = uvs;
         colorArray = cols;
         indexArray = tris;
+        usedVertexCount = -1;
+        usedIndexCount = -1;
         RecalculateBounds();
         Touch();
     }
@@ -210,8 +213,21 @@ public sealed class Mesh : Object
     /// <summary>Engine use: the arrays were edited in place (skinning, particles, lines).</summary>
     internal void MarkChanged() => Touch();
 
+    // Engine use: the leading vertices and indices that hold the shape of a mesh with spare room
+    // (strips); the rest are zero-area triangles a batch may leave out. -1: all of them.
+    internal int usedVertexCount { get; private set; } = -1;
+
+    internal int usedIndexCount { get; private set; } = -1;
+
+    internal void SetUsed(int vertices, int indices)
+    {
+        usedVertexCount = Math.Clamp(vertices, 0, positions.Length);
+        usedIndexCount = Math.Clamp(indices, 0, indexArray.Length);
+    }
+
     private void SetPositions(Vector3[] value)
     {
+        usedVertexCount = -1;
         positions = Copy(value);
         RecalculateBounds();
         Touch();

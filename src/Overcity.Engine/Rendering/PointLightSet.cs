@@ -28,6 +28,21 @@ public sealed class PointLightSet
 
     public Vector4[] colorArray => colors;
 
+    /// <summary>Whether any of the lights reaches into <paramref name="box"/> (world space).</summary>
+    public bool Reaches(in Bounds box)
+    {
+        var min = box.min;
+        var max = box.max;
+        for (var i = 0; i < count; i++)
+        {
+            var p = positions[i];
+            var centre = new Vector3(p.X, p.Y, p.Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(centre, min, max), centre) <= p.W * p.W)
+                return true;
+        }
+        return false;
+    }
+
     public void Gather(List<Light> lights, Vector3 viewer)
     {
         count = 0;

@@ -16,6 +16,21 @@ public sealed class RenderTexture : Texture
         name = "RenderTexture";
     }
 
+    /// <summary>Makes the image <paramref name="width"/> x <paramref name="height"/>; the backend makes it again on next use (nothing when the size is the same).</summary>
+    public void SetSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), "A render texture needs a positive size, not " + width + " x " + height);
+        if (width == this.width && height == this.height)
+            return;
+        this.width = width;
+        this.height = height;
+        if (ui != null)
+            ui.SetBackendSize(width, height);
+        hasPicture = false;
+        version++;
+    }
+
     /// <summary>Depth buffer bits (0 for none).</summary>
     public int depth { get; }
 
@@ -32,8 +47,12 @@ public sealed class RenderTexture : Texture
     public void Release()
     {
         created = false;
+        hasPicture = false;
         version++;
     }
+
+    /// <summary>Set by the backend once a camera drew into it (cleared when the image is made again).</summary>
+    internal bool hasPicture;
 
     /// <summary>
     /// The same image as a UI picture (for a <see cref="UI.RawImage"/> on a HUD): the window

@@ -62,6 +62,7 @@ internal sealed class RibbonBuilder
             cols[i] = Color.clear;
         }
         mesh.RecalculateBoundsOver(count * 2);
+        mesh.SetUsed(count * 2, Math.Max(0, count - 1) * 6);
         mesh.MarkChanged();
     }
 
@@ -77,12 +78,13 @@ internal sealed class RibbonBuilder
     /// <summary>Room for <paramref name="points"/> points; true when the arrays were made anew (all unset).</summary>
     internal bool Reserve(int points) => Ensure(points);
 
-    /// <summary>After writing vertices in place: the bounds given and a new mesh version.</summary>
-    internal void Finish(Vector3 min, Vector3 max)
+    /// <summary>After writing <paramref name="points"/> points' vertices in place: the bounds given and a new mesh version.</summary>
+    internal void Finish(Vector3 min, Vector3 max, int points)
     {
         var b = new Bounds();
         b.SetMinMax(min, max);
         mesh.bounds = b;
+        mesh.SetUsed(points * 2, Math.Max(0, points - 1) * 6);
         mesh.MarkChanged();
     }
 

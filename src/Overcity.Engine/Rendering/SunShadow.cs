@@ -80,7 +80,8 @@ public sealed class SunShadow
         if (light == null || light.shadows == LightShadows.None || light.shadowStrength <= 0f)
             return;
         var cam = world.Viewer();
-        if (cam == null)
+        // A camera holding its last picture draws nothing this frame: no map to draw for it.
+        if (cam == null || cam.HoldsPicture)
             return;
         strength = Math.Clamp(light.shadowStrength, 0f, 1f);
         soft = light.shadows == LightShadows.Soft;

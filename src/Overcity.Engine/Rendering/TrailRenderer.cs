@@ -55,6 +55,13 @@ public sealed class TrailRenderer : Renderer
     [field: SerializeField]
     public bool emitting { get; set; } = true;
 
+    /// <summary>
+    /// Points to make room for when the object first wakes: a pooled copy made up front then
+    /// never grows its buffers in flight. More points than this still fit; they cost a regrowth.
+    /// </summary>
+    [field: SerializeField]
+    public int reservedPoints { get; set; }
+
     /// <summary>Points in the trail now.</summary>
     public int positionCount => count;
 
@@ -68,6 +75,17 @@ public sealed class TrailRenderer : Renderer
     }
 
     private int Mask => pts.Length - 1;
+
+    internal override void EngineAwake()
+    {
+        base.EngineAwake();
+        if (reservedPoints <= 0)
+            return;
+        while (pts.Length < reservedPoints)
+            Grow();
+        // The head's point is written ahead of the ring's.
+        ribbon.Reserve(pts.Length + 1);
+    }
 
     private int Newest => (head - 1) & Mask;
 
@@ -255,6 +273,6 @@ public sealed class TrailRenderer : Renderer
             cols[v] = clear;
         }
         writtenVertices = end;
-        ribbon.Finish(min, max);
+        ribbon.Finish(min, max, points);
     }
 }

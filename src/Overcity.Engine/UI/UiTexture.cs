@@ -22,9 +22,9 @@ public sealed class UiTexture
 
     public string name { get; set; } = "";
 
-    public int width { get; }
+    public int width { get; private set; }
 
-    public int height { get; }
+    public int height { get; private set; }
 
     /// <summary>RGBA8, row 0 at the top. Call <see cref="Apply"/> after writing.</summary>
     public byte[] pixels { get; }
@@ -76,6 +76,15 @@ public sealed class UiTexture
         backendId = id;
         backendVersion = 0;
         name = "backend";
+    }
+
+    /// <summary>A backend-owned texture made again at another size (a render texture resized).</summary>
+    internal void SetBackendSize(int width, int height)
+    {
+        if (!backendOwned)
+            throw new InvalidOperationException("Only a texture the backend owns changes size; this one keeps its pixels");
+        this.width = width;
+        this.height = height;
     }
 
     /// <summary>True for a texture the backend owns (no pixels here).</summary>

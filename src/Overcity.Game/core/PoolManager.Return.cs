@@ -20,7 +20,7 @@ public partial class PoolManager
         config.ItemsInUse--;
         CallInitables(obj, config, false);
         itemsInUse.Remove(obj);
-        activeItems.Remove(obj);
+        RemoveActive(obj);
         loanIds.Remove(obj);
         if (IsDebug)
             debugItemsInUse.Remove(obj);
@@ -28,6 +28,20 @@ public partial class PoolManager
         Park(obj, config);
         ItemInUseCount--;
         return true;
+    }
+
+    // Most copies go back soon after they were taken (a blast in the same call): looked for from
+    // the newest end, by reference, rather than compared from the oldest through every copy out.
+    private void RemoveActive(GameObject obj)
+    {
+        for (var i = activeItems.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(activeItems[i], obj))
+            {
+                activeItems.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     public bool ReturnToPool(Component? component) => component != null && ReturnToPool(component.gameObject);
@@ -78,7 +92,8 @@ public partial class PoolManager
         }
     }
 
-    private readonly List<DelayedReturn> delayedReturns = new();
+    // Room for a busy fight's worth of pending returns up front: the list does not grow mid-fight.
+    private readonly List<DelayedReturn> delayedReturns = new(256);
 
     private readonly record struct DelayedReturn(GameObject Obj, int LoanId, float Due);
 }

@@ -37,18 +37,30 @@ public class CursorLocking : Behaviour
             instance.LockCursor = false;
     }
 
+    // Frees the pointer but keeps the wish for the lock.
+    private static void Free()
+    {
+        Cursor.lockState = CursorLockMode.Confined;
+        Cursor.visible = true;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void Update()
     {
-        if (LockCursor)
+        // While time stands still a screen waits for the player (pause, shop, panels, map): the
+        // pointer is free to work it, and the look's lock comes back when the game goes on.
+        var waiting = Time.timeScale == 0f;
+        if (LockCursor && !waiting)
             Lock();
+        else if (LockCursor)
+            Free();
         else
             Unlock();
         IsLocked = Cursor.lockState == CursorLockMode.Locked;
-        if (LockKey != KeyCode.None && Overcity.Engine.Input.Input.GetKeyDown(LockKey))
+        if (LockKey != KeyCode.None && !waiting && Overcity.Engine.Input.Input.GetKeyDown(LockKey))
             Lock();
-        if (LockOnWorldClick && !IsLocked && Overcity.Engine.Input.Input.GetMouseButtonDown(0) && !OverUi())
+        if (LockOnWorldClick && !waiting && !IsLocked && Overcity.Engine.Input.Input.GetMouseButtonDown(0) && !OverUi())
             Lock();
         if (UnlockKey != KeyCode.None && Overcity.Engine.Input.Input.GetKeyDown(UnlockKey))
             Unlock();

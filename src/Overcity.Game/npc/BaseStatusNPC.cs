@@ -30,6 +30,12 @@ public class BaseStatusNPC : HitEntity, IInitable
     protected Vector3 lastPosition;
     protected float checkSpeedTimer;
 
+    // The registry's square chain this person is linked into (see NpcGrid); never copied.
+    internal NpcGrid? gridOwner;
+    internal long gridCell;
+    internal BaseStatusNPC? gridPrev;
+    internal BaseStatusNPC? gridNext;
+
     void IInitable.Init() => Init();
 
     void IInitable.DeInit() => DeInit();
@@ -116,9 +122,17 @@ public class BaseStatusNPC : HitEntity, IInitable
     {
         lastPosition = transform.position;
         checkSpeedTimer = CheckSpeedTime;
+        // A pooled person is taken again anywhere: its square follows at once.
+        if (gridOwner != null)
+            gridOwner.Move(this);
     }
 
-    protected override void FixedUpdate() => slowUpdateProc!.ProceedOnFixedUpdate();
+    protected override void FixedUpdate()
+    {
+        if (gridOwner != null)
+            gridOwner.Move(this);
+        slowUpdateProc!.ProceedOnFixedUpdate();
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {

@@ -21,11 +21,13 @@ public partial class EntityManager
     private readonly HashSet<HitEntity> killedEntities = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<HitEntity> livingRagdolls = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<HitEntity, float> overallCallers = new(ReferenceEqualityComparer.Instance);
-    // The registered NPC statuses in registration order, beside the set: the alarm walks only
-    // people, in one array, instead of every registered vehicle and human.
+    // The registered NPC statuses in registration order, beside the set, and the same people by
+    // the square they stand on: an alarm reads only the squares its range covers.
     private readonly List<BaseStatusNPC> npcs = new(256);
+    private readonly NpcGrid grid = new();
     private readonly List<BaseStatusNPC> closestNpcs = new(64);
     private readonly List<HitEntity> walk = new();
+    private readonly List<BaseStatusNPC> alarmCandidates = new(256);
     private PoolEvent? forgetCaller;
 
     public delegate void PlayerKill(HitEntity killed);
@@ -63,7 +65,10 @@ public partial class EntityManager
     public void Register(HitEntity enemy)
     {
         if (enemies.Add(enemy) && enemy is BaseStatusNPC npc)
+        {
             npcs.Add(npc);
+            grid.Add(npc);
+        }
         killedEntities.Remove(enemy);
     }
 
@@ -97,7 +102,10 @@ public partial class EntityManager
             PlayerKillEvent?.Invoke(enemy);
         killedEntities.Add(enemy);
         if (enemies.Remove(enemy) && enemy is BaseStatusNPC npc)
+        {
             npcs.Remove(npc);
+            grid.Remove(npc);
+        }
     }
 
     public bool EntityWasKilled(HitEntity entity) => killedEntities.Contains(entity);
@@ -237,11 +245,19 @@ public partial class EntityManager
     private void FillAlarmed(HitEntity disturber, HitEntity? victim, Vector3 position, float range)
     {
         closestNpcs.Clear();
+        var candidates = alarmCandidates;
+        candidates.Clear();
+        // A range so wide it covers more squares than there are people is cheaper walked.
+        var walkAll = !(range < NpcGrid.MaxRange) || !float.IsFinite(position.X) || !float.IsFinite(position.Z) || NpcGrid.CellsFor(range) > npcs.Count;
+        if (walkAll)
+            candidates.AddRange(npcs);
+        else
+            grid.Collect(position, range, candidates);
         var manager = PlayerManager.Current;
         var rSq = range * range;
-        for (var i = 0; i < npcs.Count; i++)
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var npc = npcs[i];
+            var npc = candidates[i];
             if (npc == null || Vector3.DistanceSquared(npc.transform.position, position) > rSq)
                 continue;
             if (ReferenceEquals(npc, disturber) || !npc.gameObject.activeInHierarchy || npc.Faction == Faction.Player)
@@ -252,6 +268,7 @@ public partial class EntityManager
                 continue;
             closestNpcs.Add(npc);
         }
+        candidates.Clear();
     }
 
     private void FillClosestNpcs(Vector3 aroundPosition, float radius, bool onPlayerSignlineOnly)

@@ -1,3 +1,4 @@
+using Game.GlobalComponent;
 using Overcity.Engine.Animation;
 
 namespace Game.Enemy;
@@ -8,13 +9,21 @@ public class NPCMeleeHitAssistant : StateMachineBehaviour
     private static readonly int meleeHash = Animator.StringToHash("Melee");
 
     public SmartHumanoidWeaponController? weaponController;
+
+    // Made with the animator's copy of the behaviour, not each time a fight first enters the state.
+    private readonly PoolEvent forget;
+
+    public NPCMeleeHitAssistant()
+    {
+        forget = ForgetController;
+    }
     public int meleeAttackState;
     public bool hitted;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         if (weaponController == null)
-            weaponController = NpcAnimatorHooks.FindWeaponController(animator, ForgetController);
+            weaponController = NpcAnimatorHooks.FindWeaponController(animator, forget);
         Enter(animator.GetInteger(meleeHash));
     }
 

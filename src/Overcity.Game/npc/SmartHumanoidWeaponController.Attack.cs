@@ -56,21 +56,41 @@ public partial class SmartHumanoidWeaponController
         if (owner == null)
             return false;
         var from = owner.transform.position + owner.NPCShootVectorOffset;
-        var n = Physics.RaycastNonAlloc(from, owner.transform.forward, friendHits, MathF.Max(1f, weapon.AttackDistance), FriendCheckLayerMask);
-        var nearest = float.MaxValue;
-        HitEntity? first = null;
-        for (var i = 0; i < n; i++)
+        var forward = owner.transform.forward;
+        var reach = MathF.Max(1f, weapon.AttackDistance);
+        // The nearest hit alone settles it unless it is the owner's own or no one's: a crowd along
+        // the line then costs one ray instead of gathering and sorting everyone behind.
+        if (!Physics.Raycast(from, forward, out var nearestHit, reach, FriendCheckLayerMask))
+            return false;
+        var first = Other(nearestHit, owner);
+        if (first == null)
         {
-            var h = friendHits[i];
-            if (h.collider == null || h.distance >= nearest)
-                continue;
-            var e = h.collider.GetComponentInParent<HitEntity>();
-            if (e == null || ReferenceEquals(e, owner) || IsPartOf(e, owner) || h.collider.transform.IsChildOf(owner.transform))
-                continue;
-            nearest = h.distance;
-            first = e;
+            var n = Physics.RaycastNonAlloc(from, forward, friendHits, reach, FriendCheckLayerMask);
+            var nearest = float.MaxValue;
+            for (var i = 0; i < n; i++)
+            {
+                var h = friendHits[i];
+                if (h.distance >= nearest)
+                    continue;
+                var e = Other(h, owner);
+                if (e == null)
+                    continue;
+                nearest = h.distance;
+                first = e;
+            }
         }
         return first != null && !first.Dead && FactionRelations.GetRelations(first.Faction, owner.Faction) == Relations.Friendly;
+    }
+
+    // The entity a hit belongs to, unless it is the owner or a part of it.
+    private static HitEntity? Other(RaycastHit h, HitEntity owner)
+    {
+        if (h.collider == null)
+            return null;
+        var e = h.collider.GetComponentInParent<HitEntity>();
+        if (e == null || ReferenceEquals(e, owner) || IsPartOf(e, owner) || h.collider.transform.IsChildOf(owner.transform))
+            return null;
+        return e;
     }
 
     public void PerformAttackEvent(Weapon weapon)

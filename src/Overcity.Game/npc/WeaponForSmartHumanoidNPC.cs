@@ -82,6 +82,27 @@ public class WeaponForSmartHumanoidNPC : Behaviour
         t.localRotation = r;
     }
 
+    // Each weapon of the set is switched on once as the set is first taken, its blades' volumes
+    // opened and closed: a knife first drawn mid-fight, when the gun runs dry, allocates nothing.
+    private static void Wake(Weapon weapon)
+    {
+        weapon.gameObject.SetActive(true);
+        if (weapon is not MeleeWeapon melee)
+            return;
+        melee.StartMelee();
+        for (var i = 0; i < melee.MeleeAnimations.Length; i++)
+        {
+            var t = melee.MeleeAnimations[i].DamageTrigger;
+            if (t == null)
+                continue;
+            var wasActive = t.gameObject.activeSelf;
+            t.gameObject.SetActive(true);
+            t.SetAttackStatus(true);
+            t.SetAttackStatus(false);
+            t.gameObject.SetActive(wasActive);
+        }
+    }
+
     private void CollectWeapons()
     {
         weaponsInCase = GetComponentsInChildren<Weapon>(true);
@@ -90,6 +111,7 @@ public class WeaponForSmartHumanoidNPC : Behaviour
         {
             if (weaponsInCase[i] is RangedWeapon r)
                 weaponsStartAmmo[i] = r.AmmoOutOfCartridgeCount;
+            Wake(weaponsInCase[i]);
             weaponsInCase[i].gameObject.SetActive(false);
         }
         if (RightHandWeaponPlaceholder != null)

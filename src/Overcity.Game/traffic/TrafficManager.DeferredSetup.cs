@@ -25,17 +25,25 @@ public partial class TrafficManager
     private IEnumerator DeferredInit()
     {
         yield return new WaitForSeconds(InitDelay);
-        Init();
+        if (Awaked)
+            yield break;
+        Init(false);
+        // The vehicles' pools fill one template a frame after it, with no forced full collection: both at once stalled the city's frame.
+        var steps = PreInitTemplatesStepwise();
+        while (steps.MoveNext())
+            yield return null;
     }
 
-    /// <summary>Runs the set-up now (once); tests and tools call it without waiting.</summary>
-    public void Init()
+    /// <summary>Runs the set-up now (once), the vehicles' pools filled at once; tests and tools call it without waiting.</summary>
+    public void Init() => Init(true);
+
+    private void Init(bool poolNow)
     {
         if (Awaked)
             return;
         if (SectorManager.TryGetInstance() != null)
             BuildSectorBuckets();
-        InitSpawning();
+        InitSpawning(poolNow);
         Awaked = true;
         var gps = GPSManager.Current;
         if (gps != null && m_RoadMapCars != null)

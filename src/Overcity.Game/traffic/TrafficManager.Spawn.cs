@@ -40,7 +40,7 @@ public partial class TrafficManager
 
     public IReadOnlyList<BaseNPC> SpawnedNpcs => spawnedNpcs;
 
-    private void InitSpawning()
+    private void InitSpawning(bool poolNow)
     {
         slowUpdateProc = new SlowUpdateProc(SlowUpdate, SlowUpdateInterval);
         vehicleReturned = OnVehicleReturned;
@@ -51,7 +51,8 @@ public partial class TrafficManager
         if (CiviliansWeightPoints != null)
             CiviliansWeightPoints.GetComponentsInChildren(true, civilianWeightObjects);
         InitDistribution();
-        PreInitTemplates();
+        if (poolNow)
+            PreInitTemplates();
         wildTransformerToSpawnTime = WildTransformerSpawnCooldown;
     }
 

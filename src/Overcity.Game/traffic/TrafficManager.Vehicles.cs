@@ -1,3 +1,4 @@
+using System.Collections;
 using Game.Enemy;
 using Game.GlobalComponent;
 using Game.Vehicle;
@@ -175,30 +176,45 @@ public partial class TrafficManager
 
     private void PreInitTemplates()
     {
-        var pools = VehiclePools.Current;
-        if (pools == null)
-            return;
-        if (TrafficDriverTemplate != null)
-            pools.InitPoolingPrefab(TrafficDriverTemplate.gameObject, 5);
-        if (m_CitizenSpawnVehicles != null && m_CitizenSpawnVehicles.m_VehicleList != null)
+        var steps = PreInitTemplatesStepwise();
+        while (steps.MoveNext())
         {
-            for (var i = 0; i < m_CitizenSpawnVehicles.m_VehicleList.Count; i++)
-                pools.InitPoolingPrefab(m_CitizenSpawnVehicles.m_VehicleList[i].gameObject, 5);
         }
-        // The police's vehicles are ready before the first crime, so a chase brings no burst of copies.
-        PrePool(pools, CopCarsTemplate, 5);
-        PrePool(pools, CopJeepsTemplate, 5);
-        PrePool(pools, CopTanksTemplate, 2);
-        PrePool(pools, CopHelicoptersTemplate, 1);
         GC.Collect();
     }
 
-    private static void PrePool(PoolManager pools, DrivableVehicle[] templates, int count)
+    /// <summary>
+    /// Pools the drivers, the civilian cars and the police's vehicles one template a step: the
+    /// deferred set-up gives each its own frame, so the city does not stall while copies are made.
+    /// </summary>
+    private IEnumerator PreInitTemplatesStepwise()
     {
-        for (var i = 0; i < templates.Length; i++)
+        var pools = VehiclePools.Current;
+        if (pools == null)
+            yield break;
+        if (TrafficDriverTemplate != null)
         {
-            if (templates[i] != null)
+            pools.InitPoolingPrefab(TrafficDriverTemplate.gameObject, 5);
+            yield return null;
+        }
+        if (m_CitizenSpawnVehicles != null && m_CitizenSpawnVehicles.m_VehicleList != null)
+        {
+            for (var i = 0; i < m_CitizenSpawnVehicles.m_VehicleList.Count; i++)
+            {
+                pools.InitPoolingPrefab(m_CitizenSpawnVehicles.m_VehicleList[i].gameObject, 5);
+                yield return null;
+            }
+        }
+        // The police's vehicles are ready before the first crime, so a chase brings no burst of copies.
+        foreach (var (templates, count) in new[] { (CopCarsTemplate, 5), (CopJeepsTemplate, 5), (CopTanksTemplate, 2), (CopHelicoptersTemplate, 1) })
+        {
+            for (var i = 0; i < templates.Length; i++)
+            {
+                if (templates[i] == null)
+                    continue;
                 pools.InitPoolingPrefab(templates[i].gameObject, count);
+                yield return null;
+            }
         }
     }
 }

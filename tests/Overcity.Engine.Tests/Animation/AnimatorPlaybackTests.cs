@@ -167,6 +167,47 @@ public class AnimatorPlaybackTests
         Assert.InRange(bytes, 0, 1024);
     }
 
+    [Fact]
+    public void A_state_first_played_mid_game_allocates_nothing_and_still_drives_its_bones()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var ctrl = new AnimatorController();
+        ctrl.AddParameter("Swing", AnimatorControllerParameterType.Float);
+        var layer = ctrl.AddLayer("Base Layer");
+        layer.stateMachine.AddState("Walk", AnimTestKit.Ramp("walk", 1f, 1f, true));
+        // A blow of several clips on bones the walk never moves, as a fighter's first knife swing.
+        var swing = new BlendTree { blendParameter = "Swing" };
+        string[] paths = ["bone/arm", "bone/arm/hand", "bone/leg", "bone/leg/foot", "bone/head"];
+        for (var c = 0; c < 3; c++)
+        {
+            var clip = new AnimationClip("blow" + c) { wrapMode = WrapMode.Loop };
+            foreach (var path in paths)
+                clip.SetRotation(path, 0f, new Vector3(0f, 30f * (c + 1), 0f));
+            swing.AddChild(clip, c);
+        }
+        layer.stateMachine.AddState("Blow", swing);
+        var (_, animator, bone) = AnimTestKit.Character(ctrl);
+        var arm = Child(bone, "arm");
+        var hand = Child(arm, "hand");
+        Child(Child(bone, "leg"), "foot");
+        Child(bone, "head");
+        animator.SetFloat("Swing", 1f);
+        host.RunFrames(4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.Play("Blow");
+        host.RunFrames(4);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.True(MathF.Abs(Quaternion.Dot(hand.localRotation, Quaternion.Euler(0f, 60f, 0f))) > 0.9999f, "hand " + hand.localRotation);
+    }
+
+    private static Transform Child(Transform parent, string name)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(parent, false);
+        return t;
+    }
+
     private sealed class StepReceiver : Behaviour
     {
         public int steps;

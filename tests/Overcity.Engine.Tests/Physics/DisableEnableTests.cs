@@ -323,6 +323,40 @@ public sealed class DisableEnableTests : IDisposable
     }
 
     [Fact]
+    public void ASolidPartSwingingOnItsBodyIsFoundWhereItIsWithoutNewShapes()
+    {
+        var go = new GameObject("Hull");
+        go.transform.position = new Vector3(0f, 5f, 0f);
+        go.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 1f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var door = new GameObject("Door");
+        door.transform.SetParent(go.transform, false);
+        door.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 1f);
+        void Swing(int k) => door.transform.localPosition = new Vector3(2f + 0.02f * (k % 50), 0f, 0f);
+        for (var k = 0; k < 60; k++)
+        {
+            Swing(k);
+            scope.Host.Step();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < 100; k++)
+        {
+            Swing(k);
+            scope.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        door.transform.localPosition = new Vector3(4f, 0f, 0f);
+        scope.Host.Step();
+        Assert.True(HitsDown(4f, 0f, out var hit));
+        Assert.Same(door.GetComponent<BoxCollider>(), hit.collider);
+        Assert.Equal(5.5f, hit.point.Y, 2);
+        Assert.False(HitsDown(2.2f, 0f, out _));
+        // The part's mass moved with it: the body's centre lies between hull and door.
+        Assert.Equal(2f, rb.worldCenterOfMass.X, 1);
+    }
+
+    [Fact]
     public void ADestroyedDisabledObjectLeavesNothingBehind()
     {
         var world = ServiceRegistry.Get<PhysicsWorld>();

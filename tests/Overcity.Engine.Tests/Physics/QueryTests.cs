@@ -109,6 +109,27 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(new[] { "Wall" }, box.Select(c => c.name));
     }
 
+    // The crate on layer 8 (a metre cube at -10, 0.5, 0) and one turned 45 degrees at x=20, whose box
+    // reaches well past its corners: spheres wholly round them, at a face, short of and reaching a corner.
+    [Theory]
+    [InlineData(-10f, 0.5f, 0f, 2f, "Crate")]
+    [InlineData(-10f, 0.5f, 1.2f, 0.8f, "Crate")]
+    [InlineData(-9f, 1.5f, 1f, 0.8f, "")]
+    [InlineData(-9f, 1.5f, 1f, 0.9f, "Crate")]
+    [InlineData(20.7f, 0.5f, 0.7f, 0.3f, "")]
+    [InlineData(20.7f, 0.5f, 0.7f, 0.6f, "Turned")]
+    [InlineData(20f, 0.5f, 0f, 5f, "Turned")]
+    public void OverlapSphereFindsWhatItReachesAndNothingElse(float x, float y, float z, float radius, string expected)
+    {
+        var turned = PhysicsScope.Box("Turned", new Vector3(20f, 0.5f, 0f), Vector3.One);
+        turned.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        turned.layer = 8;
+        scope.Host.Step();
+        var buffer = new Collider[8];
+        var n = Engine.Physics.Physics.OverlapSphereNonAlloc(new Vector3(x, y, z), radius, buffer, 1 << 8, QueryTriggerInteraction.Ignore);
+        Assert.Equal(expected, string.Join(",", buffer.Take(n).Select(c => c.name)));
+    }
+
     [Fact]
     public void LinecastAndClosestPoint()
     {

@@ -48,4 +48,22 @@ public sealed class PointLightTests
         host.Step();
         Assert.Equal(1, ServiceRegistry.Peek<RenderWorld>()!.pointLights.count);
     }
+
+    // A flash of 8 m at the origin: a box it reaches into, one round it, one just beyond its reach
+    // past a corner, and one far off.
+    [Theory]
+    [InlineData(5f, 0f, 0f, 1f, true)]
+    [InlineData(0f, 0f, 0f, 50f, true)]
+    [InlineData(6.5f, 6.5f, 0f, 1f, false)]
+    [InlineData(5.5f, 5.5f, 0f, 1f, true)]
+    [InlineData(30f, 0f, 0f, 1f, false)]
+    public void A_light_reaches_only_the_boxes_within_its_range(float x, float y, float z, float size, bool reached)
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Cam") { tag = "MainCamera" }.AddComponent<Camera>();
+        Point(Vector3.Zero, 2f);
+        host.Step();
+        var set = ServiceRegistry.Peek<RenderWorld>()!.pointLights;
+        Assert.Equal(reached, set.Reaches(new Bounds(new Vector3(x, y, z), new Vector3(size))));
+    }
 }

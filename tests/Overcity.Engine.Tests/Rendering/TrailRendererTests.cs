@@ -167,4 +167,24 @@ public sealed class TrailRendererTests : IDisposable
         Run(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void APooledCopyWithRoomReservedFliesItsFirstLongFlightWithoutAllocating()
+    {
+        var template = Make(2f);
+        template.reservedPoints = 130;
+        template.gameObject.SetActive(false);
+        var copy = Object.Instantiate(template.gameObject).GetComponent<TrailRenderer>()!;
+        copy.gameObject.SetActive(true);
+        host.RunFrames(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Two seconds at 30 m/s, a point every half metre: well past the room a trail starts with.
+        for (var i = 0; i < 100; i++)
+        {
+            copy.transform.position += new Vector3(0.6f, 0f, 0f);
+            host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(copy.positionCount, 100, 130);
+    }
 }

@@ -95,6 +95,39 @@ public sealed class CameraUtilityTests : IDisposable
         Assert.True(CursorLocking.IsLocked);
     }
 
+    [Fact]
+    public void While_time_stands_still_the_pointer_is_free_and_the_lock_comes_back_when_the_game_goes_on()
+    {
+        var input = new HeadlessInputBackend();
+        InputSystem.current.backend = input;
+        var locking = new GameObject("CameraInput").AddComponent<CursorLocking>();
+        locking.LockOnWorldClick = true;
+        CursorLocking.Lock();
+        host.Step();
+        Assert.True(CursorLocking.IsLocked);
+        try
+        {
+            // A screen waits (pause, shop, a panel): its buttons need the pointer.
+            Time.timeScale = 0f;
+            host.Step();
+            Assert.False(CursorLocking.IsLocked);
+            Assert.True(Cursor.visible);
+            // A click on the waiting screen does not lock the look again.
+            input.PressMouse(0);
+            host.Step();
+            input.ReleaseMouse(0);
+            host.Step();
+            Assert.False(CursorLocking.IsLocked);
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+        host.Step();
+        Assert.True(CursorLocking.IsLocked);
+        Assert.False(Cursor.visible);
+    }
+
     private static bool Contains(Transform root, Vector3 p) => FindAt(root, p) != null;
 
     private static Transform? FindAt(Transform root, Vector3 p)

@@ -37,6 +37,16 @@ public sealed class MedicineButtonTests : ShopFixture
     }
 
     [Fact]
+    public void Watching_the_count_of_a_kit_never_bought_costs_nothing_a_frame()
+    {
+        host.RunFrames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("0", button.t_MedicCount!.text);
+    }
+
+    [Fact]
     public void At_full_health_it_says_so_and_keeps_the_kit()
     {
         button.MedicCount = 1;
@@ -55,6 +65,21 @@ public sealed class MedicineButtonTests : ShopFixture
         Assert.Equal(100f, hero.Health.Current);
         Assert.Equal("0", button.t_MedicCount!.text);
         Assert.Equal(0, ShopManager.GetBIValue(-501, false));
+    }
+
+    [Fact]
+    public void Watching_a_count_never_bought_allocates_nothing_a_frame_and_a_kit_bought_shows_at_once()
+    {
+        host.RunFrames(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            ShopManager.GetBIValue(-501, false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("0", button.t_MedicCount!.text);
+
+        button.MedicCount = 2;
+        host.RunFrames(1);
+        Assert.Equal("2", button.t_MedicCount.text);
     }
 
     [Fact]

@@ -238,6 +238,89 @@ public sealed class ShopRoomInCityTests : IDisposable
         Assert.Null(helper.Chest.Find(cape.ModelName));
     }
 
+    [Fact]
+    public void The_open_shop_rests_every_camera_but_the_rooms_and_closing_gives_them_back()
+    {
+        var before = Overcity.Engine.Rendering.Camera.allCameras;
+        Assert.Contains(before, c => c.name == "MiniMapCamera");
+        screen.Open();
+        host.RunFrames(2);
+        var room = PreviewManager.Instance!;
+        Assert.Equal([room.PreviewCamera!], Overcity.Engine.Rendering.Camera.allCameras);
+
+        screen.Close();
+        host.RunFrames(2);
+        var after = Overcity.Engine.Rendering.Camera.allCameras;
+        Assert.Equal(before.Select(c => c.name).OrderBy(n => n), after.Select(c => c.name).OrderBy(n => n));
+    }
+
+    [Fact]
+    public void A_second_showing_of_an_item_switches_to_the_model_kept_for_it_and_makes_nothing_new()
+    {
+        screen.Open();
+        var room = PreviewManager.Instance!;
+        var car = SelectFirst<GameItemVehicle>();
+        var shownCar = room.CurrentPreviewObject!;
+        Assert.True(shownCar.activeInHierarchy);
+        SelectWeapon(global::Game.Weapons.WeaponNameList.Ak74);
+        var gun = room.CurrentPreviewObject!;
+        Assert.False(shownCar.activeInHierarchy);
+        host.RunFrames(2);
+        var objects = Object.FindObjectsOfType<Transform>(true).Length;
+        var copies = room.ShelfCopyCount;
+
+        Press(ButtonOf(car));
+        Assert.Same(shownCar, room.CurrentPreviewObject);
+        Assert.True(shownCar.activeInHierarchy);
+        Assert.False(gun.activeInHierarchy);
+        Assert.False(room.PreviewDummy!.GetComponent<PreviewIKHandler>()!.DoIKAnimation);
+        SelectWeapon(global::Game.Weapons.WeaponNameList.Ak74);
+        Assert.Same(gun, room.CurrentPreviewObject);
+        Assert.Same(room.PreviewHelper!.PreviewWeaponPlaceholder, gun.transform.parent);
+        Assert.True(room.PreviewDummy.GetComponent<PreviewIKHandler>()!.DoIKAnimation);
+        host.RunFrames(2);
+        Assert.Equal(objects, Object.FindObjectsOfType<Transform>(true).Length);
+        Assert.Equal(copies, room.ShelfCopyCount);
+    }
+
+    [Fact]
+    public void The_idle_room_is_drawn_at_the_capped_rate_and_every_frame_after_a_change_or_while_spun()
+    {
+        screen.Open();
+        var room = PreviewManager.Instance!;
+        host.RunFrames(600);
+        Assert.False(room.NeedToMove);
+        // Thirty pictures a second at sixty frames.
+        Assert.InRange(DrawnOf(60), 29, 31);
+
+        // A drag and its easing back to the idle turn.
+        VirtualInput.SetAxis(PreviewRotator.AxisName, 0.01f);
+        Assert.Equal(10, DrawnOf(10));
+        VirtualInput.SetAxis(PreviewRotator.AxisName, 0f);
+        Assert.Equal(30, DrawnOf(30));
+        host.RunFrames(200);
+        Assert.InRange(DrawnOf(60), 29, 31);
+
+        // A new item on the same viewpoint shows at once.
+        SelectWeapon(global::Game.Weapons.WeaponNameList.Uzi);
+        Assert.False(room.NeedToMove);
+        Assert.Equal(PreviewManager.DrawFramesAfterChange, DrawnOf(PreviewManager.DrawFramesAfterChange));
+        Assert.True(room.PreviewCamera!.enabled);
+    }
+
+    private int DrawnOf(int frames)
+    {
+        var room = PreviewManager.Instance!;
+        var drawn = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
+            if (room.DrawsThisFrame)
+                drawn++;
+        }
+        return drawn;
+    }
+
     private ShopItem ButtonOfCape(GameItem item) => ButtonOf(item);
 
     private void SelectWeapon(global::Game.Weapons.WeaponNameList name)

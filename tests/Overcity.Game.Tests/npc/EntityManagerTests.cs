@@ -160,6 +160,63 @@ public sealed class EntityManagerTests
         Assert.True(EntityManager.Instance.IsLivingRagdoll(beyond));
     }
 
+    // Officers always react and nothing hides them from the hero: exactly those standing within the
+    // range hear it, wherever they walked, were taken again or lie across the registry's squares.
+    [Theory]
+    [InlineData(0f, -20f, 20f)]
+    [InlineData(15.99f, 16.01f, 7.5f)]
+    [InlineData(-33f, -47f, 30f)]
+    [InlineData(40f, 8f, 0.5f)]
+    [InlineData(0f, 0f, 5000f)]
+    public void An_overall_alarm_reaches_exactly_the_people_within_its_range(float x, float z, float range)
+    {
+        using var w = new NpcWorld();
+        var centre = new Vector3(x, 0f, z);
+        var rng = new System.Random(7);
+        var people = new List<HumanoidStatusNPC>();
+        for (var i = 0; i < 30; i++)
+            people.Add(w.Spawn(Faction.Police, new Vector3(rng.NextSingle() * 180f - 90f, 0f, rng.NextSingle() * 180f - 90f), i));
+        // Just inside and just outside the range, on the far side of a square's edge from the centre.
+        var diagonal = Vector3.Normalize(new Vector3(1f, 0f, 1f));
+        if (range < 100f)
+        {
+            people.Add(w.Spawn(Faction.Police, centre + diagonal * (range - 0.1f), 30));
+            people.Add(w.Spawn(Faction.Police, centre - diagonal * (range + 0.1f), 31));
+        }
+        w.Host.RunFrames(2);
+        // Some walk off into other squares, two are put back and taken again elsewhere, one is destroyed.
+        for (var i = 0; i < 6; i++)
+            people[i].transform.position = centre + new Vector3((i - 3) * 4.7f, 0f, (i % 2) * 3.3f - 1f);
+        w.Pool.ReturnToPool(people[6].gameObject);
+        w.Pool.ReturnToPool(people[7].gameObject);
+        w.Host.RunFrames(2);
+        people[6] = w.Spawn(Faction.Police, centre + new Vector3(-1.5f, 0f, 2f), 6);
+        people[7] = w.Spawn(Faction.Police, centre + new Vector3(60f, 0f, 0f), 7);
+        Object.Destroy(people[8].gameObject);
+        w.Host.RunFrames(2);
+
+        var expected = new List<HumanoidStatusNPC>();
+        foreach (var p in people)
+        {
+            if (p != null && p.gameObject.activeInHierarchy && Vector3.Distance(p.transform.position, centre) <= range)
+                expected.Add(p);
+        }
+        var before = new int[people.Count];
+        for (var i = 0; i < people.Count; i++)
+            before[i] = people[i] != null ? people[i].AlarmCount : 0;
+        EntityManager.Instance.OverallAlarm(w.Hero!, null, centre, range);
+        var heard = new List<HumanoidStatusNPC>();
+        for (var i = 0; i < people.Count; i++)
+        {
+            if (people[i] != null && people[i].AlarmCount > before[i])
+                heard.Add(people[i]);
+        }
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected.Count, heard.Count);
+        foreach (var p in expected)
+            Assert.Contains(p, heard);
+    }
+
     private static HitEntity Ragdoll(Vector3 at)
     {
         var go = new GameObject("Ragdoll");

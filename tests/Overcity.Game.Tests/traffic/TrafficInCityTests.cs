@@ -69,6 +69,38 @@ public sealed class TrafficInCityTests
             Assert.Equal(NPCControllerType.Pedestrian, npc.CurrentControllerType);
     }
 
+    [Fact]
+    public void The_deferred_set_up_stalls_no_frame_with_a_full_collection_and_pools_every_vehicle_soon_after()
+    {
+        GameContent.RegisterAll();
+        using var host = new HeadlessHost(seed: 21);
+        GameContent.StartLoop();
+        SceneManager.LoadScene(GameScene.Name);
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
+        var traffic = TrafficManager.Instance;
+        var pools = global::Game.GlobalComponent.PoolManager.Current!;
+        var full = 0;
+        Assert.True(host.RunUntil(() =>
+        {
+            if (!traffic.Awaked)
+                full = GC.CollectionCount(2);
+            return traffic.Awaked;
+        }, 60 * 12));
+        Assert.Equal(full, GC.CollectionCount(2));
+        host.RunFrames(120);
+        var all = new List<DrivableVehicle>();
+        var civilians = traffic.m_CitizenSpawnVehicles!.m_VehicleList!;
+        for (var i = 0; i < civilians.Count; i++)
+            all.Add(civilians[i]);
+        all.AddRange(traffic.CopCarsTemplate);
+        all.AddRange(traffic.CopJeepsTemplate);
+        all.AddRange(traffic.CopTanksTemplate);
+        all.AddRange(traffic.CopHelicoptersTemplate);
+        Assert.True(all.Count > 10);
+        foreach (var template in all)
+            Assert.True(pools.GetConfig(template.gameObject) != null, template.name + " has no pool two seconds after the set-up");
+    }
+
     private static float FlatDistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
     {
         var ab = new Vector2(b.X - a.X, b.Z - a.Z);

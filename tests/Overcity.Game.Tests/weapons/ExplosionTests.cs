@@ -37,6 +37,23 @@ public sealed class ExplosionTests : IDisposable
         }
     }
 
+    // A target whose first hit sets off another blast, as a car's fuel tank would.
+    private sealed class ChainProbe : HitEntity
+    {
+        public static Explosion? Next;
+        public int Hits;
+
+        public override void OnHit(DamageType damageType, HitEntity? owner, float damage, Vector3 hitPos, Vector3 hitVector, float defenceReduction)
+        {
+            Hits++;
+            base.OnHit(damageType, owner, damage, hitPos, hitVector, defenceReduction);
+            var next = Next;
+            Next = null;
+            if (next != null)
+                next.Init(null, null);
+        }
+    }
+
     private static Explosion Blast(float range = 10f, float damage = 100f, float force = 1000f, int blockers = 0)
     {
         var go = new GameObject("Blast");
@@ -147,6 +164,31 @@ public sealed class ExplosionTests : IDisposable
         Assert.Equal(0, sheltered.Falls);
         Assert.True(open.Health.Current < 1000f);
         Assert.Equal(1, open.Falls);
+    }
+
+    [Fact]
+    public void A_blast_set_off_by_one_of_its_targets_leaves_it_reaching_all_the_others()
+    {
+        var near = new List<ChainProbe>();
+        for (var i = 0; i < 6; i++)
+            near.Add(Box<ChainProbe>("Near" + i, new Vector3(2f + i, 0f, 0f), Vector3.One));
+        var far = new List<HitEntity>();
+        for (var i = 0; i < 10; i++)
+            far.Add(Box<HitEntity>("Far" + i, new Vector3(100f + i, 0f, 0f), Vector3.One));
+        var second = Blast();
+        second.transform.position = new Vector3(104f, 0f, 0f);
+        ChainProbe.Next = second;
+        host.RunFrames(3);
+        try
+        {
+            Blast().Init(null, null);
+        }
+        finally
+        {
+            ChainProbe.Next = null;
+        }
+        Assert.All(near, p => Assert.Equal(1, p.Hits));
+        Assert.All(far, e => Assert.True(e.Health.Current < 1000f));
     }
 
     [Theory]

@@ -119,6 +119,47 @@ public sealed class RendererWindowTests
     }
 
     [WindowFact]
+    public void A_camera_holding_its_picture_keeps_the_last_one_while_a_drawing_camera_shows_the_change()
+    {
+        Vector3 heldAt = default, drawnAt = default;
+        var shot = window.Render(() =>
+        {
+            var cam = ForwardCamera();
+            var held = TextureQuad(new Vector3(-1f, 0f, 3f), 100f);
+            var drawn = TextureQuad(new Vector3(1f, 0f, 3f), 200f);
+            held.holdPicture = true;
+            new GameObject("Switch").AddComponent<FrameAction>().Each = frame =>
+            {
+                if (frame != 1)
+                    return;
+                held.backgroundColor = drawn.backgroundColor = new Color(0f, 0f, 1f, 1f);
+            };
+            heldAt = cam.WorldToScreenPoint(new Vector3(-1f, 0f, 3f));
+            drawnAt = cam.WorldToScreenPoint(new Vector3(1f, 0f, 3f));
+        }, frames: 4);
+        Assert.True(Distance(shot.At(heldAt), new Color(1f, 1f, 0f, 1f)) < 0.15f, "the held texture should keep its yellow, got " + shot.At(heldAt));
+        Assert.True(Distance(shot.At(drawnAt), new Color(0f, 0f, 1f, 1f)) < 0.15f, "the drawn texture should turn blue, got " + shot.At(drawnAt));
+    }
+
+    // A yellow-cleared texture camera far off, its picture on a small quad at the given place.
+    private static Camera TextureQuad(Vector3 at, float away)
+    {
+        var target = new RenderTexture(64, 64);
+        var eye = new GameObject("Texture Camera", typeof(Camera));
+        eye.transform.position = new Vector3(away, 0f, 0f);
+        var camera = eye.GetComponent<Camera>()!;
+        camera.targetTexture = target;
+        camera.depth = -1f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(1f, 1f, 0f, 1f);
+        var quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        quad.transform.position = at;
+        quad.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        quad.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Find("Unlit/Texture")) { mainTexture = target };
+        return camera;
+    }
+
+    [WindowFact]
     public void A_line_with_progress_one_half_draws_its_first_half()
     {
         Vector3 firstHalf = default, secondHalf = default;

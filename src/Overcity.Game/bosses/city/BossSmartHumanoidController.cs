@@ -146,8 +146,7 @@ public class BossSmartHumanoidController : SmartHumanoidController
         var aimedAt = false;
         if (player != null && PlayerArmed())
         {
-            var hit = PlayerAimHit(player);
-            var part = hit != null ? hit.GetComponent<BodyPartDamageReciever>() : null;
+            var part = PlayerAimPart();
             if (part != null)
             {
                 aimedAt = true;
@@ -199,16 +198,26 @@ public class BossSmartHumanoidController : SmartHumanoidController
         return w != null && w.WeaponNameInList != WeaponNameList.Fists;
     }
 
-    // What the player's camera looks at, through the player's own aiming cast.
-    private static GameObject? PlayerAimHit(Transform player)
+    private static int aimFrame = -1;
+    private static TargetManager? aimManager;
+    private static BodyPartDamageReciever? aimPart;
+
+    // The body part the player's camera looks at, through the player's own aiming cast. It is the
+    // same for every boss in a frame, so the first boss to ask casts and the others reuse it.
+    private static BodyPartDamageReciever? PlayerAimPart()
     {
         var tm = TargetManager.Instance;
         if (tm == null || tm.Camera == null)
             return null;
+        if (aimFrame == Time.frameCount && ReferenceEquals(aimManager, tm))
+            return aimPart;
+        aimFrame = Time.frameCount;
+        aimManager = tm;
         var pm = PlayerManager.Current;
         var cam = tm.Camera.transform;
-        var result = tm.ShootFromAt(pm != null ? pm.Player : null, cam.position, cam.forward, 0f);
-        return result.TargetObject;
+        var hit = tm.ShootFromAt(pm != null ? pm.Player : null, cam.position, cam.forward, 0f).TargetObject;
+        aimPart = hit != null ? hit.GetComponent<BodyPartDamageReciever>() : null;
+        return aimPart;
     }
 
     private static Transform? PlayerTransform()

@@ -15,8 +15,10 @@ public class PreviewHandTarget : Behaviour
 
     protected override void OnEnable()
     {
-        // Looked up once: the dummy holding this model (the active one).
-        IKHandler = FindObjectOfType<PreviewIKHandler>();
+        // The dummy holding this model; looked up in the scene only when held by none.
+        IKHandler = GetComponentInParent<PreviewIKHandler>();
+        if (IKHandler == null)
+            IKHandler = FindObjectOfType<PreviewIKHandler>();
         if (IKHandler == null)
             return;
         IKHandler.DoIKAnimation = true;

@@ -128,12 +128,9 @@ public partial class PreviewManager : Behaviour
         var pv = gameItem.PreviewVariables;
         MoveDummyTo(pv.DummyPosition, pv.PositionOffset);
         MoveCameraTo(pv.CameraPosition, pv.AdditionalCameraDistance);
+        RedrawSoon();
         if (currentPreviewObject != null)
-        {
-            // Unparented first: a held model's hand target lets go of the dummy's hand at once.
-            currentPreviewObject.SetActive(false);
-            Destroy(currentPreviewObject);
-        }
+            Shelve(currentPreviewObject);
         currentPreviewObject = null;
         ResetPreviewLoadout();
         if (!showOrigin)
@@ -183,11 +180,14 @@ public partial class PreviewManager : Behaviour
         if (PreviewCamera != null)
         {
             PreviewCamera.depth = 2f;
+            PreviewCamera.holdPicture = false;
             PreviewCamera.enabled = true;
         }
         var cameras = CameraManager.Instance;
         if (cameras != null)
             cameras.SetCameraStatus(false);
+        CoverOtherCameras();
+        RedrawSoon();
         ResetRotators();
     }
 
@@ -201,6 +201,7 @@ public partial class PreviewManager : Behaviour
             // Nothing shows the room while the shop is shut: it costs no drawing.
             PreviewCamera.enabled = false;
         }
+        UncoverOtherCameras();
         var cameras = CameraManager.Instance;
         if (cameras != null)
             cameras.SetCameraStatus(true);
@@ -365,6 +366,7 @@ public partial class PreviewManager : Behaviour
         TravelCamera();
         if (UseFadeOut)
             Fade();
+        PaceDrawing();
     }
 
     protected override void OnDestroy()
@@ -433,15 +435,6 @@ public partial class PreviewManager : Behaviour
             ShowDefaultPreview(ability);
     }
 
-    private GameObject Place(GameObject model, Transform? parent, Vector3 offset)
-    {
-        var copy = Instantiate(model, parent, false);
-        var t = copy.transform;
-        t.localPosition = offset;
-        t.localRotation = Quaternion.Identity;
-        copy.SetActive(true);
-        return copy;
-    }
 
     private bool IsDummy(GameObject model)
     {

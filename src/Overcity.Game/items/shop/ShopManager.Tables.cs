@@ -23,6 +23,9 @@ public partial class ShopManager
     private static readonly List<(int Key, int Value)> storedCoins = new();
     private static readonly List<(int Key, int Value)> storedGems = new();
     private static readonly List<int> adoptedLegacy = new();
+
+    // Ids looked up in vain under their old key since the store was read: the medicine button asks every frame.
+    private static readonly HashSet<int> withoutLegacy = new();
     private static int loadedGeneration = -1;
 
     /// <summary>Units owned of items paid with money (and of free items, ammunition and medicine).</summary>
@@ -63,14 +66,17 @@ public partial class ShopManager
         if (table.TryGetValue(id, out var count))
             return count;
         // A count an older save kept under its own key joins the table.
+        if (inGems || withoutLegacy.Contains(id))
+            return 0;
         var legacy = LegacyCountPrefix + id.ToString(CultureInfo.InvariantCulture);
-        if (!inGems && BaseProfile.HasKey(legacy))
+        if (BaseProfile.HasKey(legacy))
         {
             count = BaseProfile.ResolveValue(legacy, 0);
             table[id] = count;
             adoptedLegacy.Add(id);
             return count;
         }
+        withoutLegacy.Add(id);
         return 0;
     }
 
@@ -101,6 +107,7 @@ public partial class ShopManager
             ClearStored(GemsBIKeysArrayName, GemsBIValuesArrayName);
             gemsTable.Clear();
         }
+        withoutLegacy.Clear();
         loadedGeneration = PlayerPrefs.Generation;
     }
 
@@ -110,6 +117,7 @@ public partial class ShopManager
         coins.Clear();
         gemsTable.Clear();
         adoptedLegacy.Clear();
+        withoutLegacy.Clear();
         ReadTable(BIKeysArrayName, BIValuesArrayName, coins, storedCoins);
         ReadTable(GemsBIKeysArrayName, GemsBIValuesArrayName, gemsTable, storedGems);
         loadedGeneration = PlayerPrefs.Generation;

@@ -11,7 +11,7 @@ public class DamageOverTimeArea : EffectGrowingArea
     public float TicPeriod = 1f;
     public float DamagePerTic = 100f;
     public DamageType DamageType = DamageType.Energy;
-    public readonly List<HitEntity> affectedHitEntities = new();
+    public readonly List<HitEntity> affectedHitEntities = new(32);
     public HitEntity[]? ignoreHitEntities;
     public float lastTicTime;
 

@@ -13,7 +13,8 @@ public class EffectArea : Behaviour
     public float EffectDuration;
     public LayerMask AffectedLayers = ~0;
     public BaseFX? VisualEffects;
-    public readonly List<Collider> affectedColliders = new();
+    // Sized for a crowd up front: a pooled area does not grow its lists on its first fire.
+    public readonly List<Collider> affectedColliders = new(32);
     protected bool effectIsActive;
     public Collider[]? ignoreColliders;
     public float activationTime;

@@ -36,7 +36,8 @@ public partial class Explosion : Effect, IInitable
     public readonly List<int> oldLayersList = new();
     public readonly List<HitEntity> explodedEntities = new(100);
 
-    private static readonly Collider[] found = new Collider[256];
+    // Its own, as the blockers are: a target that dies of this blast may set off another one mid-loop.
+    private readonly Collider[] found = new Collider[256];
     private readonly GameObject?[] legacyIgnored = new GameObject?[2];
 
     // The template's own values, read at the first blast: a pooled copy set off with other values gives them back for its next use.
@@ -152,13 +153,15 @@ public partial class Explosion : Effect, IInitable
         }
         var center = transform.position;
         shelterKnown = false;
-        GatherBlockers(center);
-        var n = Physics.OverlapSphereNonAlloc(center, ExplosionRange, found, AffectedLayerMask, QueryTriggerInteraction.Ignore);
+        // One query finds both what the blast reaches and what could shelter it.
+        var affected = AffectedLayerMask.value;
+        var n = Physics.OverlapSphereNonAlloc(center, ExplosionRange, found, affected | ExplosionBlockerLayerMask.value, QueryTriggerInteraction.Ignore);
+        GatherBlockers(center, n);
         for (var i = 0; i < n; i++)
         {
             var col = found[i];
             found[i] = null!;
-            if (col == null || OneOfThem(ignored, col.gameObject))
+            if (col == null || (affected & (1 << col.gameObject.layer)) == 0 || OneOfThem(ignored, col.gameObject))
                 continue;
             currentTargetPos = col.bounds.ClosestPoint(center);
             var v = currentTargetPos - center;
@@ -236,17 +239,30 @@ public partial class Explosion : Effect, IInitable
     private int blockerCount = -1;
     private Vector3 blockersAround;
 
-    private void GatherBlockers(Vector3 center)
+    private void GatherBlockers(Vector3 center, int foundCount)
     {
         blockerCount = -1;
         blockersAround = center;
-        if (ExplosionBlockerLayerMask.value == 0)
+        var mask = ExplosionBlockerLayerMask.value;
+        if (mask == 0)
             return;
-        var n = Physics.OverlapSphereNonAlloc(center, ExplosionRange, blockers, ExplosionBlockerLayerMask, QueryTriggerInteraction.Ignore);
         // A full buffer may have left some out: those blasts ask the world as before.
-        blockerCount = n < blockers.Length ? n : -1;
-        if (blockerCount < 0)
-            Array.Clear(blockers);
+        if (foundCount >= found.Length)
+            return;
+        var count = 0;
+        for (var i = 0; i < foundCount; i++)
+        {
+            var c = found[i];
+            if (c == null || (mask & (1 << c.gameObject.layer)) == 0)
+                continue;
+            if (count == blockers.Length)
+            {
+                Array.Clear(blockers);
+                return;
+            }
+            blockers[count++] = c;
+        }
+        blockerCount = count;
     }
 
     private bool BlockedByGathered(Vector3 from, Vector3 to)
