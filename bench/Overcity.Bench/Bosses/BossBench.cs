@@ -104,15 +104,18 @@ public static class BossBench
 
     private static void CityBosses(int frames)
     {
-        var boss = CityFighters(frames, () => NpcTemplates.BuildCityBoss(null), out var shots);
+        // The first round is the process's first fight: its code still runs as first compiled, so it
+        // gives the cold figures; the warm ones come from a second round after the peer's.
+        var first = CityFighters(frames, () => NpcTemplates.BuildCityBoss(null), out _);
         // The peer: a gang heavy of the city on the same body, animator and weapon controller, with the plain fighter's controller.
         var plain = CityFighters(frames, () => NpcTemplates.Build(null, 1).Pick(Faction.Gang, 2), out var plainShots);
+        var boss = CityFighters(frames, () => NpcTemplates.BuildCityBoss(null), out var shots);
         Console.WriteLine($"bosses: 10 city bosses hunting the hero on open ground ({shots} shots and blows; the plain fighters {plainShots})");
         Console.WriteLine($"  fighting: share {boss.Fight.Ms - boss.Idle.Ms:F3} ms a frame (median {boss.Fight.Ms:F3}, without them {boss.Idle.Ms:F3}), {boss.FightBytes:F1} bytes a frame");
         Console.WriteLine($"    the thread's own time: share {boss.Fight.Cpu - boss.Idle.Cpu:F3} ms (median {boss.Fight.Cpu:F3}, without them {boss.Idle.Cpu:F3})");
         Console.WriteLine($"  10 plain fighters of the same body: share {plain.Fight.Ms - plain.Idle.Ms:F3} ms, own time {plain.Fight.Cpu - plain.Idle.Cpu:F3} ms, {plain.FightBytes:F1} bytes a frame");
         Console.WriteLine($"  running at the hero out of reach: share {boss.Run.Ms - boss.Idle.Ms:F3} ms, own time {boss.Run.Cpu - boss.Idle.Cpu:F3} ms, {boss.RunBytes:F1} bytes a frame");
-        Console.WriteLine($"  first frames with them (cold: pools, clips, caches): median {boss.Cold.Ms:F3} ms, own time {boss.Cold.Cpu:F3} ms");
+        Console.WriteLine($"  cold, the process's first fight: share {first.Fight.Ms - first.Idle.Ms:F3} ms; its first 60 frames (pools, clips, caches, first compiles) median {first.Cold.Ms:F3} ms, own time {first.Cold.Cpu:F3} ms");
     }
 
     private readonly record struct CityFigures(Timing Idle, Timing Cold, Timing Fight, double FightBytes, Timing Run, double RunBytes);
@@ -158,7 +161,6 @@ public static class BossBench
         var template = makeTemplate();
         pool.SetMaximumCount(template, 12, 10);
         host.RunFrames(30);
-        var (idle, _) = Measure(host, frames);
         var controllers = new List<SmartHumanoidController>();
         for (var i = 0; i < 10; i++)
         {
@@ -181,6 +183,12 @@ public static class BossBench
         hero.transform.position = new Vector3(0f, 0f, 90f);
         host.RunFrames(120);
         var (running, runningBytes) = Measure(host, frames / 4);
+        // The same world without them, measured last so that its code is as warm as theirs was.
+        hero.transform.position = Vector3.Zero;
+        foreach (var c in controllers)
+            c.transform.root.gameObject.SetActive(false);
+        host.RunFrames(60);
+        var (idle, _) = Measure(host, frames);
         EntityManager.Clear();
         NavMesh.SetGrid(null);
         return new CityFigures(idle, cold, with, bytes.Quiet, running, runningBytes.Quiet);

@@ -64,6 +64,10 @@ public static class TrafficWindowBench
         var setUp = new List<double>();
         var setUpFrame = 0.0;
         var setUpAt = 0f;
+        var worstMs = 0.0;
+        var worstAt = 0f;
+        var worstCars = 0;
+        var worstWalkers = 0;
         while (Time.timeSinceLevelLoad < TrafficManager.InitDelay + 4f)
         {
             // A fresh profile plays on Low (3 and 3): the slider's top is what is timed.
@@ -75,7 +79,16 @@ public static class TrafficWindowBench
             if (t > 3f && t < TrafficManager.InitDelay - 0.5f)
                 empty.Add(ms);
             if (t > TrafficManager.InitDelay - 2f)
+            {
                 setUp.Add(ms);
+                if (ms > worstMs)
+                {
+                    worstMs = ms;
+                    worstAt = t;
+                    worstCars = traffic.CurrentVehicleCount;
+                    worstWalkers = traffic.CurrentPedestrianCount;
+                }
+            }
             if (!was && traffic.Awaked)
             {
                 setUpFrame = ms;
@@ -85,7 +98,7 @@ public static class TrafficWindowBench
         Console.WriteLine($"traffic-window: load average {LoadAverage()}");
         Print("the empty street before the set-up (peer)", empty);
         setUp.Sort();
-        Console.WriteLine($"  round the set-up ({TrafficManager.InitDelay - 2f:F0}-{TrafficManager.InitDelay + 4f:F0} s, {setUp.Count} frames): worst frame {setUp[^1]:F1} ms (target under 50), "
+        Console.WriteLine($"  round the set-up ({TrafficManager.InitDelay - 2f:F0}-{TrafficManager.InitDelay + 4f:F0} s, {setUp.Count} frames): worst frame {setUp[^1]:F1} ms (target under 50) at {worstAt:F1} s with {worstCars} cars and {worstWalkers} walkers out, "
             + $"the set-up's own frame at {setUpAt:F1} s {setUpFrame:F1} ms, median {setUp[setUp.Count / 2]:F1} ms");
 
         // The traffic fills (at most one car and one walker each half second), then the street is timed.

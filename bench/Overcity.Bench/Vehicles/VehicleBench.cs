@@ -103,7 +103,8 @@ public static class VehicleBench
         var volume = water.AddComponent<Overcity.Engine.Physics.BoxCollider>();
         volume.isTrigger = true;
         volume.center = new Vector3(0f, 10f, 0f);
-        volume.size = new Vector3(200f, 20f, 200f);
+        // Wide enough that the circling sharks stay in it: one swimming out flops on the ground and wrecks itself.
+        volume.size = new Vector3(600f, 20f, 600f);
         var specials = new List<DrivableVehicle>();
         for (var i = 0; i < 10; i++)
             specials.Add(spawner.Place(VehicleList.Tank, new Vector3(-600f + i * 30f, 0.05f, 400f), 0f));
@@ -111,7 +112,10 @@ public static class VehicleBench
             specials.Add(spawner.Place(VehicleList.Shark, new Vector3(640f + i * 12f, 8f, 0f), 0f));
         host.RunFrames(30);
         foreach (var v in specials)
+        {
             v.Drive(hero);
+            Unwreckable(v);
+        }
         VirtualInput.SetDesktopButton("Swim", true);
         host.RunFrames(100);
         WarmPools(host, pools);
@@ -142,9 +146,7 @@ public static class VehicleBench
         {
             v.Drive(hero);
             // The scripted stick loops the jets into the ground now and then: the bench measures flying, not wrecks.
-            var status = v.GetVehicleStatus();
-            if (status != null)
-                status.Health.Setup(1e9f, 1e9f);
+            Unwreckable(v);
         }
         VirtualInput.SetDesktopButton("Swim", true);
         var firing = Array.IndexOf(args, "nofire") < 0;
@@ -238,6 +240,13 @@ public static class VehicleBench
     {
         Console.WriteLine($"  {what}: physics step median {measured.PhysicsMedian:F3} ms (+{measured.PhysicsMedian - peer.PhysicsMedian:F3}), p95 {measured.PhysicsP95:F3} ms (+{measured.PhysicsP95 - peer.PhysicsP95:F3}); frame work median {measured.ScriptsMedian:F3} ms (+{measured.ScriptsMedian - peer.ScriptsMedian:F3}), p95 {measured.ScriptsP95:F3} ms (+{measured.ScriptsP95 - peer.ScriptsP95:F3})");
         Console.WriteLine(measured.Lines);
+    }
+
+    private static void Unwreckable(DrivableVehicle v)
+    {
+        var status = v.GetVehicleStatus();
+        if (status != null)
+            status.Health.Setup(1e9f, 1e9f);
     }
 
     /// <summary>Runs until the pools stop filling their spare copies (they fill one copy a slow tick).</summary>

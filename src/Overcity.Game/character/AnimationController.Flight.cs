@@ -346,7 +346,7 @@ public partial class AnimationController
             return true;
         var from = transform.position + Vector3.UnitY * 0.1f;
         var n = Physics.RaycastNonAlloc(from, Vector3.UnitY * -1f, glideHits, MinHeightForGlide, advancedSettings.GroundLayerMask, QueryTriggerInteraction.Collide);
-        Array.Sort(glideHits, 0, n, hitComparer);
+        glideHits.AsSpan(0, n).Sort(RayHitComparer.Nearest);
         for (var i = 0; i < n; i++)
         {
             if (glideHits[i].collider != null && !glideHits[i].collider.isTrigger)

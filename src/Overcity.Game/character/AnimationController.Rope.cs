@@ -33,7 +33,6 @@ public partial class AnimationController
     private static readonly int ropeFailId = Animator.StringToHash("RopeFail");
     private static readonly int ropeDragStateId = Animator.StringToHash("RopeDrag");
     private static readonly int failStateId = Animator.StringToHash("Fail");
-    private static readonly RayHitComparer hitComparer = new();
 
     public GameObject[] ShootRopeButtons = [];
     public GameObject? SprintButton;
@@ -178,7 +177,7 @@ public partial class AnimationController
         var length = RopeRayLength(d, maxRopeXZDistance);
         var mask = WallsLayerMask.value | DragLayerMask.value | DoNotShootThroughThisLayerMask.value;
         var n = Physics.RaycastNonAlloc(ray, ropeHits, length, mask, QueryTriggerInteraction.Ignore);
-        Array.Sort(ropeHits, 0, n, hitComparer);
+        ropeHits.AsSpan(0, n).Sort(RayHitComparer.Nearest);
         var flat = new Vector3(d.X, 0f, d.Z);
         if (flat.LengthSquared() > 1e-8f)
         {
@@ -587,6 +586,9 @@ public partial class AnimationController
     /// <summary>Orders ray hits nearest first.</summary>
     public sealed class RayHitComparer : IComparer<RaycastHit>
     {
+        /// <summary>The order as a cached delegate: a library sort handed an IComparer makes a new delegate on every call.</summary>
+        public static readonly Comparison<RaycastHit> Nearest = new RayHitComparer().Compare;
+
         public int Compare(RaycastHit x, RaycastHit y) => x.distance.CompareTo(y.distance);
     }
 }

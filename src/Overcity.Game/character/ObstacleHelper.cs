@@ -11,12 +11,11 @@ public static class ObstacleHelper
     public const float HeightCharacter = 2f;
 
     private static readonly RaycastHit[] hits = new RaycastHit[16];
-    private static readonly AnimationController.RayHitComparer comparer = new();
 
     public static Obstacle FindObstacle(Vector3 pos, Vector3 dir, float maxDistance, float maxHeight, LayerMask layerMask)
     {
         var n = Physics.RaycastNonAlloc(pos + Vector3.UnitY * 0.5f, dir, hits, maxDistance, layerMask, QueryTriggerInteraction.Collide);
-        Array.Sort(hits, 0, n, comparer);
+        hits.AsSpan(0, n).Sort(AnimationController.RayHitComparer.Nearest);
         var found = false;
         var wall = default(RaycastHit);
         for (var i = 0; i < n; i++)
@@ -32,7 +31,7 @@ public static class ObstacleHelper
             return default;
         var from = wall.point + dir * 0.25f + Vector3.UnitY * maxHeight;
         n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, hits, maxHeight, Physics.AllLayers, QueryTriggerInteraction.Collide);
-        Array.Sort(hits, 0, n, comparer);
+        hits.AsSpan(0, n).Sort(AnimationController.RayHitComparer.Nearest);
         for (var i = 0; i < n; i++)
         {
             if (hits[i].collider.isTrigger)

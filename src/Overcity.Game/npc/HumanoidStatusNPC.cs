@@ -153,7 +153,8 @@ public partial class HumanoidStatusNPC : BaseStatusNPC, IRagdollNpc
 
     private static bool IsTransformersGame()
     {
-        var game = GameManager.Instance;
+        // A death must not search the scene: the city has no game manager at all.
+        var game = GameManager.Current;
         return game != null && game.IsTransformersGame;
     }
 }

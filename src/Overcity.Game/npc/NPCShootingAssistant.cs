@@ -19,8 +19,14 @@ public class NPCShootingAssistant : StateMachineBehaviour
     }
     public bool shooted;
 
+    // The loop the state was in at its last update: a fast state can step over the 0.9 mark
+    // (at half a loop a frame it never lands past it), and a new loop fires all the same.
+    private int lastLoop = -1;
+
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
+        // Entered again, the state counts its loops from the start.
+        lastLoop = -1;
         if (weaponController == null)
             weaponController = NpcAnimatorHooks.FindWeaponController(animator, forget);
         var w = weaponController != null ? weaponController.CurrentWeapon : null;
@@ -30,9 +36,13 @@ public class NPCShootingAssistant : StateMachineBehaviour
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Step(stateInfo.normalizedTime);
 
-    /// <summary>One state update at a normalised time: fires unless it already fired this loop; past 0.9 the next loop may fire.</summary>
+    /// <summary>One state update at a normalised time: fires unless it already fired this loop; past 0.9 or in a new loop the next shot may fire.</summary>
     public void Step(float normalizedTime)
     {
+        var loop = (int)MathF.Floor(normalizedTime);
+        if (loop > lastLoop && lastLoop >= 0)
+            shooted = false;
+        lastLoop = loop;
         if (!shooted)
         {
             if (weaponController != null)

@@ -320,7 +320,7 @@ public partial class SmartHumanoidController : BaseControllerNPC
         if (rootTransform == null)
             return;
         var at = rootTransform.position - rootTransform.right;
-        var game = GameManager.Instance;
+        var game = GameManager.Current;
         var robots = game != null && game.IsTransformersGame;
         if (robots)
         {

@@ -86,6 +86,27 @@ public sealed class CameraCollisionTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // The hero's obstacle probe sorts its hits the same way, every step it runs or climbs.
+    [Fact]
+    public void The_heros_obstacle_probe_finds_the_nearer_wall_and_allocates_nothing()
+    {
+        rig.Box("Near wall", new Vector3(-5f, 0f, 2f), new Vector3(5f, 1.2f, 2.3f));
+        rig.Box("Far wall", new Vector3(-5f, 0f, 4f), new Vector3(5f, 3f, 4.3f));
+        rig.Host.Step();
+        var from = Vector3.Zero;
+        global::Game.Character.CharacterController.Obstacle found = default;
+        for (var i = 0; i < 5; i++)
+            found = global::Game.Character.CharacterController.ObstacleHelper.FindObstacle(from, Vector3.UnitZ, 6f, 3.5f, -1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            found = global::Game.Character.CharacterController.ObstacleHelper.FindObstacle(from, Vector3.UnitZ, 6f, 3.5f, -1);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(found.WallPoint.Z, 2f, 2.3f);
+        Assert.Equal(1.2f, found.WallPoint.Y, 2);
+    }
+
     [Fact]
     public void Nothing_behind_gives_the_wanted_distance_and_the_configured_near_plane()
     {

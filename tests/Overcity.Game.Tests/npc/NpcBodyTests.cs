@@ -1,6 +1,7 @@
 using Game.Character.CharacterController;
 using Game.Enemy;
 using Game.GlobalComponent;
+using Game.Managers;
 using Game.Traffic;
 using Overcity.Content;
 using Overcity.Engine.Physics;
@@ -71,6 +72,28 @@ public sealed class NpcBodyTests
         Assert.Equal(1, NpcDrops.Counts[(int)NpcDropKind.Money]);
         Assert.False(civilian.gameObject.activeSelf);
         Assert.Equal(-2f, w.Factions.GetPlayerRelationsValue(Faction.Police), 3);
+    }
+
+    [Theory]
+    [InlineData(true, NpcDropKind.Energy)]
+    [InlineData(false, NpcDropKind.Money)]
+    public void A_robot_killed_drops_energy_only_in_the_robots_game_the_awake_game_manager_tells(bool robotsGame, NpcDropKind expected)
+    {
+        using var w = new NpcWorld();
+        var game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.IsTransformersGame = robotsGame;
+        try
+        {
+            var robot = w.Spawn(Faction.Police, new Vector3(2f, 0f, -15f));
+            robot.isTransformer = true;
+            w.Host.RunFrames(2);
+            robot.Die(w.Hero);
+            Assert.Equal(expected, robot.LastDrop);
+        }
+        finally
+        {
+            Object.DestroyImmediate(game.gameObject);
+        }
     }
 
     [Fact]

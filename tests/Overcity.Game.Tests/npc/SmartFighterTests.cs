@@ -200,6 +200,13 @@ public sealed class SmartFighterTests
         foreach (var t in new[] { 0.1f, 0.4f, 0.8f, 0.95f, 1.2f, 1.5f, 1.92f, 2.1f })
             hook.Step(t);
         Assert.Equal(3, shots);
+        // A fast state at half a loop a frame never lands past 0.9: each new loop still fires once.
+        shots = 0;
+        var fast = ScriptableObject.CreateInstance<NPCShootingAssistant>();
+        fast.weaponController = wc;
+        foreach (var t in new[] { 0f, 0.5f, 1f, 1.5f, 2f, 2.5f })
+            fast.Step(t);
+        Assert.Equal(3, shots);
 
         Assert.True(wc.ActivateWeaponByType(WeaponArchetype.Melee));
         var baton = (MeleeWeapon)wc.CurrentWeapon!;

@@ -67,22 +67,9 @@ public sealed class ControlsDrivenWindowTests
         }
     }
 
-    private static void Frames(Overcity.Engine.Raylib.WindowHost host, EngineLoop loop, int n)
-    {
-        for (var i = 0; i < n; i++)
-            host.Frame(loop, 1.0 / 60.0);
-    }
+    private static void Frames(Overcity.Engine.Raylib.WindowHost host, EngineLoop loop, int n) => WindowFrames.Run(host, loop, n);
 
-    private static bool Until(Overcity.Engine.Raylib.WindowHost host, EngineLoop loop, Func<bool> condition)
-    {
-        for (var i = 0; i < 120; i++)
-        {
-            host.Frame(loop, 1.0 / 60.0);
-            if (condition())
-                return true;
-        }
-        return false;
-    }
+    private static bool Until(Overcity.Engine.Raylib.WindowHost host, EngineLoop loop, Func<bool> condition) => WindowFrames.Until(host, loop, condition);
 
     [ExecutionOrder(100)]
     private sealed class InputDriver : Behaviour

@@ -20,6 +20,9 @@ public class GameManager : Behaviour
         }
     }
 
+    /// <summary>The awake instance, without searching the scene for one (null when there is none).</summary>
+    public static GameManager? Current => instance != null ? instance : null;
+
     protected override void Awake()
     {
         if (instance == null)
