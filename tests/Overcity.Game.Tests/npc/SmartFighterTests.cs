@@ -271,4 +271,32 @@ public sealed class SmartFighterTests
         var angle = MathF.Acos(Math.Clamp(Vector3.Dot(new Vector3(f.X, 0f, f.Z) / new Vector3(f.X, 0f, f.Z).Length(), to), -1f, 1f)) * Mathf.Rad2Deg;
         Assert.True(angle <= 101f, "still " + angle + " degrees away");
     }
+
+    [Fact]
+    public void Two_rivals_with_dry_guns_17_apart_walk_up_and_strike_with_their_knives()
+    {
+        using var w = new NpcWorld(hero: false);
+        w.Bake();
+        var targets = new GameObject("TargetManager").AddComponent<TargetManager>();
+        targets.ShootingLayerMask = (1 << ProjectLayers.Character) | (1 << ProjectLayers.Player) | NpcLayersMask();
+        var gang = w.Spawn(Faction.Gang, new Vector3(0f, 0f, -8.5f), 1);
+        var yakuza = w.Spawn(Faction.Yakuza, new Vector3(0f, 0f, 8.5f), 0, 180f);
+        w.Host.RunFrames(2);
+        var a = Smart(gang);
+        var b = Smart(yakuza);
+        foreach (var s in new[] { a, b })
+        {
+            var gun = (RangedWeapon)s.WeaponController!.CurrentWeapon!;
+            gun.AmmoOutOfCartridgeCount = 0;
+            gun.ammoInCartridgeCount = 0;
+        }
+        a.AddPersonalTarget(yakuza);
+        b.AddPersonalTarget(gang);
+        var health = gang.Health.Current + yakuza.Health.Current;
+        w.RunSeconds(12f);
+        Assert.IsType<MeleeWeapon>(a.WeaponController!.CurrentWeapon);
+        var gap = Vector3.Distance(gang.transform.position, yakuza.transform.position);
+        Assert.True(gap < 4f, "still " + gap + " m apart");
+        Assert.True(gang.Health.Current + yakuza.Health.Current < health, "nobody was hurt");
+    }
 }
