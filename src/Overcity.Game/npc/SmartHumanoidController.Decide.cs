@@ -174,7 +174,9 @@ public partial class SmartHumanoidController
         }
         else
         {
+            // Standing to attack turned the speed down to a turn on the spot: walking on needs it back.
             moveToDestination = true;
+            moveSpeed = RunSpeed;
         }
         var p = rootTransform!.position;
         var nearest = target.MainCollider != null ? target.MainCollider.bounds.ClosestPoint(p) : tp;
@@ -193,7 +195,10 @@ public partial class SmartHumanoidController
             attackEnemy = false;
             // Close by but hidden (behind a car, a corner): go round to it rather than stand there.
             if (!moveToDestination && minRangeToTarget < ad2 && PlanPath(enemyTargetPosition))
+            {
                 moveToDestination = true;
+                moveSpeed = RunSpeed;
+            }
             TryTalk(PhraseType.Alarm);
         }
         currentActionState = ActionState.Enemy;
