@@ -41,9 +41,10 @@ public sealed class FlowTimingTests : FlowScope
 
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "start to menu {0:F2} s, menu to city {1:F2} s", toMenu, toCity));
             Assert.True(toMenu < 1.5, "start to menu took " + toMenu + " s");
-            // The target is 3 s (of which 1 s is the level button's and the loader's own waits); the
-            // city's set-up has outgrown it (3.1-4.3 s on the build machine) and is being cut down.
-            // Until then this guards against it getting worse, and the figure is printed above.
+            // The target is 3 s (of which 1 s is the level button's and the loader's own waits). The
+            // game as built for players runs precompiled code and meets it (the flow benchmark times
+            // that build); this process compiles the city's code on the fly as it first runs, about
+            // a second more, so here the guard is looser and the figure is printed above.
             Assert.True(toCity < 6.0, "menu to city took " + toCity + " s");
         }
         finally
