@@ -10,13 +10,25 @@ namespace Overcity.Bench.Flow;
 /// real pointer (xdotool) and screenshots (import): process start to the consent screen,
 /// ACCEPT to the menu (the first-run tuning included), PLAY and the level click to the first
 /// city frame (the sponsor break closed as soon as it shows), and a returning start to the menu.
-/// Options: [runs] (default 3).
+/// Options: [runs] (default 3) [game=PATH] (the game to run, e.g. the precompiled build players
+/// run, src/Overcity/bin/Release/net10.0/Overcity; by default the copy beside the benchmark).
 /// </summary>
 public static class FlowBench
 {
     public static int Run(string[] args)
     {
-        var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
+        var runs = args.Length > 0 && !args[0].StartsWith("game=", StringComparison.Ordinal) ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
+        string? exe = null;
+        foreach (var a in args)
+        {
+            if (a.StartsWith("game=", StringComparison.Ordinal))
+                exe = Path.GetFullPath(a["game=".Length..]);
+        }
+        if (exe != null && !File.Exists(exe))
+        {
+            Console.Error.WriteLine("flow: no game at " + exe);
+            return 2;
+        }
         var names = new[] { "start to consent", "ACCEPT to menu", "PLAY to city", "level to city", "return start to menu" };
         var samples = new List<double>[names.Length];
         for (var i = 0; i < names.Length; i++)
@@ -27,7 +39,7 @@ public static class FlowBench
             var dir = Path.Combine(Path.GetTempPath(), "overcity-flow-bench-" + Guid.NewGuid().ToString("N"));
             try
             {
-                using (var game = new DrivenGame(display, dir))
+                using (var game = new DrivenGame(display, dir, exe: exe))
                 {
                     samples[0].Add(game.WaitFor("the consent screen", s => ShowsConsent(s, game)));
                     game.Click(Accept);
@@ -40,7 +52,7 @@ public static class FlowBench
                     samples[3].Add(level);
                     game.Stop();
                 }
-                using (var game = new DrivenGame(display, dir))
+                using (var game = new DrivenGame(display, dir, exe: exe))
                 {
                     samples[4].Add(game.WaitFor("the menu", s => ShowsHome(s, game)));
                     game.Stop();

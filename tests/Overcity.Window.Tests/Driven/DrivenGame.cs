@@ -20,12 +20,13 @@ public sealed class DrivenGame : IDisposable
     private readonly int height;
     private string? window;
 
-    public DrivenGame(PrivateDisplay display, string dataDir, int width = 1280, int height = 720)
+    /// <param name="exe">The game to run; by default the copy built beside these tests.</param>
+    public DrivenGame(PrivateDisplay display, string dataDir, int width = 1280, int height = 720, string? exe = null)
     {
         this.display = display;
         this.width = width;
         this.height = height;
-        var exe = Path.Combine(AppContext.BaseDirectory, "Overcity");
+        exe ??= Path.Combine(AppContext.BaseDirectory, "Overcity");
         var start = new ProcessStartInfo(exe)
         {
             RedirectStandardError = true,
