@@ -290,6 +290,9 @@ public sealed class SmartFighterTests
             gun.AmmoOutOfCartridgeCount = 0;
             gun.ammoInCartridgeCount = 0;
         }
+        // Tough enough to outlive the blows: a death would end the fight being watched.
+        gang.Health.Setup(5000f, 5000f);
+        yakuza.Health.Setup(5000f, 5000f);
         a.AddPersonalTarget(yakuza);
         b.AddPersonalTarget(gang);
         var health = gang.Health.Current + yakuza.Health.Current;
