@@ -44,6 +44,19 @@ public sealed class SectorManagerTests : IDisposable
         Assert.Equal(logged, log.Entries.Any(e => e.Type == LogType.Error && e.Message.StartsWith("Out of sector net for Position: ")));
     }
 
+    [Fact]
+    public void A_stay_outside_the_grid_is_logged_once_and_again_after_a_return()
+    {
+        var m = NewManager();
+        log.Clear();
+        var far = new Vector3(4000f, 2f, 4000f);
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(-1, m.GetSector(far));
+        m.GetSector(Vector3.Zero);
+        m.GetSector(far);
+        Assert.Equal(2, log.Entries.Count(e => e.Type == LogType.Error && e.Message.StartsWith("Out of sector net for Position: ")));
+    }
+
     [Theory]
     [InlineData(0, new[] { 10, 1, 11, 0 })]
     [InlineData(5, new[] { 4, 14, 15, 6, 16, 5 })]
