@@ -40,7 +40,7 @@ public partial class SectorManager : Behaviour
     private Vector3 dynamicWorldCenterOld;
     private bool refreshSectors;
     private bool registered;
-    private bool outsideLogged;
+    private Vector3 lastOutside = new(float.NaN);
 
     /// <summary>The registered manager.</summary>
     /// <exception cref="Exception">"SectorManager is not initialized" when there is none or it was destroyed.</exception>
@@ -104,20 +104,22 @@ public partial class SectorManager : Behaviour
     /// <summary>The death sequence asks for a full refresh: everything is stashed at the next re-evaluation and comes back one period later.</summary>
     public void PlayerDieEvent() => refreshSectors = true;
 
-    /// <summary>Index of the sector holding <paramref name="position"/> (height ignored), or -1 outside the grid (logged once until a position inside is asked, never exactly on the far edge).</summary>
+    /// <summary>Index of the sector holding <paramref name="position"/> (height ignored), or -1 outside the grid (logged once per place a sector apart, never exactly on the far edge).</summary>
     public int GetSector(Vector3 position)
     {
         var start = StartPoint;
         var end = EndPoint;
         if (position.X < start.X || position.Z < start.Z || position.X > end.X || position.Z > end.Z)
         {
-            // Said once per stay outside: a place far from the city (a mission arena) is asked about on every update.
-            if (!outsideLogged)
+            // Said once per place: a place far from the city (a mission arena) is asked about on every update.
+            var flat = new Vector3(position.X, 0f, position.Z);
+            if (float.IsNaN(lastOutside.X) || Vector3.DistanceSquared(flat, lastOutside) > SectorSize * SectorSize)
+            {
                 Debug.LogError("Out of sector net for Position: " + PositionText(position));
-            outsideLogged = true;
+                lastOutside = flat;
+            }
             return -1;
         }
-        outsideLogged = false;
         var column = (int)((position.X - start.X) / SectorSize);
         var row = (int)((position.Z - start.Z) / SectorSize);
         return SectorByCoords(column, row);

@@ -45,15 +45,17 @@ public sealed class SectorManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_stay_outside_the_grid_is_logged_once_and_again_after_a_return()
+    public void A_place_outside_the_grid_is_logged_once_however_often_it_is_asked()
     {
         var m = NewManager();
         log.Clear();
-        var far = new Vector3(4000f, 2f, 4000f);
         for (var i = 0; i < 5; i++)
-            Assert.Equal(-1, m.GetSector(far));
-        m.GetSector(Vector3.Zero);
-        m.GetSector(far);
+        {
+            Assert.Equal(-1, m.GetSector(new Vector3(4000f + i * 5f, 2f, 4000f)));
+            m.GetSector(Vector3.Zero);
+        }
+        Assert.Single(log.Entries, e => e.Message.StartsWith("Out of sector net for Position: "));
+        m.GetSector(new Vector3(-3000f, 0f, 0f));
         Assert.Equal(2, log.Entries.Count(e => e.Type == LogType.Error && e.Message.StartsWith("Out of sector net for Position: ")));
     }
 
