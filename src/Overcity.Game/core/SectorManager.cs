@@ -40,6 +40,7 @@ public partial class SectorManager : Behaviour
     private Vector3 dynamicWorldCenterOld;
     private bool refreshSectors;
     private bool registered;
+    private Vector3 lastOutside = new(float.NaN);
 
     /// <summary>The registered manager.</summary>
     /// <exception cref="Exception">"SectorManager is not initialized" when there is none or it was destroyed.</exception>
@@ -103,14 +104,20 @@ public partial class SectorManager : Behaviour
     /// <summary>The death sequence asks for a full refresh: everything is stashed at the next re-evaluation and comes back one period later.</summary>
     public void PlayerDieEvent() => refreshSectors = true;
 
-    /// <summary>Index of the sector holding <paramref name="position"/> (height ignored), or -1 outside the grid (logged, except exactly on the far edge).</summary>
+    /// <summary>Index of the sector holding <paramref name="position"/> (height ignored), or -1 outside the grid (logged once per place a sector apart, never exactly on the far edge).</summary>
     public int GetSector(Vector3 position)
     {
         var start = StartPoint;
         var end = EndPoint;
         if (position.X < start.X || position.Z < start.Z || position.X > end.X || position.Z > end.Z)
         {
-            Debug.LogError("Out of sector net for Position: " + PositionText(position));
+            // Said once per place: a place far from the city (a mission arena) is asked about on every update.
+            var flat = new Vector3(position.X, 0f, position.Z);
+            if (float.IsNaN(lastOutside.X) || Vector3.DistanceSquared(flat, lastOutside) > SectorSize * SectorSize)
+            {
+                Debug.LogError("Out of sector net for Position: " + PositionText(position));
+                lastOutside = flat;
+            }
             return -1;
         }
         var column = (int)((position.X - start.X) / SectorSize);

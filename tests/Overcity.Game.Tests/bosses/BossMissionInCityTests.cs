@@ -121,6 +121,14 @@ public sealed class BossMissionInCityTests
             Assert.Equal(mission.m_RewardList.Count, view.m_StartMissionView.GetRewardHolder()!.childCount);
             view.Reject();
             Assert.False(GameplayUtils.OnPause);
+
+            // The other park's ring, never stepped on, still opens its window after both runs (once the hero is back on its feet).
+            Assert.True(host.RunUntil(() => !PlayerDieManager.Current!.IsDied && !PlayerDieManager.Current.DeadEventTriggered, 60 * 20), "the hero never got up");
+            host.RunFrames(30);
+            WalkInto(host, hero, variables[1].startPointTrigger!.transform.position);
+            Assert.True(host.RunUntil(() => view.m_StartMissionView!.gameObject.activeSelf, 120), "the other ring is dead");
+            Assert.Same(variables[1].mission, variables.m_CurrentMission);
+            view.Reject();
         }
         finally
         {

@@ -44,6 +44,21 @@ public sealed class SectorManagerTests : IDisposable
         Assert.Equal(logged, log.Entries.Any(e => e.Type == LogType.Error && e.Message.StartsWith("Out of sector net for Position: ")));
     }
 
+    [Fact]
+    public void A_place_outside_the_grid_is_logged_once_however_often_it_is_asked()
+    {
+        var m = NewManager();
+        log.Clear();
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(-1, m.GetSector(new Vector3(4000f + i * 5f, 2f, 4000f)));
+            m.GetSector(Vector3.Zero);
+        }
+        Assert.Single(log.Entries, e => e.Message.StartsWith("Out of sector net for Position: "));
+        m.GetSector(new Vector3(-3000f, 0f, 0f));
+        Assert.Equal(2, log.Entries.Count(e => e.Type == LogType.Error && e.Message.StartsWith("Out of sector net for Position: ")));
+    }
+
     [Theory]
     [InlineData(0, new[] { 10, 1, 11, 0 })]
     [InlineData(5, new[] { 4, 14, 15, 6, 16, 5 })]
