@@ -3,9 +3,10 @@ namespace Overcity.Engine;
 /// <summary>Whole-scene searches. Slow by design: for set-up code, never per frame.</summary>
 internal static class SceneSearch
 {
-    // One traversal stack reused by every search: the searches run on the main thread and call
-    // nothing back while they walk, so they never overlap.
-    private static readonly Stack<GameObject> pending = new();
+    // A traversal stack a thread: the navigation bake gathers colliders on a worker while set-up
+    // code searches on the main thread, and a shared stack would mix their walks.
+    [ThreadStatic]
+    private static Stack<GameObject>? pending;
 
     // Walks every object in pre-order (the loaded scenes, the persistent one, then the one being
     // built; each scene's roots in order, children in order), skipping inactive branches unless
@@ -15,7 +16,7 @@ internal static class SceneSearch
         where TVisitor : struct, IVisitor
     {
         var reg = EngineLoop.Current.Scenes;
-        var stack = pending;
+        var stack = pending ??= new Stack<GameObject>();
         stack.Clear();
         try
         {
