@@ -93,8 +93,7 @@ public partial class SmartHumanoidController
         }
         if (strafeTimer > 0f)
         {
-            // The body's own right: the locomotion reads the sideways input in its own frame.
-            side = Vector3.UnitX;
+            side = root.right;
             forwardInput = 0f;
             move = Flat(enemyTargetPosition - p);
             strafeTimer -= dt;
