@@ -45,6 +45,11 @@ public static class NpcAnimatorController
         var walk = sm.Clip("Walk", "Walk");
         grounded.To(walk, 0.2f).If("Walk");
         walk.To(grounded, 0.2f).IfNot("Walk");
+        // Aiming, the legs follow "StrafeDir" and "Forward": a gunman steps sideways out of a
+        // friend's line while its upper body keeps the aim.
+        var aimed = sm.AddState("AimedMove", AimedLocomotion());
+        grounded.To(aimed, 0.15f).If("Strafe");
+        aimed.To(grounded, 0.15f).IfNot("Strafe");
         var airborne = sm.Clip("Airborne", "Fall");
         var seat = sm.Clip("InCar", "Sit");
         var getOut = sm.Clip("GetOut", "GetOutLeft");
@@ -52,6 +57,7 @@ public static class NpcAnimatorController
         var smash = sm.Clip("Smash", "GroundSmash");
         sm.defaultState = grounded;
         grounded.To(airborne, 0.2f).IfNot("OnGround");
+        aimed.To(airborne, 0.2f).IfNot("OnGround");
         airborne.To(grounded, 0.1f).If("OnGround");
         sm.Any(seat, 0f).If("StartInCar");
         seat.To(getOut).If("ForceGet");
@@ -62,6 +68,18 @@ public static class NpcAnimatorController
         UpperBody.AddTo(c);
         AddHooks(c);
         return c;
+    }
+
+    private static BlendTree AimedLocomotion()
+    {
+        var tree = new BlendTree { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "StrafeDir", blendParameterY = "Forward" };
+        tree.AddChild(ClipLibrary.Get("Idle"), Vector2.Zero);
+        tree.AddChild(ClipLibrary.Get("Walk"), new Vector2(0f, 0.5f));
+        tree.AddChild(ClipLibrary.Get("Run"), new Vector2(0f, 1f));
+        tree.AddChild(ClipLibrary.Get("WalkBack"), new Vector2(0f, -0.5f));
+        tree.AddChild(ClipLibrary.Get("StrafeLeft"), new Vector2(-1f, 0f));
+        tree.AddChild(ClipLibrary.Get("StrafeRight"), new Vector2(1f, 0f));
+        return tree;
     }
 
     // The fighter's shots and blows come from the animation: one shot per loop of a shooting

@@ -93,7 +93,8 @@ public partial class SmartHumanoidController
         }
         if (strafeTimer > 0f)
         {
-            side = root.right;
+            // The body's own right: the locomotion reads the sideways input in its own frame.
+            side = Vector3.UnitX;
             forwardInput = 0f;
             move = Flat(enemyTargetPosition - p);
             strafeTimer -= dt;

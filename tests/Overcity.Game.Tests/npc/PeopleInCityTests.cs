@@ -87,7 +87,7 @@ public sealed class PeopleInCityTests
             factions.CommitedACrime();
             Assert.Equal(1, factions.CurrentStarsCount);
             var deaths = PlayerDieManager.Current!;
-            Assert.True(officer.gameObject.activeSelf, "the officer is gone before the hero dies: dead " + officer.Dead + ", health " + officer.Health.Current + ", " + Vector3.Distance(officer.transform.position, hero.transform.position) + " m from the hero, under " + officer.transform.parent);
+            Assert.True(officer.gameObject.activeSelf);
             hero.Immortal = false;
             hero.Die();
             Assert.True(deaths.IsDied);

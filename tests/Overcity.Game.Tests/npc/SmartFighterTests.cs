@@ -302,4 +302,27 @@ public sealed class SmartFighterTests
         Assert.True(gap < 4f, "still " + gap + " m apart");
         Assert.True(gang.Health.Current + yakuza.Health.Current < health, "nobody was hurt");
     }
+
+    // Along the street and across it: the sideways step is the body's own right whichever way it faces.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void A_gunman_with_a_friend_standing_in_its_line_of_fire_steps_out_of_it_and_fires(float yaw)
+    {
+        using var w = new NpcWorld(hero: false);
+        w.Bake();
+        var targets = new GameObject("TargetManager").AddComponent<TargetManager>();
+        targets.ShootingLayerMask = (1 << ProjectLayers.Character) | (1 << ProjectLayers.Player) | NpcLayersMask();
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
+        var gunman = w.Spawn(Faction.Gang, Vector3.Transform(new Vector3(0f, 0f, -12f), turn), 1, yaw);
+        var friend = w.Spawn(Faction.Gang, Vector3.Transform(new Vector3(0f, 0f, -10f), turn), 1, yaw);
+        var rival = w.Spawn(Faction.Yakuza, Vector3.Transform(new Vector3(0f, 0f, 8f), turn), 0, yaw + 180f);
+        w.Host.RunFrames(2);
+        var smart = Smart(gunman);
+        smart.AddPersonalTarget(rival);
+        var start = gunman.transform.position;
+        w.RunSeconds(6f);
+        var moved = Vector3.Distance(start, gunman.transform.position);
+        Assert.True(smart.WeaponController!.Attacks > 0, "it never fired; moved " + moved + " m, strafe " + smart.StrafeTimer);
+    }
 }
