@@ -1,6 +1,7 @@
 using Game.Character.CharacterController;
 using Game.Enemy.AI;
 using Game.Missions;
+using Overcity.Engine.Rendering;
 
 namespace Game.Character.Cheats;
 
@@ -44,7 +45,7 @@ public class BossCheats : Behaviour
         return true;
     }
 
-    /// <summary>Puts the hero <see cref="RingApproach"/> metres short of the next mission's start ring, facing it; the ring's index, or -1.</summary>
+    /// <summary>Puts the hero <see cref="RingApproach"/> metres short of the next mission's start ring, facing it along the camera's look; the ring's index, or -1.</summary>
     public int TeleportNearNextRing()
     {
         var missions = Object.FindObjectOfType<MissionManager>();
@@ -57,9 +58,19 @@ public class BossCheats : Behaviour
         if (trigger == null)
             return -1;
         var ring = trigger.transform.position;
-        var exit = variables[index].mission.exitPosition.position;
-        // Approach from the exit's side: that is the open ground the missions bring the hero back to.
-        var away = new Vector3(exit.X - ring.X, 0f, exit.Z - ring.Z);
+        // Short of the ring against the camera's look, so W walks straight in whichever way the camera faced.
+        var away = Vector3.Zero;
+        var camera = Camera.main;
+        if (camera != null)
+        {
+            var look = camera.transform.forward;
+            away = new Vector3(-look.X, 0f, -look.Z);
+        }
+        if (away.LengthSquared() < 1e-4f)
+        {
+            var exit = variables[index].mission.exitPosition.position;
+            away = new Vector3(exit.X - ring.X, 0f, exit.Z - ring.Z);
+        }
         away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.UnitZ;
         var at = ring + away * RingApproach + Vector3.UnitY * 0.5f;
         var facing = Quaternion.LookRotation(-away, Vector3.UnitY);
