@@ -8,37 +8,6 @@ internal static class SceneSearch
     [ThreadStatic]
     private static Stack<GameObject>? pending;
 
-    private static IEnumerable<SceneData> Scenes()
-    {
-        var reg = EngineLoop.Current.Scenes;
-        foreach (var sd in reg.loaded)
-            yield return sd;
-        yield return reg.persistent;
-        // Set-up code sees the objects of the scene it is building (they wake on activation).
-        if (reg.building is not null)
-            yield return reg.building;
-    }
-
-    private static IEnumerable<GameObject> All(bool includeInactive)
-    {
-        var stack = new Stack<GameObject>();
-        foreach (var sd in Scenes())
-        {
-            for (var i = sd.roots.Count - 1; i >= 0; i--)
-                stack.Push(sd.roots[i]);
-            while (stack.Count > 0)
-            {
-                var go = stack.Pop();
-                if (go.destroyed || (!includeInactive && !go.activeInHierarchy))
-                    continue;
-                yield return go;
-                var children = go.transform.children;
-                for (var i = children.Count - 1; i >= 0; i--)
-                    stack.Push(children[i].gameObject);
-            }
-        }
-    }
-
     // Walks every object in pre-order (the loaded scenes, the persistent one, then the one being
     // built; each scene's roots in order, children in order), skipping inactive branches unless
     // asked; stops early when the visitor says so. A plain loop rather than an iterator: the
@@ -154,48 +123,83 @@ internal static class SceneSearch
 
     public static GameObject? FindGameObject(string name)
     {
-        if (name.Contains('/'))
-        {
-            var trimmed = name.TrimStart('/');
-            var slash = trimmed.IndexOf('/');
-            var rootName = slash < 0 ? trimmed : trimmed[..slash];
-            foreach (var go in All(false))
-            {
-                if (go.transform.parent is null && go.name == rootName)
-                {
-                    var found = slash < 0 ? go.transform : go.transform.Find(trimmed[(slash + 1)..]);
-                    if (found is not null && found.gameObject.activeInHierarchy)
-                        return found.gameObject;
-                }
-            }
-            return null;
-        }
-        foreach (var go in All(false))
-        {
-            if (go.name == name)
-                return go;
-        }
-        return null;
+        var visitor = new Named(name);
+        Walk(false, ref visitor);
+        return visitor.Found;
     }
 
     public static GameObject? FindWithTag(string tag)
     {
-        foreach (var go in All(false))
-        {
-            if (go.CompareTag(tag))
-                return go;
-        }
-        return null;
+        var visitor = new Tagged(tag, null);
+        Walk(false, ref visitor);
+        return visitor.Found;
     }
 
     public static GameObject[] FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in All(false))
-        {
-            if (go.CompareTag(tag))
-                list.Add(go);
-        }
+        var visitor = new Tagged(tag, list);
+        Walk(false, ref visitor);
         return list.ToArray();
+    }
+
+    // By name, or by a path from a root ("Root/Child/Leaf", a leading '/' allowed).
+    private struct Named : IVisitor
+    {
+        private readonly string name;
+        private readonly string? rootName;
+        private readonly string? rest;
+        public GameObject? Found;
+
+        public Named(string name)
+        {
+            this.name = name;
+            rootName = null;
+            rest = null;
+            Found = null;
+            if (!name.Contains('/'))
+                return;
+            var trimmed = name.TrimStart('/');
+            var slash = trimmed.IndexOf('/');
+            rootName = slash < 0 ? trimmed : trimmed[..slash];
+            rest = slash < 0 ? null : trimmed[(slash + 1)..];
+        }
+
+        public bool Visit(GameObject go)
+        {
+            if (rootName is null)
+            {
+                if (go.name != name)
+                    return false;
+                Found = go;
+                return true;
+            }
+            if (go.transform.parent is not null || go.name != rootName)
+                return false;
+            var found = rest is null ? go.transform : go.transform.Find(rest);
+            if (found is null || !found.gameObject.activeInHierarchy)
+                return false;
+            Found = found.gameObject;
+            return true;
+        }
+    }
+
+    // The first tagged object, or every one into the list when there is one.
+    private struct Tagged(string tag, List<GameObject>? into) : IVisitor
+    {
+        public GameObject? Found;
+
+        public bool Visit(GameObject go)
+        {
+            if (!go.CompareTag(tag))
+                return false;
+            if (into is null)
+            {
+                Found = go;
+                return true;
+            }
+            into.Add(go);
+            return false;
+        }
     }
 }
