@@ -7,6 +7,7 @@ using Overcity.Content;
 using Overcity.Content.Characters;
 using Overcity.Content.Npcs;
 using Overcity.Content.Scenes;
+using Overcity.Engine.Animation;
 using Overcity.Engine.Navigation;
 using Overcity.Engine.Rendering;
 
@@ -64,6 +65,7 @@ public static class NpcBench
         host.RunFrames(60);
         var (idleMs, idleBytes) = Measure(host, frames);
         var bodies = new List<SkinnedMeshRenderer>();
+        var animators = new List<Animator>();
         for (var k = 0; k < 150; k++)
         {
             var lane = k % lanes;
@@ -75,6 +77,7 @@ public static class NpcBench
             npc.ChangeController(NPCControllerType.Pedestrian, out var c);
             ((PedestrianHumanoidController)c!).InitPedestrianPath(map, from, to, 1 + k % 2);
             bodies.Add(go.GetComponentInChildren<SkinnedMeshRenderer>()!);
+            animators.Add(go.GetComponent<Animator>()!);
         }
         host.RunFrames(600);
         var (ms, bytes) = Measure(host, frames);
@@ -96,6 +99,15 @@ public static class NpcBench
         foreach (var b in bodies)
             b.updateWhenOffscreen = false;
         Console.WriteLine($"  every body bent, seen or not: median {allMs:F3} ms a frame, {allBytes:F1} bytes a frame (seen only: {ms / allMs:F2} of it)");
+        // The peer of the animators' culling: every pose blended and written, seen or not (bent only when seen).
+        foreach (var a in animators)
+            a.cullingMode = AnimatorCullingMode.AlwaysAnimate;
+        // The first frames posed grow the world's buffers to a crowd whose bones all move: not the peer's cost.
+        host.RunFrames(300);
+        var (posedMs, posedBytes) = Measure(host, frames);
+        foreach (var a in animators)
+            a.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        Console.WriteLine($"  every body posed, seen or not: median {posedMs:F3} ms a frame, {posedBytes:F1} bytes a frame (seen only: {ms / posedMs:F2} of it)");
         TrafficManager.PlayerLevel = null;
         Close(w);
     }
