@@ -166,6 +166,7 @@ public static class NpcBench
         NpcCensus.Count(out live, out _);
         Console.WriteLine($"  with deaths, warm: median {deathMs:F3} ms a frame, {deathBytes:F1} bytes a frame ({40 - live} died)");
         Console.WriteLine($"  the first deaths (cold pools): median {coldDeathMs:F3} ms a frame, {coldDeathBytes:F1} bytes a frame");
+        RagdollLoans(host, w);
         Close(w);
     }
 
@@ -193,6 +194,32 @@ public static class NpcBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         return (times[frames / 2], bytes / (double)frames);
+    }
+
+    // A death's ragdoll alone, apart from the fight's chance: one taken from its pool, left to fall
+    // for a few steps and given back, again and again; the bytes a loan once every copy has been out.
+    private static void RagdollLoans(HeadlessHost host, BenchWorld w)
+    {
+        var ragdoll = w.Templates.Pick(Faction.Gang, 0).GetComponent<HumanoidStatusNPC>()!.Ragdoll!;
+        var joints = ragdoll.GetComponentsInChildren<Overcity.Engine.Physics.CharacterJoint>(true).Length;
+        void Loans(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var go = w.Pool.GetFromPool(ragdoll, new Vector3(i % 4 * 3f, 0.5f, 30f), Quaternion.Identity);
+                host.RunFrames(6);
+                w.Pool.ReturnToPool(go);
+                host.RunFrames(2);
+            }
+        }
+        Loans(12);
+        GC.Collect();
+        host.RunFrames(3);
+        const int loans = 40;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Loans(loans);
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)loans;
+        Console.WriteLine($"  a ragdoll's loan from its pool ({joints} joints), warm: {bytes:F0} bytes a loan");
     }
 
     private static void Spawn(BenchWorld w, List<HumanoidStatusNPC> into, float health)
