@@ -19,7 +19,7 @@ public static class BossMissionList
     public const float ExitDistance = 8f;
 
     /// <summary>The ring stands this far north of the park's middle, clear of its paths' meeting point.</summary>
-    public const float OffCentre = 12f;
+    public const float OffCentre = CityGenerator.BossRingOffCentre;
 
     public static string Text() =>
         Resources.Load<TextAsset>(ResourcePath)?.text ?? throw new FileNotFoundException("The boss mission resource is missing: " + ResourcePath);

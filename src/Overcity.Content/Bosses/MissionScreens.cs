@@ -14,6 +14,10 @@ public static class MissionScreens
     // Over the dead panel: the defeat window asks while the screen is black.
     public const int SortingOrder = 45;
 
+    // Under the yes/no panel (30): a question opened while the arena loads (the death's fee offer after a quick retry)
+    // pauses the load, so it must stay in sight to be answered rather than hide behind the spinner.
+    public const int WaitSortingOrder = 29;
+
     public static MissionViewController Build(MissionManager manager, MissionManagerVariables variables)
     {
         var canvas = UiKit.Canvas("MissionScreens", SortingOrder);
@@ -23,7 +27,7 @@ public static class MissionScreens
         view.m_BossHpBar = BossArenaBar.BuildView(canvas);
         view.m_StartMissionView = StartWindow(canvas, view, out var rewardLine);
         view.m_RewardViewObject = rewardLine;
-        view.m_WaitPanel = WaitPanel(canvas);
+        view.m_WaitPanel = WaitPanel(UiKit.Canvas("MissionWaitScreen", WaitSortingOrder));
         view.m_DefeatMissionView = DefeatWindow(canvas, view);
         view.m_CompletePanel = CompletePanel(canvas);
         view.ActivateBossHpBar(false);

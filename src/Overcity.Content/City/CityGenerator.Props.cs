@@ -2,6 +2,12 @@ namespace Overcity.Content.City;
 
 public static partial class CityGenerator
 {
+    /// <summary>A park's mission ring stands this far north of the park's middle, clear of its paths' meeting point, metres.</summary>
+    public const float BossRingOffCentre = 12f;
+
+    /// <summary>How far from a park's mission ring no prop stands, metres: the ring, its exit a few metres south and room to walk between.</summary>
+    public const float BossRingClearance = 11f;
+
     public static readonly string[] DistrictFactions = { "Gang", "Mafia", "Yakuza", "Rednecks", "Military", "Civilian" };
 
     private static void PlanProps(CityPlan plan, RandomStream rng)
@@ -104,7 +110,12 @@ public static partial class CityGenerator
         AddScattered(plan, rng, LandmarkKind.QuestStart, "QuestStart", 12, walk);
         var parks = plan.Blocks.Where(b => b.Kind == BlockKind.Park).Take(2).ToList();
         foreach (var p in parks)
+        {
             plan.Landmarks.Add(new Landmark(LandmarkKind.BossZone, "BossPark" + p.Index, At(p.Center), 0f));
+            // Benches and trees in or beside a mission's ring kept the hero walking back from its exit out of it.
+            var ring = p.Center + new Vector2(0f, BossRingOffCentre);
+            plan.Props.RemoveAll(x => Vector2.DistanceSquared(new Vector2(x.Position.X, x.Position.Z), ring) < BossRingClearance * BossRingClearance);
+        }
         var start = walk.OrderBy(n => n.Position.LengthSquared()).First().Position;
         plan.Landmarks.Add(new Landmark(LandmarkKind.PlayerStart, "PlayerStart", start, 0f));
     }

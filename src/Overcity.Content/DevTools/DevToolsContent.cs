@@ -19,6 +19,7 @@ public static class DevToolsContent
         var panel = root.AddComponent<DeveloperPanel>();
         panel.Cheats = root.AddComponent<CheatManager>();
         panel.Killer = root.AddComponent<PlayerKiller>();
+        panel.Bosses = root.AddComponent<BossCheats>();
         panel.Wipe = root.AddComponent<ClearPrefsButton>();
         panel.Probe = root.AddComponent<TestsHelper>();
         panel.Roads = root.AddComponent<TrafficPointClick>();

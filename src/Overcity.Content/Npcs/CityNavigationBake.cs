@@ -14,6 +14,13 @@ public sealed class CityNavigationBake : Behaviour
     public int LayerMask = -1;
     public int WaterLayer = -1;
 
+    /// <summary>
+    /// Bake on the loading thread as the city wakes instead of on a worker: the grid is in use
+    /// from the first frame, whatever the machine's load, so a run of fixed steps repeats exactly
+    /// (headless tests and tools). The game keeps the worker.
+    /// </summary>
+    public static bool BakeWhileLoading { get; set; }
+
     private readonly List<NavSourceBox> boxes = new();
     private Task<NavGrid>? baking;
     private System.Diagnostics.Stopwatch? watch;
@@ -35,6 +42,11 @@ public sealed class CityNavigationBake : Behaviour
 
     protected override void Awake()
     {
+        if (BakeWhileLoading)
+        {
+            Bake();
+            return;
+        }
         watch = System.Diagnostics.Stopwatch.StartNew();
         Collect();
         var settings = Settings;

@@ -21,6 +21,7 @@ public partial class DeveloperPanel
         }
         var panel = PanelRect;
         GUI.Box(panel, Title);
+        BossGui();
         var x = panel.x + 10f;
         var w = panel.width - 20f;
         var y = panel.y + 30f;

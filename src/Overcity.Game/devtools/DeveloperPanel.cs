@@ -64,7 +64,7 @@ public partial class DeveloperPanel : Behaviour
         {
             var mouse = Overcity.Engine.Input.Input.mousePosition;
             // Clicks on the panel itself are the panel's (y grows down there).
-            if (!PanelRect.Contains(new Vector2(mouse.X, Screen.height - mouse.Y)))
+            if (!OnPanels(new Vector2(mouse.X, Screen.height - mouse.Y)))
                 ClickStreet(new Vector2(mouse.X, mouse.Y));
         }
         if (placingRoads)

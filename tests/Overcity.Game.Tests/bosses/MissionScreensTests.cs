@@ -2,6 +2,7 @@ using Game.GlobalComponent;
 using Game.GlobalComponent.Qwest;
 using Game.Missions;
 using Overcity.Content.Bosses;
+using Overcity.Engine.UI;
 
 namespace Overcity.Game.Tests.Bosses;
 
@@ -72,5 +73,21 @@ public sealed class MissionScreensTests : IDisposable
         view.Confirm();
         Assert.False(GameplayUtils.OnPause);
         Assert.True(view.m_WaitPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void A_question_asked_while_the_arena_loads_shows_over_the_wait_panel()
+    {
+        var questions = global::Overcity.Content.Ui.CityInterface.BuildYesNo();
+        manager.PlayerStartMissionTriggerHandler(0);
+        view.Confirm();
+        questions.DisplayOffer(null, "Watch a short video?", null, null, false);
+        Assert.True(view.m_WaitPanel!.activeSelf);
+        Assert.True(questions.IsShown);
+        var asked = questions.Content!.GetComponentInParent<Canvas>()!.sortingOrder;
+        var waiting = view.m_WaitPanel.GetComponentInParent<Canvas>()!.sortingOrder;
+        Assert.True(asked > waiting, "the question at " + asked + " is drawn under the wait panel at " + waiting);
+        questions.HidePanel();
+        Object.Destroy(questions.gameObject);
     }
 }

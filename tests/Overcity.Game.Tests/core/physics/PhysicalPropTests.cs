@@ -9,7 +9,13 @@ public sealed class PhysicalPropTests : IDisposable
 
     public PhysicalPropTests() => Physics.deterministic = true;
 
-    public void Dispose() => host.Dispose();
+    // The solver mode is a process-wide setting: left on, it changed how every later city test played out.
+    public void Dispose()
+    {
+        host.Dispose();
+        Physics.deterministic = false;
+        Physics.queriesHitTriggers = true;
+    }
 
     [Theory]
     [InlineData(1000f, true)]
