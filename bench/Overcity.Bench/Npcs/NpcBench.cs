@@ -7,6 +7,7 @@ using Overcity.Content;
 using Overcity.Content.Characters;
 using Overcity.Content.Npcs;
 using Overcity.Content.Scenes;
+using Overcity.Engine.Animation;
 using Overcity.Engine.Navigation;
 using Overcity.Engine.Rendering;
 
@@ -64,6 +65,7 @@ public static class NpcBench
         host.RunFrames(60);
         var (idleMs, idleBytes) = Measure(host, frames);
         var bodies = new List<SkinnedMeshRenderer>();
+        var animators = new List<Animator>();
         for (var k = 0; k < 150; k++)
         {
             var lane = k % lanes;
@@ -75,6 +77,7 @@ public static class NpcBench
             npc.ChangeController(NPCControllerType.Pedestrian, out var c);
             ((PedestrianHumanoidController)c!).InitPedestrianPath(map, from, to, 1 + k % 2);
             bodies.Add(go.GetComponentInChildren<SkinnedMeshRenderer>()!);
+            animators.Add(go.GetComponent<Animator>()!);
         }
         host.RunFrames(600);
         var (ms, bytes) = Measure(host, frames);
@@ -96,6 +99,15 @@ public static class NpcBench
         foreach (var b in bodies)
             b.updateWhenOffscreen = false;
         Console.WriteLine($"  every body bent, seen or not: median {allMs:F3} ms a frame, {allBytes:F1} bytes a frame (seen only: {ms / allMs:F2} of it)");
+        // The peer of the animators' culling: every pose blended and written, seen or not (bent only when seen).
+        foreach (var a in animators)
+            a.cullingMode = AnimatorCullingMode.AlwaysAnimate;
+        // The first frames posed grow the world's buffers to a crowd whose bones all move: not the peer's cost.
+        host.RunFrames(300);
+        var (posedMs, posedBytes) = Measure(host, frames);
+        foreach (var a in animators)
+            a.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        Console.WriteLine($"  every body posed, seen or not: median {posedMs:F3} ms a frame, {posedBytes:F1} bytes a frame (seen only: {ms / posedMs:F2} of it)");
         TrafficManager.PlayerLevel = null;
         Close(w);
     }
@@ -154,6 +166,7 @@ public static class NpcBench
         NpcCensus.Count(out live, out _);
         Console.WriteLine($"  with deaths, warm: median {deathMs:F3} ms a frame, {deathBytes:F1} bytes a frame ({40 - live} died)");
         Console.WriteLine($"  the first deaths (cold pools): median {coldDeathMs:F3} ms a frame, {coldDeathBytes:F1} bytes a frame");
+        RagdollLoans(host, w);
         Close(w);
     }
 
@@ -181,6 +194,32 @@ public static class NpcBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         return (times[frames / 2], bytes / (double)frames);
+    }
+
+    // A death's ragdoll alone, apart from the fight's chance: one taken from its pool, left to fall
+    // for a few steps and given back, again and again; the bytes a loan once every copy has been out.
+    private static void RagdollLoans(HeadlessHost host, BenchWorld w)
+    {
+        var ragdoll = w.Templates.Pick(Faction.Gang, 0).GetComponent<HumanoidStatusNPC>()!.Ragdoll!;
+        var joints = ragdoll.GetComponentsInChildren<Overcity.Engine.Physics.CharacterJoint>(true).Length;
+        void Loans(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var go = w.Pool.GetFromPool(ragdoll, new Vector3(i % 4 * 3f, 0.5f, 30f), Quaternion.Identity);
+                host.RunFrames(6);
+                w.Pool.ReturnToPool(go);
+                host.RunFrames(2);
+            }
+        }
+        Loans(12);
+        GC.Collect();
+        host.RunFrames(3);
+        const int loans = 40;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Loans(loans);
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)loans;
+        Console.WriteLine($"  a ragdoll's loan from its pool ({joints} joints), warm: {bytes:F0} bytes a loan");
     }
 
     private static void Spawn(BenchWorld w, List<HumanoidStatusNPC> into, float health)

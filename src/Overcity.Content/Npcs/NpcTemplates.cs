@@ -116,8 +116,10 @@ public sealed partial class NpcTemplates
         go.layer = ProjectLayers.Character;
         var animator = go.GetComponent<Animator>()!;
         animator.updateMode = AnimatorUpdateMode.AnimatePhysics;
-        // Most of a crowd is behind the camera or round a corner: bend only the bodies seen.
+        // Most of a crowd is behind the camera or round a corner: bend and pose only the bodies seen
+        // (the unseen still walk on their root motion).
         go.GetComponentInChildren<SkinnedMeshRenderer>(true)!.updateWhenOffscreen = false;
+        animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
 
         var body = go.AddComponent<Rigidbody>();
         body.mass = Mass;

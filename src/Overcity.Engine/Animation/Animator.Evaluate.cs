@@ -88,21 +88,30 @@ public sealed partial class Animator
         var dt = deltaTime * speed;
         StepStateMachine(dt);
         CallUpdates();
-        EvaluatePose(deltaTime);
+        var culled = CullsPose();
+        EvaluatePose(deltaTime, !culled, true);
+        poseStale = culled;
+        posedOnce = true;
         RefreshReceivers();
         MoveRoot(deltaTime);
-        RunIK();
+        // IK bends bones: nothing to bend while the pose itself waits.
+        if (!culled)
+            RunIK();
         DispatchEvents();
     }
 
-    private void EvaluatePose(float deltaTime)
+    // The blend of every playing clip: with writePose the bones take it; with motion the root
+    // motion and this update's clip events are gathered from the same plays.
+    private void EvaluatePose(float deltaTime, bool writePose, bool motion)
     {
         var b = binding!;
-        b.BeginFrame();
+        if (writePose)
+            b.BeginFrame();
         var rootPos = Vector3.Zero;
         var rootYaw = 0f;
         var rooted = false;
-        pendingEvents.Clear();
+        if (motion)
+            pendingEvents.Clear();
         for (var l = 0; l < layerStates.Count; l++)
         {
             var lr = layerStates[l];
@@ -114,13 +123,17 @@ public sealed partial class Animator
             Collect(lr.current.state.motion, 1f - blend, lr.current.previousTime, lr.current.time, lr.current.state.mirror);
             if (lr.inTransition)
                 Collect(lr.next.state!.motion, blend, lr.next.previousTime, lr.next.time, lr.next.state.mirror);
-            b.BeginLayer();
+            if (writePose)
+                b.BeginLayer();
             for (var i = 0; i < plays.Count; i++)
             {
                 var p = plays[i];
                 if (p.weight <= 0f)
                     continue;
-                b.Accumulate(p.clip, Wrap(p.clip, p.to), p.weight, p.mirror);
+                if (writePose)
+                    b.Accumulate(p.clip, Wrap(p.clip, p.to), p.weight, p.mirror);
+                if (!motion)
+                    continue;
                 if (l == 0 && p.clip.hasRootMotion)
                 {
                     rooted = true;
@@ -140,10 +153,14 @@ public sealed partial class Animator
                 if (fireEvents && p.clip.events.Count > 0)
                     QueueEvents(p);
             }
-            b.EndLayer(w, lr.mask);
+            if (writePose)
+                b.EndLayer(w, lr.mask);
         }
         plays.Clear();
-        b.Write();
+        if (writePose)
+            b.Write();
+        if (!motion)
+            return;
         hasRootMotion = rooted;
         var rot = transform.rotation;
         deltaPosition = rooted ? Vector3.Transform(rootPos, rot) : Vector3.Zero;

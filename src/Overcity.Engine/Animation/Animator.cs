@@ -190,6 +190,7 @@ public sealed partial class Animator : Behaviour
     private void PrepareClips()
     {
         clipsPrepared = true;
+        FindCulledBodies();
         var src = boundSource;
         if (binding == null || controller == null || src == null)
             return;
@@ -229,6 +230,7 @@ public sealed partial class Animator : Behaviour
             }
         }
         ResetParameters();
+        posedOnce = false;
         deltaPosition = Vector3.Zero;
         deltaRotation = Quaternion.Identity;
     }

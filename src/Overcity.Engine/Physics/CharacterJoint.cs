@@ -11,6 +11,8 @@ namespace Overcity.Engine.Physics;
 public sealed class CharacterJoint : Joint
 {
     private BallSocket? socket;
+    private ConeLimit? cone;
+    private TwistAngle? twist;
     private SoftJointLimit low = new() { limit = -20f };
     private SoftJointLimit high = new() { limit = 70f };
     private SoftJointLimit swing1 = new() { limit = 40f };
@@ -54,16 +56,26 @@ public sealed class CharacterJoint : Joint
 
     internal override void Build(Jitter2.World w, JBody a, JBody b)
     {
-        var axisWorld = worldAxis;
         socket = w.CreateConstraint<BallSocket>(b, a);
-        socket.Initialize(worldAnchor);
         parts.Add(socket);
-        var cone = w.CreateConstraint<ConeLimit>(b, a);
-        cone.Initialize(axisWorld, AngularLimit.FromDegree(0f, Math.Clamp(swing1.limit, 0f, 179f)));
+        cone = w.CreateConstraint<ConeLimit>(b, a);
         parts.Add(cone);
-        var twist = w.CreateConstraint<TwistAngle>(b, a);
-        twist.Initialize(axisWorld, axisWorld, AngularLimit.FromDegree(MathF.Min(low.limit, high.limit), MathF.Max(low.limit, high.limit)));
+        twist = w.CreateConstraint<TwistAngle>(b, a);
         parts.Add(twist);
+        Resume();
+    }
+
+    // A ragdoll taken from the pool again ties the same bodies: its parts are set up anew, not made anew.
+    internal override bool canResume => true;
+
+    internal override void Resume()
+    {
+        if (socket == null || cone == null || twist == null)
+            return;
+        var axisWorld = worldAxis;
+        socket.Initialize(worldAnchor);
+        cone.Initialize(axisWorld, AngularLimit.FromDegree(0f, Math.Clamp(swing1.limit, 0f, 179f)));
+        twist.Initialize(axisWorld, axisWorld, AngularLimit.FromDegree(MathF.Min(low.limit, high.limit), MathF.Max(low.limit, high.limit)));
     }
 
     internal override Vector3 LastImpulse() => socket != null ? (Vector3)socket.Impulse : Vector3.Zero;

@@ -1,10 +1,23 @@
 namespace Overcity.Engine.Physics;
 
-/// <summary>What the world remembers about two colliders in contact or overlap between steps.</summary>
+/// <summary>
+/// What the world remembers about two colliders in contact or overlap between steps. An overlap
+/// of triggers tells no points or velocities, so only touching pairs carry collision records.
+/// </summary>
 internal sealed class ContactPair
 {
-    public readonly Collision forA = new();
-    public readonly Collision forB = new();
+    public ContactPair(bool trigger)
+    {
+        if (!trigger)
+            MakeRecords();
+    }
+
+    public Collision forA { get; private set; } = null!;
+
+    public Collision forB { get; private set; } = null!;
+
+    public bool hasRecords => forA is not null;
+
     public ColliderPair key;
     public int step;
     public bool touching;
@@ -24,11 +37,34 @@ internal sealed class ContactPair
         touching = false;
         touchingNow = false;
         sleeping = false;
+        if (!hasRecords)
+        {
+            if (!isTrigger)
+                MakeRecords();
+            else
+                return;
+        }
         forA.collider = pair.b;
         forB.collider = pair.a;
         forA.contactCount = 0;
         forB.contactCount = 0;
         forA.impulse = Vector3.Zero;
         forB.impulse = Vector3.Zero;
+    }
+
+    /// <summary>A pair met as an overlap that now touches (a trigger made solid while inside): it gets its records.</summary>
+    public void EnsureRecords()
+    {
+        if (hasRecords)
+            return;
+        MakeRecords();
+        forA.collider = key.b;
+        forB.collider = key.a;
+    }
+
+    private void MakeRecords()
+    {
+        forA = new Collision();
+        forB = new Collision();
     }
 }

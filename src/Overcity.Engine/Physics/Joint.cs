@@ -24,6 +24,13 @@ public abstract class Joint : Component
     internal bool registered;
     internal long pairKey;
 
+    // Switched off with its bodies (a pooled ragdoll): the solver's parts stay, idle, for the same
+    // two bodies to take up again unless a setting changed in between.
+    internal bool kept;
+    internal bool settingsChanged;
+    internal JBody? keptBody;
+    internal JBody? keptConnected;
+
     public Rigidbody? connectedBody
     {
         get => connected;
@@ -91,19 +98,33 @@ public abstract class Joint : Component
     /// <summary>Linear impulse the constraints applied last step (for breaking).</summary>
     internal abstract Vector3 LastImpulse();
 
-    protected void Changed() => dirty = true;
+    /// <summary>Whether the parts built can be set up again from the bodies' new poses (see <see cref="Resume"/>).</summary>
+    internal virtual bool canResume => false;
+
+    /// <summary>Sets the kept parts up again where the bodies now are, as <see cref="Build"/> would.</summary>
+    internal virtual void Resume()
+    {
+    }
+
+    protected void Changed()
+    {
+        dirty = true;
+        settingsChanged = true;
+    }
 
     internal override void EngineEnable() => ServiceRegistry.Get<PhysicsWorld>().AddJoint(this);
 
     internal override void EngineDisable()
     {
         if (registered)
-            world!.RemoveJoint(this);
+            world!.RemoveJoint(this, true);
     }
 
     internal override void EngineDestroy()
     {
         if (registered)
-            world!.RemoveJoint(this);
+            world!.RemoveJoint(this, false);
+        else if (world != null)
+            world.DropKept(this);
     }
 }

@@ -7,7 +7,10 @@ public sealed partial class PhysicsWorld
     private readonly object triggerLock = new();
     private readonly HashSet<ColliderPair> triggerTouches = new(256);
     private readonly Dictionary<ColliderPair, ContactPair> pairs = new(1024);
-    private readonly Stack<ContactPair> spare = new(256);
+    private readonly Stack<ContactPair> spareTouches = new(256);
+    private readonly Stack<ContactPair> spareOverlaps = new(256);
+    private int liveTouches;
+    private int liveOverlaps;
     private readonly List<ContactPair> retired = new(64);
     private readonly List<PhysicsEvent> events = new(256);
     private readonly List<Behaviour> receivers = new(16);
@@ -23,11 +26,54 @@ public sealed partial class PhysicsWorld
     private ContactPair PairFor(in ColliderPair key, bool trigger)
     {
         if (pairs.TryGetValue(key, out var p))
+        {
+            if (!trigger && !p.hasRecords)
+            {
+                p.EnsureRecords();
+                liveOverlaps--;
+                liveTouches++;
+            }
             return p;
-        p = spare.Count > 0 ? spare.Pop() : new ContactPair();
+        }
+        var from = trigger ? spareOverlaps : spareTouches;
+        if (from.Count == 0)
+            Refill(from, trigger, trigger ? liveOverlaps : liveTouches);
+        p = from.Pop();
         p.Reset(key, trigger);
         pairs.Add(key, p);
+        if (p.hasRecords)
+            liveTouches++;
+        else
+            liveOverlaps++;
         return p;
+    }
+
+    private void Retire(ContactPair p)
+    {
+        if (p.hasRecords)
+            liveTouches--;
+        else
+            liveOverlaps--;
+        retired.Add(p);
+    }
+
+    // More pairs of a kind than ever before: as many again are made at once, so a crowd that keeps
+    // drawing closer reuses pairs instead of making a few more every step, and a second fight as
+    // crowded as the first makes none. The tables a step fills grow with them (the overlaps noted
+    // during a step come before their pairs).
+    private void Refill(Stack<ContactPair> into, bool trigger, int live)
+    {
+        var n = Math.Max(16, live);
+        for (var i = 0; i < n; i++)
+            into.Push(new ContactPair(trigger));
+        var total = pairs.Count + spareTouches.Count + spareOverlaps.Count + retired.Count;
+        pairs.EnsureCapacity(total);
+        lock (triggerLock)
+            triggerTouches.EnsureCapacity(total);
+        if (events.Capacity < total)
+            events.Capacity = total;
+        if (retired.Capacity < total)
+            retired.Capacity = total;
     }
 
     private void CollectContacts()
@@ -140,7 +186,7 @@ public sealed partial class PhysicsWorld
                     if (p.touching)
                         Queue(p, p.trigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit, true);
                     pairs.Remove(kv.Key);
-                    retired.Add(p);
+                    Retire(p);
                     continue;
                 }
             }
@@ -161,23 +207,20 @@ public sealed partial class PhysicsWorld
         return (ra == null || ra.jb == null || !ra.jb.IsActive) && (rb == null || rb.jb == null || !rb.jb.IsActive);
     }
 
+    // The event keeps what it will tell; the pair's records take it only when it is sent, so a
+    // contact ended by a callback (its collider destroyed) leaves the record being read alone.
     private void Queue(ContactPair p, PhysicsEventKind kind, bool ending)
     {
+        var relative = Vector3.Zero;
         if (!p.trigger)
         {
             var ra = p.a.body;
             var rb = p.b.body;
             Vector3 va = ra != null ? (kind == PhysicsEventKind.CollisionEnter ? ra.preStepVelocity : ra.velocity) : Vector3.Zero;
             Vector3 vb = rb != null ? (kind == PhysicsEventKind.CollisionEnter ? rb.preStepVelocity : rb.velocity) : Vector3.Zero;
-            p.forA.relativeVelocity = vb - va;
-            p.forB.relativeVelocity = va - vb;
-            if (ending)
-            {
-                p.forA.contactCount = 0;
-                p.forB.contactCount = 0;
-            }
+            relative = vb - va;
         }
-        events.Add(new PhysicsEvent(p, kind));
+        events.Add(new PhysicsEvent(p, kind, relative, ending));
     }
 
     /// <summary>A collider leaves the world: its contacts end now; the other side hears of it with the next callbacks unless the collider was destroyed.</summary>
@@ -191,7 +234,7 @@ public sealed partial class PhysicsWorld
             if (p.touching)
                 Queue(p, p.trigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit, true);
             pairs.Remove(kv.Key);
-            retired.Add(p);
+            Retire(p);
         }
     }
 
@@ -213,6 +256,13 @@ public sealed partial class PhysicsWorld
                 }
                 else
                 {
+                    p.forA.relativeVelocity = e.relativeVelocity;
+                    p.forB.relativeVelocity = -e.relativeVelocity;
+                    if (e.ending)
+                    {
+                        p.forA.contactCount = 0;
+                        p.forB.contactCount = 0;
+                    }
                     SendCollision(p.a, p.forA, e.kind);
                     SendCollision(p.b, p.forB, e.kind);
                 }
@@ -222,7 +272,7 @@ public sealed partial class PhysicsWorld
         {
             events.Clear();
             for (var i = 0; i < retired.Count; i++)
-                spare.Push(retired[i]);
+                (retired[i].hasRecords ? spareTouches : spareOverlaps).Push(retired[i]);
             retired.Clear();
             dispatching = false;
         }

@@ -15,13 +15,24 @@ public sealed partial class PhysicsWorld
         joints.Add(j);
     }
 
-    internal void RemoveJoint(Joint j)
+    /// <summary>The joint leaves the world; <paramref name="keep"/> (switched off, not destroyed or broken) keeps its parts idle for its return.</summary>
+    internal void RemoveJoint(Joint j, bool keep)
     {
         if (!j.registered)
             return;
-        TearDown(j);
+        if (keep)
+            Suspend(j);
+        else
+            TearDown(j);
         joints.Remove(j);
         j.registered = false;
+    }
+
+    /// <summary>A joint destroyed while switched off lets its idle parts go.</summary>
+    internal void DropKept(Joint j)
+    {
+        if (!disposed)
+            TearDown(j);
     }
 
     /// <summary>Builds joints whose settings changed or whose bodies came (back) into the world.</summary>
@@ -32,18 +43,28 @@ public sealed partial class PhysicsWorld
             var j = joints[i];
             if (!j.dirty)
                 continue;
-            TearDown(j);
             var own = j.GetComponent<Rigidbody>();
             var other = j.connectedBody;
+            if (!j.kept)
+                TearDown(j);
             if (own == null || !own.registered || (other != null && !other.registered))
                 continue;
             if (ReferenceEquals(own, other))
             {
+                TearDown(j);
                 Debug.LogError(j.GetType().Name + " on '" + j.name + "' is connected to its own body; left out", j);
                 j.dirty = false;
                 continue;
             }
-            j.Build(world, own.jb!, other != null ? other.jb! : world.NullBody);
+            var a = own.jb!;
+            var b = other != null ? other.jb! : world.NullBody;
+            if (!TakeUp(j, a, b))
+            {
+                TearDown(j);
+                j.Build(world, a, b);
+            }
+            j.kept = false;
+            j.settingsChanged = false;
             j.builtBody = own;
             j.builtConnected = other;
             if (other != null && !j.enableCollision)
@@ -55,6 +76,53 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // The idle parts serve again when they tie the same two solver bodies and no setting changed.
+    private static bool TakeUp(Joint j, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b)
+    {
+        if (!j.kept || j.settingsChanged || j.parts.Count == 0 || !ReferenceEquals(j.keptBody, a) || !ReferenceEquals(j.keptConnected, b))
+            return false;
+        for (var k = 0; k < j.parts.Count; k++)
+        {
+            if (!j.parts[k].IsValid)
+                return false;
+        }
+        j.Resume();
+        for (var k = 0; k < j.parts.Count; k++)
+        {
+            j.parts[k].ResetWarmStart();
+            j.parts[k].IsEnabled = true;
+        }
+        return true;
+    }
+
+    /// <summary>Bodies leaving (a ragdoll back to its pool): the parts idle, kept for the same bodies' return.</summary>
+    private void Suspend(Joint j)
+    {
+        if (j.kept)
+            return;
+        if (!j.canResume || j.parts.Count == 0 || j.builtBody == null)
+        {
+            TearDown(j);
+            return;
+        }
+        for (var k = 0; k < j.parts.Count; k++)
+        {
+            if (j.parts[k].IsValid)
+                j.parts[k].IsEnabled = false;
+        }
+        j.keptBody = j.builtBody.jb;
+        j.keptConnected = j.builtConnected != null ? j.builtConnected.jb : world.NullBody;
+        j.kept = true;
+        if (j.pairKey != 0)
+        {
+            jointedPairs.Remove(j.pairKey);
+            j.pairKey = 0;
+        }
+        j.builtBody = null;
+        j.builtConnected = null;
+        j.dirty = true;
+    }
+
     private void TearDown(Joint j)
     {
         for (var k = 0; k < j.parts.Count; k++)
@@ -63,6 +131,9 @@ public sealed partial class PhysicsWorld
                 world.Remove(j.parts[k]);
         }
         j.parts.Clear();
+        j.kept = false;
+        j.keptBody = null;
+        j.keptConnected = null;
         if (j is HingeJoint h)
             h.Forget();
         if (j.pairKey != 0)
@@ -81,7 +152,7 @@ public sealed partial class PhysicsWorld
         {
             var j = joints[i];
             if (ReferenceEquals(j.builtBody, rb) || ReferenceEquals(j.builtConnected, rb))
-                TearDown(j);
+                Suspend(j);
         }
     }
 
@@ -102,7 +173,7 @@ public sealed partial class PhysicsWorld
         {
             var j = broken[i];
             var magnitude = j.currentForce.Length();
-            RemoveJoint(j);
+            RemoveJoint(j, false);
             j.SendMessage("OnJointBreak", magnitude, SendMessageOptions.DontRequireReceiver);
             Object.Destroy(j);
         }

@@ -157,6 +157,18 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private static bool MoveInPlace(Collider c, Rigidbody rb, in Pose now)
     {
+        if (!ShiftShapes(c, c.relativePose, now, rb.com))
+            return false;
+        c.relativePose = now;
+        if (!c.triggerFlag)
+            rb.UpdateMass();
+        rb.jb!.SetActivationState(true);
+        return true;
+    }
+
+    /// <summary>Carries a collider's placed shapes from one pose on their body to another; false when one is not ours to move.</summary>
+    internal static bool ShiftShapes(Collider c, in Pose was, in Pose now, Vector3 com)
+    {
         var shapes = c.shapes;
         if (shapes.Count == 0)
             return false;
@@ -165,11 +177,9 @@ public sealed partial class PhysicsWorld
             if (shapes[i] is not ColliderShape)
                 return false;
         }
-        var was = c.relativePose;
         var turn = Quaternion.Normalize(now.rotation * Quaternion.Inverse(was.rotation));
         var shift = now.position - Vector3.Transform(was.position, turn);
         var turnMatrix = JMatrix.CreateFromQuaternion(turn);
-        var com = rb.com;
         for (var i = 0; i < shapes.Count; i++)
         {
             var cs = (ColliderShape)shapes[i];
@@ -178,10 +188,6 @@ public sealed partial class PhysicsWorld
             cs.Transformation = turnMatrix * cs.Transformation;
             cs.Translation = placed - com;
         }
-        c.relativePose = now;
-        if (!c.triggerFlag)
-            rb.UpdateMass();
-        rb.jb!.SetActivationState(true);
         return true;
     }
 

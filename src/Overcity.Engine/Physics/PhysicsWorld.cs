@@ -190,21 +190,22 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         return pending != null && !ReferenceEquals(pending, live) && !pending.registered && !pending.destroyed && pending.awoken && pending.liveNow;
     }
 
-    /// <summary>True when the shapes kept from the last time in the world still fit this host, scale and place.</summary>
+    /// <summary>
+    /// True when the shapes kept from the last time in the world still serve at this scale: a
+    /// static one on the same terms, a part of a body wherever it now sits on whichever body (a
+    /// blade in a hand that has swung since, a pooled weapon in another fighter's hand) with its
+    /// shapes carried there. They were taken off their last host when the collider left.
+    /// </summary>
     private static bool ShapesFit(Collider c, Rigidbody? host)
     {
-        if (!c.shapesCached || c.shapes.Count == 0 || !ReferenceEquals(c.cachedHost, host))
-        {
-            // Built for another host: they are attached nowhere now, and new ones are built in their place.
-            c.shapesCached = false;
-            c.cachedHost = null;
-            c.shapes.Clear();
-            return false;
-        }
+        var was = c.cachedHost;
+        var cached = c.shapesCached && c.shapes.Count > 0;
         c.shapesCached = false;
         c.cachedHost = null;
-        var fits = Vector3.DistanceSquared(c.transform.lossyScale, c.cachedScale) < 1e-12f
-            && (host == null || ReferenceEquals(c.transform, host.transform) || SamePlace(c.relativePose, c.cachedPose));
+        var fits = cached && Vector3.DistanceSquared(c.transform.lossyScale, c.cachedScale) < 1e-12f
+            && (host == null
+                ? ReferenceEquals(was, null)
+                : !ReferenceEquals(was, null) && (SamePlace(c.relativePose, c.cachedPose) || ShiftShapes(c, c.cachedPose, c.relativePose, host.com)));
         if (!fits)
             c.shapes.Clear();
         return fits;

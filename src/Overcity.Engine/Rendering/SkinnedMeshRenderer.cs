@@ -23,6 +23,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     [SerializeField]
     private bool offscreenUpdate = true;
     private int bakedFrame = -1;
+    private int takenAt = -1;
     // How far the last skinned mesh reached from its root.
     private float bakedReach;
 
@@ -70,6 +71,12 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     internal override bool needsPrepare => true;
 
+    /// <summary>The frame a camera or the sun's shadow last took this body (-1 before).</summary>
+    internal int takenFrame => takenAt;
+
+    /// <summary>The animator whose skipped pose is caught up when this body is taken.</summary>
+    internal Animation.Animator? poseSource { get; set; }
+
     /// <summary>Skins into <paramref name="mesh"/> in this renderer's local space.</summary>
     public void BakeMesh(Mesh mesh)
     {
@@ -108,7 +115,10 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     internal override void MakeCurrent()
     {
-        if (source != null && bakedFrame != Time.frameCount)
+        takenAt = Time.frameCount;
+        // Bones that waited while unseen are posed first; skinned before that, they are skinned again.
+        var posed = poseSource != null && poseSource.CatchUpPose();
+        if (source != null && (bakedFrame != Time.frameCount || posed))
             Skin();
     }
 

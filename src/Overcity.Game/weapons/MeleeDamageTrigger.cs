@@ -18,7 +18,8 @@ public class MeleeDamageTrigger : Behaviour
     public float Damage;
     public HitEntity? owner;
     public MeleeWeapon? parentWeapon;
-    public readonly List<HitEntity> hitedObjectsList = new();
+    // Room for a crowded swing up front: the list would otherwise grow at a blade's first hits.
+    public readonly List<HitEntity> hitedObjectsList = new(OverlapCapacity);
 
     /// <summary>The layers the open volume sweeps each physics step.</summary>
     public int HitLayerMask = ~0;

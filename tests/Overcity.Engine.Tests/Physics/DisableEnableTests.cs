@@ -409,4 +409,52 @@ public sealed class DisableEnableTests : IDisposable
         Cycle(100);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void APooledBladeSwitchedOnInAnotherFightersHandIsThereWithoutNewShapes()
+    {
+        // Two fighters, each with a hand; the pooled blade goes from hand to hand, switched off
+        // between strikes while the hands swing.
+        var hands = new Transform[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var fighter = new GameObject("Fighter" + i);
+            fighter.transform.position = new Vector3(i * 10f, 5f, 0f);
+            fighter.AddComponent<CapsuleCollider>();
+            var rb = fighter.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            hands[i] = new GameObject("Hand" + i).transform;
+            hands[i].SetParent(fighter.transform, false);
+        }
+        var blade = new GameObject("Blade");
+        var sphere = blade.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 0.3f;
+        sphere.center = new Vector3(0f, 0f, 0.5f);
+        void Strike(int k)
+        {
+            sphere.enabled = false;
+            var hand = hands[k % 2];
+            hand.localPosition = new Vector3(0.6f, 0.2f * (k % 3), 0.4f + 0.1f * (k % 4));
+            hand.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f * (k % 5));
+            blade.transform.SetParent(hand, false);
+            scope.Host.Step();
+            sphere.enabled = true;
+            scope.Host.Step();
+        }
+        for (var k = 0; k < 10; k++)
+            Strike(k);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < 40; k++)
+            Strike(k);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Strike(7);
+        var tip = blade.transform.TransformPoint(sphere.center);
+        Assert.InRange(tip.X, 10f, 12f);
+        Assert.Same(hands[1].parent!.GetComponent<Rigidbody>(), sphere.attachedRigidbody);
+        Assert.Equal(tip, sphere.bounds.center, new Vec3Comparer(1e-3f));
+        Assert.Contains(sphere, Engine.Physics.Physics.OverlapSphere(tip, 0.05f, ~0, QueryTriggerInteraction.Collide));
+        Assert.DoesNotContain(sphere, Engine.Physics.Physics.OverlapSphere(tip - new Vector3(10f, 0f, 0f), 0.05f, ~0, QueryTriggerInteraction.Collide));
+    }
 }

@@ -163,4 +163,49 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(new[] { "TriggerEnter Target", "TriggerExit Target" }, log.log);
         Assert.NotNull(target);
     }
+
+    [Fact]
+    public void ACollisionRecordStaysAsItWasWhileItsOwnCallbackEndsTheContact()
+    {
+        PhysicsScope.Ground();
+        var box = PhysicsScope.Box("Box", new Vector3(0f, 2f, 0f), Vector3.One, 1f);
+        var reader = box.AddComponent<EndingReader>();
+
+        Assert.True(scope.Host.RunUntil(() => reader.exited, 200));
+
+        Assert.True(reader.countBefore > 0);
+        Assert.Equal(reader.countBefore, reader.countAfter);
+        Assert.Equal(reader.velocityBefore, reader.velocityAfter);
+        Assert.InRange(reader.velocityBefore.Y, 5f, 10.5f);
+        // The contact's end is told afterwards, with no points.
+        Assert.Equal(0, reader.countAtExit);
+    }
+
+    // Switches the ground off from inside the landing's callback, reading the record around it.
+    private sealed class EndingReader : Behaviour
+    {
+        public int countBefore = -1;
+        public int countAfter = -1;
+        public int countAtExit = -1;
+        public Vector3 velocityBefore;
+        public Vector3 velocityAfter;
+        public bool exited;
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (countBefore >= 0)
+                return;
+            countBefore = collision.contactCount;
+            velocityBefore = collision.relativeVelocity;
+            collision.gameObject.SetActive(false);
+            countAfter = collision.contactCount;
+            velocityAfter = collision.relativeVelocity;
+        }
+
+        protected override void OnCollisionExit(Collision collision)
+        {
+            countAtExit = collision.contactCount;
+            exited = true;
+        }
+    }
 }

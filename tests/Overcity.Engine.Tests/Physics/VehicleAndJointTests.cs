@@ -108,4 +108,54 @@ public sealed class VehicleAndJointTests : IDisposable
         Assert.Equal(60f, swing, 4f);
         Assert.Equal(new Vector3(0.4f, 3.3f, 0f), arm.transform.TransformPoint(joint.anchor), new Vec3Comparer(0.03f));
     }
+
+    [Fact]
+    public void APooledRagdollTakenAgainHoldsItsJointsWhereItNowIsWithoutNewOnes()
+    {
+        // A torso held up and an arm hanging from it by a cone-twist joint, in one pooled object.
+        var ragdoll = new GameObject("Ragdoll");
+        var torso = PhysicsScope.Box("Torso", new Vector3(0f, 3f, 0f), new Vector3(0.6f, 0.8f, 0.3f), 30f);
+        torso.transform.SetParent(ragdoll.transform, true);
+        torso.GetComponent<Rigidbody>()!.isKinematic = true;
+        var arm = PhysicsScope.Box("Arm", new Vector3(0.7f, 3.3f, 0f), new Vector3(0.6f, 0.15f, 0.15f), 3f);
+        arm.transform.SetParent(ragdoll.transform, true);
+        var joint = arm.AddComponent<CharacterJoint>();
+        joint.connectedBody = torso.GetComponent<Rigidbody>();
+        joint.anchor = new Vector3(-0.3f, 0f, 0f);
+        joint.axis = Vector3.UnitX;
+        joint.swing1Limit = new SoftJointLimit { limit = 60f };
+        float Swing()
+        {
+            var along = Vector3.Normalize(arm.transform.TransformDirection(Vector3.UnitX));
+            return MathF.Acos(System.Math.Clamp(Vector3.Dot(along, Vector3.UnitX), -1f, 1f)) * 180f / MathF.PI;
+        }
+        // Back from the pool somewhere else, laid out straight again as a ragdoll is from its body.
+        void Loan(int k, int frames)
+        {
+            ragdoll.SetActive(false);
+            scope.Host.Step();
+            ragdoll.transform.position = new Vector3(5f * (k % 4), 0f, 0f);
+            torso.transform.localPosition = new Vector3(0f, 3f, 0f);
+            arm.transform.SetLocalPositionAndRotation(new Vector3(0.7f, 3.3f, 0f), Quaternion.Identity);
+            ragdoll.SetActive(true);
+            scope.Host.RunFrames(frames);
+        }
+        for (var k = 0; k < 4; k++)
+            Loan(k, 5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < 12; k++)
+            Loan(k, 5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Loan(3, 150);
+        Assert.Equal(60f, Swing(), 4f);
+        Assert.Equal(new Vector3(15.4f, 3.3f, 0f), arm.transform.TransformPoint(joint.anchor), new Vec3Comparer(0.03f));
+
+        // A limit changed while in the pool holds at the next loan.
+        ragdoll.SetActive(false);
+        joint.swing1Limit = new SoftJointLimit { limit = 30f };
+        Loan(1, 150);
+        Assert.Equal(30f, Swing(), 4f);
+        Assert.Equal(new Vector3(5.4f, 3.3f, 0f), arm.transform.TransformPoint(joint.anchor), new Vec3Comparer(0.03f));
+    }
 }
