@@ -4,6 +4,7 @@ using Game.Enemy;
 using Game.Enemy.AI;
 using Game.GlobalComponent;
 using Game.Missions;
+using Overcity.Bench.Core;
 using Overcity.Content;
 using Overcity.Content.Bosses;
 using Overcity.Content.Npcs;
@@ -152,12 +153,7 @@ public static class BossBench
         hero.Immortal = true;
         // A player's view: the city rig's lens 8 m behind and 2 m above the hero, so the fighters
         // ahead are drawn (and their bodies bent) and those behind are not.
-        var eye = new GameObject("Main Camera") { tag = "MainCamera" };
-        var lens = eye.AddComponent<Overcity.Engine.Rendering.Camera>();
-        lens.fieldOfView = 60f;
-        lens.nearClipPlane = 0.3f;
-        lens.farClipPlane = 1000f;
-        eye.transform.SetPositionAndRotation(new Vector3(0f, 2f, -8f), Quaternion.Euler(5f, 0f, 0f));
+        PlayerLens.At(new Vector3(0f, 2f, -8f));
         var template = makeTemplate();
         pool.SetMaximumCount(template, 12, 10);
         host.RunFrames(30);

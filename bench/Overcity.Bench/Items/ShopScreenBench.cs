@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Game.GlobalComponent;
 using Game.Items;
 using Game.Shop;
+using Overcity.Bench.Core;
 using Overcity.Content;
 using Overcity.Content.Scenes;
 using Overcity.Content.Shop;
@@ -27,7 +28,7 @@ public static class ShopScreenBench
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
         var trace = Array.IndexOf(args, "trace") >= 0;
-        Console.WriteLine($"shop-screen: load average {Load()}");
+        Console.WriteLine($"shop-screen: load average {LoadAverage.Read()}");
         if (!WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("shop-screen: needs a window; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
@@ -135,7 +136,7 @@ public static class ShopScreenBench
         });
         Console.WriteLine($"  scrolling \"{longest!.GameItem!.ShopVariables.Name}\" ({most} items) with the room drawn: median {scrollMs:F3} ms ({1000.0 / scrollMs:F0} fps), worst frame {scrollWorst:F2} ms ({1000.0 / scrollWorst:F0} fps), {scrollBytes:F1} bytes a frame (target 60 fps or more, 0 bytes)");
         screen.Close();
-        Console.WriteLine($"shop-screen: load average {Load()}");
+        Console.WriteLine($"shop-screen: load average {LoadAverage.Read()}");
         window.Close(null);
         PlayerPrefs.Reset();
         try
@@ -327,18 +328,6 @@ public static class ShopScreenBench
         }
     }
 
-    private static string Load()
-    {
-        try
-        {
-            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
-            return parts.Length >= 3 ? parts[0] + " " + parts[1] + " " + parts[2] : "?";
-        }
-        catch (IOException)
-        {
-            return "?";
-        }
-    }
 
     private static (double Median, double Worst, double Bytes) Measure(Action frame, int frames, Action<int>? each)
     {

@@ -3,6 +3,7 @@ using Game.Character.CharacterController;
 using Game.Enemy;
 using Game.GlobalComponent;
 using Game.Traffic;
+using Overcity.Bench.Core;
 using Overcity.Content;
 using Overcity.Content.Characters;
 using Overcity.Content.Npcs;
@@ -56,12 +57,7 @@ public static class NpcBench
         }
         // A player's view: the city rig's lens, 8 m behind and 2 m above a hero standing among the
         // lanes and looking along them, so part of the crowd is ahead and the rest behind or aside.
-        var eye = new GameObject("Main Camera") { tag = "MainCamera" };
-        var lens = eye.AddComponent<Overcity.Engine.Rendering.Camera>();
-        lens.fieldOfView = 60f;
-        lens.nearClipPlane = 0.3f;
-        lens.farClipPlane = 1000f;
-        eye.transform.SetPositionAndRotation(new Vector3(2f, 2f, -8f), Quaternion.Euler(5f, 0f, 0f));
+        PlayerLens.At(new Vector3(2f, 2f, -8f));
         host.RunFrames(60);
         var (idleMs, idleBytes) = Measure(host, frames);
         var bodies = new List<SkinnedMeshRenderer>();

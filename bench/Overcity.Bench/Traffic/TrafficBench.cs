@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Game.Character.CharacterController;
 using Game.Enemy;
 using Game.Traffic;
+using Overcity.Bench.Core;
 using Overcity.Content;
 using Overcity.Content.Scenes;
 using Overcity.Engine.Physics;
@@ -77,7 +78,7 @@ public static class TrafficBench
         }
         var pools = Game.GlobalComponent.PoolManager.Current;
         Console.WriteLine($"traffic: pools {(quiet >= WarmQuietFrames ? "warm" : "still growing")} after {warmFrames} more frames ({warm.Elapsed.TotalSeconds:F0} s wall), "
-            + $"{(pools != null ? pools.TotalItemsCount : 0)} copies made in all; load average {LoadAverage()}");
+            + $"{(pools != null ? pools.TotalItemsCount : 0)} copies made in all; load average {LoadAverage.Read()}");
         if (types != null)
             types.Recording = true;
         var standing = Run(host, hero, body, frames, out var standingBytes, false);
@@ -171,22 +172,10 @@ public static class TrafficBench
         hero.transform.position = p;
     }
 
-    private static string LoadAverage()
-    {
-        try
-        {
-            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
-            return parts[0] + " " + parts[1] + " " + parts[2];
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
-    }
 
     private static void Print(string what, Figures f, long bytes, int frames, TrafficManager traffic)
     {
-        Console.WriteLine($"  {what}: {frames} frames of one {Time.fixedDeltaTime:F3} s step; {traffic.CurrentVehicleCount} cars, {traffic.CurrentPedestrianCount} pedestrians live; load average {LoadAverage()}");
+        Console.WriteLine($"  {what}: {frames} frames of one {Time.fixedDeltaTime:F3} s step; {traffic.CurrentVehicleCount} cars, {traffic.CurrentPedestrianCount} pedestrians live; load average {LoadAverage.Read()}");
         Console.WriteLine($"    frame median {f.Median:F3} ms, p95 {f.P95:F3} ms; physics step median {f.PhysicsMedian:F3} ms, p95 {f.PhysicsP95:F3} ms; {bytes / (double)frames:F1} bytes/frame ({f.AllocatingFrames} frames allocated anything, at most {f.MostInAFrame} B); {copiesMade} pool copies made");
     }
 }

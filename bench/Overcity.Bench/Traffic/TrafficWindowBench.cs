@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Game.Enemy;
 using Game.Managers;
 using Game.Traffic;
+using Overcity.Bench.Core;
 using Overcity.Content;
 using Overcity.Content.Scenes;
 using Overcity.Engine.Raylib;
@@ -95,7 +96,7 @@ public static class TrafficWindowBench
                 setUpAt = t;
             }
         }
-        Console.WriteLine($"traffic-window: load average {LoadAverage()}");
+        Console.WriteLine($"traffic-window: load average {LoadAverage.Read()}");
         Print("the empty street before the set-up (peer)", empty);
         setUp.Sort();
         Console.WriteLine($"  round the set-up ({TrafficManager.InitDelay - 2f:F0}-{TrafficManager.InitDelay + 4f:F0} s, {setUp.Count} frames): worst frame {setUp[^1]:F1} ms (target under 50) at {worstAt:F1} s with {worstCars} cars and {worstWalkers} walkers out, "
@@ -128,7 +129,7 @@ public static class TrafficWindowBench
         }
         var chase = Measure(Frame, frames, Wanted);
         Print("a five-star chase", chase);
-        Console.WriteLine($"  police live {traffic.CurrentCopsVehicleCount}, helicopters {traffic.CurrentCopsHelicoptersCount}, tanks {traffic.CurrentCopsTanksCount}; {traffic.CurrentVehicleCount} cars, {traffic.CurrentPedestrianCount} walkers; load average {LoadAverage()}");
+        Console.WriteLine($"  police live {traffic.CurrentCopsVehicleCount}, helicopters {traffic.CurrentCopsHelicoptersCount}, tanks {traffic.CurrentCopsTanksCount}; {traffic.CurrentVehicleCount} cars, {traffic.CurrentPedestrianCount} walkers; load average {LoadAverage.Read()}");
         window.Close(null);
         return 0;
     }
@@ -159,16 +160,4 @@ public static class TrafficWindowBench
         Console.WriteLine($"  {what}: {sorted.Count} frames, median {median:F1} ms ({1000.0 / median:F0} fps), p95 {sorted[(int)(sorted.Count * 0.95)]:F1} ms, worst {sorted[^1]:F1} ms");
     }
 
-    private static string LoadAverage()
-    {
-        try
-        {
-            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
-            return parts[0] + " " + parts[1] + " " + parts[2];
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
-    }
 }

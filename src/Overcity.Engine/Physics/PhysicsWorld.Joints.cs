@@ -113,14 +113,7 @@ public sealed partial class PhysicsWorld
         j.keptBody = j.builtBody.jb;
         j.keptConnected = j.builtConnected != null ? j.builtConnected.jb : world.NullBody;
         j.kept = true;
-        if (j.pairKey != 0)
-        {
-            jointedPairs.Remove(j.pairKey);
-            j.pairKey = 0;
-        }
-        j.builtBody = null;
-        j.builtConnected = null;
-        j.dirty = true;
+        Unbind(j);
     }
 
     private void TearDown(Joint j)
@@ -136,6 +129,12 @@ public sealed partial class PhysicsWorld
         j.keptConnected = null;
         if (j is HingeJoint h)
             h.Forget();
+        Unbind(j);
+    }
+
+    // Off its bodies: the pair may collide again, and the joint is set up again when next asked.
+    private void Unbind(Joint j)
+    {
         if (j.pairKey != 0)
         {
             jointedPairs.Remove(j.pairKey);

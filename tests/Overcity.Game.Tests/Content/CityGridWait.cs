@@ -3,19 +3,14 @@ using Overcity.Content.Npcs;
 namespace Overcity.Game.Tests.Content;
 
 /// <summary>
-/// The city's grid is worked out on a worker by wall time: city tests that need it step frames
-/// and give the worker a little wall time on each until it is in use.
+/// City tests that need the city's navigation grid: the tests bake it as the city loads
+/// (<see cref="CityNavigationBake.BakeWhileLoading"/>), so it is in use within the first frames.
 /// </summary>
 public static class CityGridWait
 {
-    public static bool Ready(HeadlessHost host, int frames, int sleepMilliseconds = 20)
+    public static bool Ready(HeadlessHost host, int frames)
     {
         var bake = Object.FindObjectOfType<CityNavigationBake>()!;
-        return host.RunUntil(() =>
-        {
-            if (!bake.Done)
-                Thread.Sleep(sleepMilliseconds);
-            return bake.Done;
-        }, frames);
+        return host.RunUntil(() => bake.Done, frames);
     }
 }

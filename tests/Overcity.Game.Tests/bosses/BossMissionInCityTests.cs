@@ -38,7 +38,7 @@ public sealed class BossMissionInCityTests
             Assert.NotNull(variables[0].markStartPoint);
             Assert.Equal(mission.startPosition.position.X, variables[0].markStartPoint!.transform.position.X, 2);
             Assert.True(Vector3.Distance(mission.exitPosition.position, trigger.transform.position) >= 5f);
-            Assert.True(Overcity.Game.Tests.Content.CityGridWait.Ready(host, 4000, 5), "the city's grid is never ready");
+            Assert.True(Overcity.Game.Tests.Content.CityGridWait.Ready(host, 4000), "the city's grid is never ready");
             var cityGrid = NavMesh.grid;
             Assert.NotNull(cityGrid);
 

@@ -17,8 +17,7 @@ public sealed class PoliceChaseInCityTests
         GameContent.StartLoop();
         SceneManager.LoadScene(GameScene.Name);
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScene.Name, 2000));
-        // The grid is worked out on a worker by wall time; in play it is ready long before any police
-        // come, and an officer without it cannot go round what hides the hero.
+        // An officer without the grid cannot go round what hides the hero.
         Assert.True(Overcity.Game.Tests.Content.CityGridWait.Ready(host, 600), "the city's grid is ready within 10 s");
         var hero = Object.FindObjectOfType<Player>()!;
         hero.Immortal = true;
