@@ -133,6 +133,19 @@ public static class NpcBench
         var (coldMs, coldBytes) = Measure(host, frames);
         host.RunFrames(600);
         var (coldDeathMs, coldDeathBytes) = Deaths(host, fighters, frames);
+        // The rest of the first fight's street: the living knocked over and up again, then shot
+        // dead, so every ragdoll copy and wake-up helper a street of 40 can use has been out.
+        foreach (var f in fighters)
+        {
+            if (!f.Dead && f.gameObject.activeSelf)
+                f.FallOnContact(null);
+        }
+        host.RunFrames(600);
+        foreach (var f in fighters)
+        {
+            if (!f.Dead && f.gameObject.activeSelf)
+                f.OnHit(DamageType.Bullet, null, f.Health.Current * 2f, f.transform.position + Vector3.UnitY, Vector3.UnitZ, 0f);
+        }
         // The dead lie their 20 s and go back to the pool; the living follow them.
         host.RunFrames(1500);
         foreach (var f in fighters)
@@ -142,6 +155,9 @@ public static class NpcBench
         }
         fighters.Clear();
         host.RunFrames(60);
+        // Warm means the pools have stopped growing: the top-up of the copies the first fight
+        // emptied is made, one every 0.6 s, before the measured fight.
+        Settle(host, w.Pool);
 
         Spawn(w, fighters, 2000f);
         host.RunFrames(600);
@@ -208,6 +224,24 @@ public static class NpcBench
                 host.RunFrames(2);
             }
         }
+        // Copies the pool made in the background and never lent: what their first loan costs.
+        var fresh = Object.Instantiate(ragdoll);
+        fresh.name = "FreshRagdoll";
+        fresh.SetActive(false);
+        w.Pool.InitPoolingPrefab(fresh, 12);
+        Settle(host, w.Pool);
+        var copies = new GameObject[8];
+        var f0 = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 8; i++)
+        {
+            copies[i] = w.Pool.GetFromPool(fresh, new Vector3(i % 4 * 3f, 0.5f, 30f), Quaternion.Identity);
+            host.RunFrames(6);
+        }
+        for (var i = 0; i < 8; i++)
+            w.Pool.ReturnToPool(copies[i]);
+        host.RunFrames(2);
+        var firstBytes = (GC.GetAllocatedBytesForCurrentThread() - f0) / 8.0;
+        Console.WriteLine($"  a fresh ragdoll copy's first loan: {firstBytes:F0} bytes");
         Loans(12);
         GC.Collect();
         host.RunFrames(3);
@@ -216,6 +250,13 @@ public static class NpcBench
         Loans(loans);
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)loans;
         Console.WriteLine($"  a ragdoll's loan from its pool ({joints} joints), warm: {bytes:F0} bytes a loan");
+    }
+
+    private static void Settle(HeadlessHost host, PoolManager pool)
+    {
+        for (var i = 0; i < 100_000 && pool.PendingFillCount > 0; i++)
+            host.Step();
+        host.RunFrames(60);
     }
 
     private static void Spawn(BenchWorld w, List<HumanoidStatusNPC> into, float health)

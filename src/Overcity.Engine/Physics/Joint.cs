@@ -17,6 +17,9 @@ public abstract class Joint : Component
     private bool collide;
 
     internal readonly List<Constraint> parts = new(3);
+
+    /// <summary>How many solver parts the joint holds now (0 while it waits to be set up).</summary>
+    internal int partCount => parts.Count;
     internal PhysicsWorld? world;
     internal Rigidbody? builtBody;
     internal Rigidbody? builtConnected;

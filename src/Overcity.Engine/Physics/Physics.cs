@@ -50,6 +50,13 @@ public static partial class Physics
     /// <summary>Steps the current world by <paramref name="step"/> seconds now (for use with <see cref="autoSimulation"/> off).</summary>
     public static void Simulate(float step) => World.Simulate(step);
 
+    /// <summary>
+    /// Sets up now the joints under <paramref name="root"/> that wait for the next step. A pooled
+    /// copy made and switched off at once then keeps them idle for its first use, which takes
+    /// them up instead of building them.
+    /// </summary>
+    public static void SetUpJoints(Transform root) => World.SetUpJointsUnder(root);
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         CheckLayer(layer1);

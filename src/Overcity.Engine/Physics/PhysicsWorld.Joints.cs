@@ -40,40 +40,58 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < joints.Count; i++)
         {
-            var j = joints[i];
-            if (!j.dirty)
-                continue;
-            var own = j.GetComponent<Rigidbody>();
-            var other = j.connectedBody;
-            if (!j.kept)
-                TearDown(j);
-            if (own == null || !own.registered || (other != null && !other.registered))
-                continue;
-            if (ReferenceEquals(own, other))
-            {
-                TearDown(j);
-                Debug.LogError(j.GetType().Name + " on '" + j.name + "' is connected to its own body; left out", j);
-                j.dirty = false;
-                continue;
-            }
-            var a = own.jb!;
-            var b = other != null ? other.jb! : world.NullBody;
-            if (!TakeUp(j, a, b))
-            {
-                TearDown(j);
-                j.Build(world, a, b);
-            }
-            j.kept = false;
-            j.settingsChanged = false;
-            j.builtBody = own;
-            j.builtConnected = other;
-            if (other != null && !j.enableCollision)
-            {
-                j.pairKey = ColliderPair.Key(own.GetInstanceID(), other.GetInstanceID());
-                jointedPairs.Add(j.pairKey);
-            }
-            j.dirty = false;
+            if (joints[i].dirty)
+                SetUp(joints[i]);
         }
+    }
+
+    /// <summary>
+    /// Sets up now the waiting joints under <paramref name="root"/> (a copy made and put away at
+    /// once): the next loan takes them up instead of building them. Only that hierarchy: others
+    /// may still be posed before the step.
+    /// </summary>
+    internal void SetUpJointsUnder(Transform root)
+    {
+        for (var i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.dirty && !j.kept && j.transform.IsChildOf(root))
+                SetUp(j);
+        }
+    }
+
+    private void SetUp(Joint j)
+    {
+        var own = j.GetComponent<Rigidbody>();
+        var other = j.connectedBody;
+        if (!j.kept)
+            TearDown(j);
+        if (own == null || !own.registered || (other != null && !other.registered))
+            return;
+        if (ReferenceEquals(own, other))
+        {
+            TearDown(j);
+            Debug.LogError(j.GetType().Name + " on '" + j.name + "' is connected to its own body; left out", j);
+            j.dirty = false;
+            return;
+        }
+        var a = own.jb!;
+        var b = other != null ? other.jb! : world.NullBody;
+        if (!TakeUp(j, a, b))
+        {
+            TearDown(j);
+            j.Build(world, a, b);
+        }
+        j.kept = false;
+        j.settingsChanged = false;
+        j.builtBody = own;
+        j.builtConnected = other;
+        if (other != null && !j.enableCollision)
+        {
+            j.pairKey = ColliderPair.Key(own.GetInstanceID(), other.GetInstanceID());
+            jointedPairs.Add(j.pairKey);
+        }
+        j.dirty = false;
     }
 
     // The idle parts serve again when they tie the same two solver bodies and no setting changed.

@@ -15,11 +15,31 @@ public sealed partial class PhysicsWorld
     private static readonly FieldInfo? contactsField = typeof(JBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
     private static readonly FieldInfo? connectionsField = typeof(JBody).GetField("InternalConnections", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
 
+    // Each body gets an island of its own, and bodies touching or jointed merge into one: a
+    // ragdoll's eleven parts, or a heap of bodies in a street fight. A merge fills whichever
+    // island set is bigger, so the sets come with room for a ragdoll and then some.
+    private const int WarmIslandBodies = 16;
+
+    // Islands given up by merges wait in the solver's own stack; a fight of ragdolls waking and
+    // falling swaps thousands through it.
+    private const int WarmIslandPool = 4096;
+
+    private static readonly FieldInfo? islandBodiesField = typeof(Jitter2.Collision.Island).GetField("InternalBodies", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+    private static readonly FieldInfo? islandPoolField = typeof(Jitter2.World).GetField("islandPool", BindingFlags.Instance | BindingFlags.NonPublic);
+
     internal static void WarmContactSets(JBody b)
     {
         if (contactsField?.GetValue(b) is HashSet<Arbiter> contacts)
             contacts.EnsureCapacity(WarmContacts);
         if (connectionsField?.GetValue(b) is List<JBody> connections && connections.Capacity < WarmContacts)
             connections.Capacity = WarmContacts;
+        if (b.Island != null && islandBodiesField?.GetValue(b.Island) is HashSet<JBody> islandBodies)
+            islandBodies.EnsureCapacity(WarmIslandBodies);
+    }
+
+    private static void WarmIslandStack(Jitter2.World w)
+    {
+        if (islandPoolField?.GetValue(w) is Stack<Jitter2.Collision.Island> pool)
+            pool.EnsureCapacity(WarmIslandPool);
     }
 }

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
     public PhysicsWorld()
     {
         world = new World();
+        WarmIslandStack(world);
         world.BroadPhaseFilter = new LayerFilter(this);
         world.NarrowPhaseFilter = new ContactFilter(this, world.NarrowPhaseFilter);
         world.PreSubStep += OnPreSubStep;

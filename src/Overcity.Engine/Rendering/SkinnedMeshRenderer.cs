@@ -138,9 +138,16 @@ public sealed class SkinnedMeshRenderer : Renderer
         return true;
     }
 
-    private void Skin()
+    // A pooled copy wakes once as it is made: its skinning buffers are made then, so its first
+    // loan into view allocates nothing.
+    protected override void Awake()
     {
-        var src = source!;
+        if (source != null)
+            EnsureBuffers(source);
+    }
+
+    private void EnsureBuffers(Mesh src)
+    {
         var n = src.vertexCount;
         if (baked == null || skinnedPositions.Length != n || baked.indexData.Length != src.indexData.Length)
         {
@@ -152,6 +159,14 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
         if (boneMatrices.Length != boneList.Length)
             boneMatrices = new Matrix4x4[boneList.Length];
+    }
+
+    private void Skin()
+    {
+        var src = source!;
+        EnsureBuffers(src);
+        var baked = this.baked!;
+        var n = src.vertexCount;
         var binds = src.bindposeData;
         var rigid = transform.localToWorldMatrix;
         for (var i = 0; i < boneList.Length; i++)

@@ -5,6 +5,14 @@ public sealed class PoolEventProcessor
 {
     private readonly Dictionary<GameObject, List<PoolEvent>> beforeReturnToPoolEvent = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Makes the (empty) callback list of a new copy, so its first loans add callbacks without growing anything.</summary>
+    public void Prepare(GameObject obj, int copies)
+    {
+        beforeReturnToPoolEvent.EnsureCapacity(copies);
+        if (!beforeReturnToPoolEvent.ContainsKey(obj))
+            beforeReturnToPoolEvent.Add(obj, new List<PoolEvent>(4));
+    }
+
     /// <summary>Adds <paramref name="callback"/> for <paramref name="obj"/> unless an equal one (same method and target) is there.</summary>
     public void AddBeforeReturnToPoolEvent(GameObject obj, PoolEvent callback)
     {

@@ -32,6 +32,18 @@ public partial class PoolManager : Behaviour
     /// <summary>Copies out, all pools together.</summary>
     public int ItemInUseCount;
 
+    /// <summary>Copies still to be made by the background top-up, all pools together.</summary>
+    public int PendingFillCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < fillRequests.Count; i++)
+                n += fillRequests[i].ToFillCount;
+            return n;
+        }
+    }
+
     private readonly Dictionary<string, List<GameObject>> storage = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, string> itemsInUse = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> activeItems = new();
@@ -135,8 +147,18 @@ public partial class PoolManager : Behaviour
         if (!copy.activeSelf)
             copy.SetActive(true);
         Park(copy, config);
+        // Its joints are made while it is awake, so the first loan only takes them up.
+        Overcity.Engine.Physics.Physics.SetUpJoints(copy.transform);
         copy.SetActive(false);
         TotalItemsCount++;
+        // The loan records are sized as each copy is made, so lending every copy at once
+        // later (a street fight's deaths) grows nothing.
+        itemsInUse.EnsureCapacity(TotalItemsCount);
+        loanIds.EnsureCapacity(TotalItemsCount);
+        activeItems.EnsureCapacity(TotalItemsCount);
+        if (IsDebug)
+            debugItemsInUse.EnsureCapacity(TotalItemsCount);
+        eventProcessor.Prepare(copy, TotalItemsCount);
         return copy;
     }
 

@@ -158,4 +158,66 @@ public sealed class VehicleAndJointTests : IDisposable
         Assert.Equal(30f, Swing(), 4f);
         Assert.Equal(new Vector3(5.4f, 3.3f, 0f), arm.transform.TransformPoint(joint.anchor), new Vec3Comparer(0.03f));
     }
+
+    [Fact]
+    public void JointsSetUpAsACopyIsMadeServeItsFirstLoanWithoutNewPartsAndLeaveOtherObjectsWaiting()
+    {
+        // As a pool makes a copy: awake for a moment, its joints set up, then switched off.
+        (GameObject Root, GameObject Arm, CharacterJoint Joint) Made(string name)
+        {
+            var root = new GameObject(name);
+            var torso = PhysicsScope.Box("Torso", new Vector3(0f, 3f, 0f), new Vector3(0.6f, 0.8f, 0.3f), 30f);
+            torso.transform.SetParent(root.transform, true);
+            torso.GetComponent<Rigidbody>()!.isKinematic = true;
+            var arm = PhysicsScope.Box("Arm", new Vector3(0.7f, 3.3f, 0f), new Vector3(0.6f, 0.15f, 0.15f), 3f);
+            arm.transform.SetParent(root.transform, true);
+            var joint = arm.AddComponent<CharacterJoint>();
+            joint.connectedBody = torso.GetComponent<Rigidbody>();
+            joint.anchor = new Vector3(-0.3f, 0f, 0f);
+            joint.axis = Vector3.UnitX;
+            joint.swing1Limit = new SoftJointLimit { limit = 60f };
+            Overcity.Engine.Physics.Physics.SetUpJoints(root.transform);
+            root.SetActive(false);
+            return (root, arm, joint);
+        }
+        void Loan(GameObject root, float x, int frames)
+        {
+            root.transform.position = new Vector3(x, 0f, 0f);
+            root.SetActive(true);
+            scope.Host.RunFrames(frames);
+        }
+
+        // Another object's joint, made in the same frame, still waits for the step.
+        var other = Made("Other");
+        other.Root.SetActive(true);
+        var waiting = new GameObject("Waiting");
+        var a = PhysicsScope.Box("A", new Vector3(20f, 3f, 0f), Vector3.One, 1f);
+        a.transform.SetParent(waiting.transform, true);
+        var b = PhysicsScope.Box("B", new Vector3(21f, 3f, 0f), Vector3.One, 1f);
+        b.transform.SetParent(waiting.transform, true);
+        var waits = b.AddComponent<CharacterJoint>();
+        waits.connectedBody = a.GetComponent<Rigidbody>();
+        var copy = Made("Copy");
+        Assert.Equal(0, waits.partCount);
+        scope.Host.Step();
+        Assert.Equal(3, waits.partCount);
+        // Two others out at once, then back: the world's own tables have room for the copy's loan.
+        var second = Made("Second");
+        Loan(second.Root, 0f, 5);
+        other.Root.SetActive(false);
+        second.Root.SetActive(false);
+        scope.Host.Step();
+
+        // Set up while the copy was made: the first loan takes the parts up, making none.
+        Assert.Equal(3, copy.Joint.partCount);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Loan(copy.Root, 10f, 5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The parts made at the pool's place hold the arm where the copy now is.
+        scope.Host.RunFrames(150);
+        var along = Vector3.Normalize(copy.Arm.transform.TransformDirection(Vector3.UnitX));
+        Assert.Equal(60f, MathF.Acos(System.Math.Clamp(Vector3.Dot(along, Vector3.UnitX), -1f, 1f)) * 180f / MathF.PI, 4f);
+        Assert.Equal(new Vector3(10.4f, 3.3f, 0f), copy.Arm.transform.TransformPoint(copy.Joint.anchor), new Vec3Comparer(0.03f));
+    }
 }

@@ -160,6 +160,37 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void Every_copy_lent_at_once_for_the_first_time_with_callbacks_and_delayed_returns_grows_no_records()
+    {
+        // A street fight's deaths: all but one ragdoll copy out together (an emptied pool asks
+        // for more, by design), each for the first time.
+        var crate = Template("Crate", typeof(Plain));
+        var ragdoll = Template("Ragdoll", typeof(Plain));
+        PoolEvent onReturn = _ => { };
+        var copies = new GameObject[40];
+        // As many crates out at once first: the scene's own lists have seen that many live objects.
+        pool.InitPoolingPrefab(crate, 41);
+        for (var i = 0; i < copies.Length; i++)
+            pool.AddBeforeReturnEvent(copies[i] = pool.GetFromPool(crate), onReturn);
+        for (var i = 0; i < copies.Length; i++)
+            pool.ReturnToPool(copies[i]);
+        pool.InitPoolingPrefab(ragdoll, 41);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < copies.Length; i++)
+        {
+            copies[i] = pool.GetFromPool(ragdoll);
+            pool.AddBeforeReturnEvent(copies[i], onReturn);
+            pool.ReturnToPoolWithDelay(copies[i], 20f);
+        }
+        for (var i = 0; i < copies.Length; i++)
+            pool.ReturnToPool(copies[i]);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(82, pool.TotalItemsCount);
+    }
+
+    [Fact]
     public void Take_enables_before_init_and_return_runs_callbacks_then_disables_then_deinits()
     {
         var template = Template("Robot", typeof(Probe), typeof(Plain), typeof(SubProbe));
