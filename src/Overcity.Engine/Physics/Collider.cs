@@ -21,6 +21,9 @@ public abstract class Collider : Component
     internal int staticIndex = -1;
     internal int layer;
     internal int seenPoseVersion;
+    // The sum of the local versions from this collider's transform up to its body's, when its
+    // place on the body was last taken.
+    internal int seenPathVersion;
     internal bool registered;
     internal Vector3 seenScale;
     internal Pose relativePose;

@@ -81,12 +81,23 @@ public sealed partial class PhysicsWorld
                 rb.seenPoseVersion = v;
                 t.GetPositionAndRotation(out var p, out var r);
                 PhysicsGuard.DebugPose(p, r, "Rigidbody", rb);
-                // Each write refits the body in the broadphase: a missile that only turned pays once.
                 var at = p + Vector3.Transform(rb.com, r);
-                if (at != (Vector3)b.Position)
-                    b.Position = at;
-                if (r != (Quaternion)b.Orientation)
-                    b.Orientation = r;
+                if (FollowsInStep(b, at))
+                {
+                    // A walker turned or nudged by its controller: the step refits it with the
+                    // rest, and its contacts stay.
+                    ref var data = ref b.Data;
+                    data.Position = at;
+                    data.Orientation = r;
+                }
+                else
+                {
+                    // Each write refits the body in the broadphase: a missile that only turned pays once.
+                    if (at != (Vector3)b.Position)
+                        b.Position = at;
+                    if (r != (Quaternion)b.Orientation)
+                        b.Orientation = r;
+                }
             }
             if (rb.isKinematic)
             {
@@ -101,6 +112,17 @@ public sealed partial class PhysicsWorld
             rb.preStepVelocity = b.Velocity;
         }
     }
+
+    // An awake body that cannot turn (a character's capsule) moved a little by game code needs
+    // none of what the solver's setters do for a teleport: the step refits every awake body's
+    // box anyway, its world inertia does not depend on its turn, and its contacts still hold.
+    private const float StepFollowDistance = 0.5f;
+
+    private static bool FollowsInStep(Jitter2.Dynamics.RigidBody b, Vector3 at) =>
+        b.IsActive
+        && b.MotionType == MotionType.Dynamic
+        && (b.AllowedMotion & MotionAxes.Angular) == 0
+        && Vector3.DistanceSquared(at, b.Position) < StepFollowDistance * StepFollowDistance;
 
     private static void DriveKinematic(Rigidbody rb, Jitter2.Dynamics.RigidBody b, float dt)
     {
@@ -124,30 +146,57 @@ public sealed partial class PhysicsWorld
             b.SetActivationState(true);
     }
 
-    /// <summary>Rebuilds the parts whose scale or place on the body game code changed.</summary>
+    /// <summary>
+    /// Rebuilds the parts whose scale or place on the body game code changed. A part is looked at
+    /// again only when something between it and its body changed (the local versions on its
+    /// path) or the body's scale did: a body carried along by game code or the solver leaves its
+    /// parts where they sit on it. The path is read rather than the part's own version, which a
+    /// bone posed twice between two reads of its pose does not pass down.
+    /// </summary>
     private void CheckChildColliders(Rigidbody rb, bool bodyMoved)
     {
         var list = rb.colliders;
         var bt = rb.transform;
+        var rescaled = false;
+        if (bodyMoved)
+        {
+            var scale = bt.lossyScale;
+            rescaled = !ScaleSame(scale, rb.seenBodyScale);
+            rb.seenBodyScale = scale;
+        }
         for (var k = 0; k < list.Count; k++)
         {
             var c = list[k];
             var ct = c.transform;
             var own = ReferenceEquals(ct, bt);
-            if (own ? !bodyMoved : ct.poseVersion == c.seenPoseVersion)
+            if (own)
+            {
+                if (bodyMoved && !ScaleSame(ct.lossyScale, c.seenScale))
+                    RebuildCollider(c);
                 continue;
-            c.seenPoseVersion = ct.poseVersion;
+            }
+            var path = PathVersion(ct, bt);
+            if (path == c.seenPathVersion && !rescaled)
+                continue;
+            c.seenPathVersion = path;
             if (!ScaleSame(ct.lossyScale, c.seenScale))
             {
                 RebuildCollider(c);
                 continue;
             }
-            if (own)
-                continue;
             var now = c.RelativeTo(bt);
             if (!now.Near(c.relativePose) && !MoveInPlace(c, rb, now))
                 RebuildCollider(c);
         }
+    }
+
+    /// <summary>The local versions from <paramref name="part"/> up to, not counting, <paramref name="body"/> (all the way up when it is not below it).</summary>
+    internal static int PathVersion(Transform part, Transform body)
+    {
+        var sum = 0;
+        for (var t = part; t is not null && !ReferenceEquals(t, body); t = t.parent)
+            sum += t.localVersion;
+        return sum;
     }
 
     /// <summary>

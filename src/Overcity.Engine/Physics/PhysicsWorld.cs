@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         rb.ApplyAll();
         rb.UpdateMass();
         rb.seenPoseVersion = t.poseVersion;
+        rb.seenBodyScale = t.lossyScale;
         // Smoothing starts over from where it comes back: a pooled body placed while off must
         // not be drawn, then left, between the poses of its last life.
         rb.smoothValid = false;
@@ -160,6 +161,7 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
             rb.colliders.Add(c);
             var bt = rb.transform;
             c.relativePose = c.RelativeTo(bt);
+            c.seenPathVersion = PathVersion(t, bt);
             if (ShapesFit(c, rb) || c.BuildShapes(bt.position, bt.rotation, c.shapes))
                 AddShapes(c, rb.jb!);
             if (!rb.isKinematic || c.shapes.Count > 0)
@@ -317,6 +319,7 @@ public sealed partial class PhysicsWorld : IEngineService, IDisposable
         {
             var bt = rb.transform;
             c.relativePose = c.RelativeTo(bt);
+            c.seenPathVersion = PathVersion(t, bt);
             if (c.BuildShapes(bt.position, bt.rotation, shapes))
                 AddShapes(c, rb.jb!);
             rb.UpdateMass();

@@ -30,6 +30,9 @@ public sealed partial class Rigidbody : Component
     internal PhysicsWorld? world;
     internal int listIndex = -1;
     internal int seenPoseVersion;
+    // The body's own scale when its parts were last checked: with it and their paths unchanged,
+    // their scales are too.
+    internal Vector3 seenBodyScale = Vector3.One;
     internal bool smoothValid;
     internal bool smoothShown;
     internal Vector3 smoothFromPos;

@@ -51,7 +51,7 @@ public partial class Transform
             }
         }
         worldDirty = false;
-        MarkDirty();
+        MarkLocalChanged();
         NotifyParentChanged(this);
         Lifecycle.RefreshActive(go);
     }
@@ -88,7 +88,7 @@ public partial class Transform
         child.parentTransform = this;
         children.Add(child);
         child.worldDirty = false;
-        child.MarkDirty();
+        child.MarkLocalChanged();
     }
 
     /// <summary>Takes over another transform's place and pose (used when a transform is replaced by a subtype).</summary>
@@ -105,10 +105,13 @@ public partial class Transform
         }
         children.AddRange(old.children);
         foreach (var c in children)
+        {
             c.parentTransform = this;
+            c.localVersion++;
+        }
         old.children.Clear();
         worldDirty = false;
-        MarkDirty();
+        MarkLocalChanged();
     }
 
     /// <summary>True when this is <paramref name="other"/> or lies below it.</summary>

@@ -24,6 +24,12 @@ public partial class Transform : Component, IEnumerable
     /// <summary>Bumped whenever the world pose may have changed; the physics layer watches it.</summary>
     internal int poseVersion { get; private set; }
 
+    /// <summary>
+    /// Bumped when this transform's own place under its parent changes (not when a parent
+    /// moves): a part whose path up to its body kept every version still sits where it sat.
+    /// </summary>
+    internal int localVersion { get; private set; }
+
     /// <summary>Set on every change; game code may clear it.</summary>
     public bool hasChanged { get; set; } = true;
 
@@ -55,7 +61,7 @@ public partial class Transform : Component, IEnumerable
         {
             Guard(value);
             localPos = value;
-            MarkDirty();
+            MarkLocalChanged();
         }
     }
 
@@ -65,7 +71,7 @@ public partial class Transform : Component, IEnumerable
         set
         {
             localRot = Quaternion.Normalize(value);
-            MarkDirty();
+            MarkLocalChanged();
         }
     }
 
@@ -76,7 +82,7 @@ public partial class Transform : Component, IEnumerable
         {
             Guard(value);
             localScl = value;
-            MarkDirty();
+            MarkLocalChanged();
         }
     }
 
@@ -99,7 +105,7 @@ public partial class Transform : Component, IEnumerable
         {
             Guard(value);
             localPos = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
-            MarkDirty();
+            MarkLocalChanged();
         }
     }
 
@@ -115,7 +121,7 @@ public partial class Transform : Component, IEnumerable
         {
             var q = Quaternion.Normalize(value);
             localRot = parentTransform is null ? q : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * q);
-            MarkDirty();
+            MarkLocalChanged();
         }
     }
 
@@ -184,7 +190,7 @@ public partial class Transform : Component, IEnumerable
             localPos = parentTransform.InverseTransformPoint(worldPosition);
             localRot = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * q);
         }
-        MarkDirty();
+        MarkLocalChanged();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -192,7 +198,7 @@ public partial class Transform : Component, IEnumerable
         Guard(position);
         localPos = position;
         localRot = Quaternion.Normalize(rotation);
-        MarkDirty();
+        MarkLocalChanged();
     }
 
     public void GetPositionAndRotation(out Vector3 worldPosition, out Quaternion worldRotation)
@@ -240,6 +246,12 @@ public partial class Transform : Component, IEnumerable
         }
         worldDirty = false;
         inverseDirty = true;
+    }
+
+    internal void MarkLocalChanged()
+    {
+        localVersion++;
+        MarkDirty();
     }
 
     internal void MarkDirty()

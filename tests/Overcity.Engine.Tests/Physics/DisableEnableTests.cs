@@ -356,6 +356,47 @@ public sealed class DisableEnableTests : IDisposable
         Assert.Equal(2f, rb.worldCenterOfMass.X, 1);
     }
 
+    // A fighter carried along by game code each step, a shield two bones down from its body:
+    // the shield is found wherever the body, the arm between or the scale put it.
+    [Theory]
+    [InlineData("only the body moved", 0f, 1f, 1f, 6f, 1f)]
+    [InlineData("the arm between moved too", 1f, 1f, 1f, 7f, 1f)]
+    [InlineData("the body grew", 0f, 2f, 1f, 7f, 2f)]
+    [InlineData("the body's holder grew", 0f, 1f, 2f, 7f, 2f)]
+    public void APartTwoBonesDownIsFoundWhereTheBodyTheArmOrTheScaleNowPutIt(string what, float armShift, float bodyScale, float holderScale, float expectedX, float expectedTop)
+    {
+        var holder = new GameObject("Holder");
+        var body = new GameObject("Fighter");
+        body.transform.SetParent(holder.transform, false);
+        body.transform.position = new Vector3(0f, 5f, 0f);
+        var rb = body.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var arm = new GameObject("Arm");
+        arm.transform.SetParent(body.transform, false);
+        var shield = new GameObject("Shield");
+        shield.transform.SetParent(arm.transform, false);
+        shield.transform.localPosition = new Vector3(1f, 0f, 0f);
+        shield.AddComponent<BoxCollider>().size = new Vector3(0.5f, 1f, 0.5f);
+        for (var k = 1; k <= 5; k++)
+        {
+            body.transform.position = new Vector3(k, 5f, 0f);
+            scope.Host.Step();
+        }
+        Assert.True(HitsDown(6f, 0f, out var hit), what);
+        Assert.Equal(5.5f, hit.point.Y, 2);
+
+        // One more step of the body, with the change of the row on top.
+        holder.transform.localScale = new Vector3(holderScale);
+        body.transform.localScale = new Vector3(bodyScale);
+        arm.transform.localPosition = new Vector3(armShift, 0f, 0f);
+        body.transform.position = new Vector3(expectedX - (1f + armShift) * bodyScale * holderScale, 5f, 0f);
+        scope.Host.Step();
+
+        Assert.True(HitsDown(expectedX, 0f, out hit), what);
+        Assert.Same(shield.GetComponent<BoxCollider>(), hit.collider);
+        Assert.Equal(5f + 0.5f * expectedTop, hit.point.Y, 2);
+    }
+
     [Fact]
     public void ADestroyedDisabledObjectLeavesNothingBehind()
     {

@@ -84,6 +84,55 @@ public sealed class DynamicsTests : IDisposable
         Assert.NotNull(ground);
     }
 
+    // A walker's controller turns and nudges its capsule through the transform every step, and
+    // now and then puts it somewhere else: it stands, faces and is found where it was put.
+    [Theory]
+    [InlineData("turned and nudged", 0.02f, 0f)]
+    [InlineData("put 10 m away", 0.02f, 10f)]
+    [InlineData("put 10 m away while asleep", 0f, 10f)]
+    public void ACapsuleMovedByItsControllerStandsFacesAndIsFoundWhereItWasPut(string what, float nudge, float jump)
+    {
+        PhysicsScope.Ground();
+        var walker = new GameObject("Walker");
+        walker.transform.position = new Vector3(0f, 1f, 0f);
+        var capsule = walker.AddComponent<CapsuleCollider>();
+        capsule.height = 2f;
+        capsule.radius = 0.4f;
+        var head = new GameObject("Head");
+        head.transform.SetParent(walker.transform, false);
+        head.transform.localPosition = new Vector3(0f, 0.5f, 0.6f);
+        head.AddComponent<BoxCollider>().size = new Vector3(0.3f, 0.3f, 0.3f);
+        var rb = walker.AddComponent<Rigidbody>();
+        rb.mass = 80f;
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        scope.Host.RunFrames(nudge > 0f ? 50 : 400);
+
+        var yaw = 0f;
+        var x = 0f;
+        for (var i = 0; i < 45 && nudge > 0f; i++)
+        {
+            yaw += 2f;
+            x += nudge;
+            walker.transform.SetPositionAndRotation(new Vector3(x, walker.transform.position.Y, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+            scope.Host.Step();
+        }
+        if (jump > 0f)
+        {
+            x += jump;
+            walker.transform.position = new Vector3(x, walker.transform.position.Y, 0f);
+            scope.Host.Step();
+        }
+        scope.Host.RunFrames(5);
+
+        Assert.Equal(x, rb.position.X, 0.05f);
+        Assert.Equal(1f, rb.position.Y, 0.05f);
+        Assert.Equal(yaw, MathF.Atan2(walker.transform.forward.X, walker.transform.forward.Z) * 180f / MathF.PI, 0.5f);
+        // The head box turned with the body: it lies where the walker now faces.
+        var facing = walker.transform.position + Vector3.Transform(new Vector3(0f, 0.5f, 0.6f), walker.transform.rotation);
+        Assert.True(Engine.Physics.Physics.Raycast(facing + Vector3.UnitY * 3f, -Vector3.UnitY, out var hit, 5f), what);
+        Assert.Same(head.GetComponent<BoxCollider>(), hit.collider);
+    }
+
     [Fact]
     public void ForcesFollowTheirModes()
     {
