@@ -126,38 +126,12 @@ public static class NpcBench
         // Warm: a first fight from the same pools, until the front rows have emptied their guns and
         // drawn their blades (about 12 s in), then everyone back to the pool. Each pooled copy has
         // then shot, drawn each weapon, struck and planned its way once, as in a city after its
-        // first street fight.
+        // first street fights.
         var fighters = new List<HumanoidStatusNPC>();
-        Spawn(w, fighters, 2000f);
-        host.RunFrames(600);
-        var (coldMs, coldBytes) = Measure(host, frames);
-        host.RunFrames(600);
-        var (coldDeathMs, coldDeathBytes) = Deaths(host, fighters, frames);
-        // The rest of the first fight's street: the living knocked over and up again, then shot
-        // dead, so every ragdoll copy and wake-up helper a street of 40 can use has been out.
-        foreach (var f in fighters)
-        {
-            if (!f.Dead && f.gameObject.activeSelf)
-                f.FallOnContact(null);
-        }
-        host.RunFrames(600);
-        foreach (var f in fighters)
-        {
-            if (!f.Dead && f.gameObject.activeSelf)
-                f.OnHit(DamageType.Bullet, null, f.Health.Current * 2f, f.transform.position + Vector3.UnitY, Vector3.UnitZ, 0f);
-        }
-        // The dead lie their 20 s and go back to the pool; the living follow them.
-        host.RunFrames(1500);
-        foreach (var f in fighters)
-        {
-            if (!f.Dead && f.gameObject.activeSelf)
-                w.Pool.ReturnToPool(f.gameObject);
-        }
-        fighters.Clear();
-        host.RunFrames(60);
-        // Warm means the pools have stopped growing: the top-up of the copies the first fight
-        // emptied is made, one every 0.6 s, before the measured fight.
-        Settle(host, w.Pool);
+        var (coldMs, coldBytes, coldDeathMs, coldDeathBytes) = Street(host, w, fighters, frames);
+        // A second street fight: the copies the first one's top-up made are lent for the first
+        // time here, and the world's tables reach a busy street's size.
+        Street(host, w, fighters, frames);
 
         Spawn(w, fighters, 2000f);
         host.RunFrames(600);
@@ -180,6 +154,42 @@ public static class NpcBench
         Console.WriteLine($"  the first deaths (cold pools): median {coldDeathMs:F3} ms a frame, {coldDeathBytes:F1} bytes a frame");
         RagdollLoans(host, w);
         Close(w);
+    }
+
+    // One street fight from spawn to the last body back in its pool: its first stretch and its
+    // deaths measured, the living knocked over and up again, then shot dead, so every ragdoll
+    // copy and wake-up helper a street of 40 can use has been out; then the pools' top-up.
+    private static (double Ms, double Bytes, double DeathMs, double DeathBytes) Street(HeadlessHost host, BenchWorld w, List<HumanoidStatusNPC> fighters, int frames)
+    {
+        Spawn(w, fighters, 2000f);
+        host.RunFrames(600);
+        var (ms, bytes) = Measure(host, frames);
+        host.RunFrames(600);
+        var (deathMs, deathBytes) = Deaths(host, fighters, frames);
+        foreach (var f in fighters)
+        {
+            if (!f.Dead && f.gameObject.activeSelf)
+                f.FallOnContact(null);
+        }
+        host.RunFrames(600);
+        foreach (var f in fighters)
+        {
+            if (!f.Dead && f.gameObject.activeSelf)
+                f.OnHit(DamageType.Bullet, null, f.Health.Current * 2f, f.transform.position + Vector3.UnitY, Vector3.UnitZ, 0f);
+        }
+        // The dead lie their 20 s and go back to the pool; the living follow them.
+        host.RunFrames(1500);
+        foreach (var f in fighters)
+        {
+            if (!f.Dead && f.gameObject.activeSelf)
+                w.Pool.ReturnToPool(f.gameObject);
+        }
+        fighters.Clear();
+        host.RunFrames(60);
+        // Warm means the pools have stopped growing: the top-up of the copies the fight emptied
+        // is made, one every 0.6 s, before the next fight.
+        Settle(host, w.Pool);
+        return (ms, bytes, deathMs, deathBytes);
     }
 
     // Half of them shot dead by a rival, one every quarter second: ragdolls and pickups from the pools.

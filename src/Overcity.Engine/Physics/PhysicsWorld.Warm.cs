@@ -37,9 +37,21 @@ public sealed partial class PhysicsWorld
             islandBodies.EnsureCapacity(WarmIslandBodies);
     }
 
+    // Islands split off a parked ragdoll come from that stack, or new and empty when it is dry:
+    // it starts with islands that have room for a ragdoll, so splits and later merges reuse them.
+    private const int WarmIslands = 1024;
+
     private static void WarmIslandStack(Jitter2.World w)
     {
-        if (islandPoolField?.GetValue(w) is Stack<Jitter2.Collision.Island> pool)
-            pool.EnsureCapacity(WarmIslandPool);
+        if (islandPoolField?.GetValue(w) is not Stack<Jitter2.Collision.Island> pool)
+            return;
+        pool.EnsureCapacity(WarmIslandPool);
+        for (var i = 0; i < WarmIslands; i++)
+        {
+            var island = new Jitter2.Collision.Island();
+            if (islandBodiesField?.GetValue(island) is HashSet<JBody> bodies)
+                bodies.EnsureCapacity(WarmIslandBodies);
+            pool.Push(island);
+        }
     }
 }
