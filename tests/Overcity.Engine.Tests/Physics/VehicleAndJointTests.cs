@@ -92,43 +92,19 @@ public sealed class VehicleAndJointTests : IDisposable
     [Fact]
     public void AConeTwistJointHoldsASwingingArmInItsCone()
     {
-        var torso = PhysicsScope.Box("Torso", new Vector3(0f, 3f, 0f), new Vector3(0.6f, 0.8f, 0.3f), 30f);
-        torso.GetComponent<Rigidbody>()!.isKinematic = true;
-        var arm = PhysicsScope.Box("Arm", new Vector3(0.7f, 3.3f, 0f), new Vector3(0.6f, 0.15f, 0.15f), 3f);
-        var joint = arm.AddComponent<CharacterJoint>();
-        joint.connectedBody = torso.GetComponent<Rigidbody>();
-        joint.anchor = new Vector3(-0.3f, 0f, 0f);
-        joint.axis = Vector3.UnitX;
-        joint.swing1Limit = new SoftJointLimit { limit = 60f };
+        var (_, _, arm, joint) = HangingArm("Body");
 
         scope.Host.RunFrames(150);
 
-        var along = Vector3.Normalize(arm.transform.TransformDirection(Vector3.UnitX));
-        var swing = MathF.Acos(System.Math.Clamp(Vector3.Dot(along, Vector3.UnitX), -1f, 1f)) * 180f / MathF.PI;
-        Assert.Equal(60f, swing, 4f);
+        Assert.Equal(60f, SwingOf(arm), 4f);
         Assert.Equal(new Vector3(0.4f, 3.3f, 0f), arm.transform.TransformPoint(joint.anchor), new Vec3Comparer(0.03f));
     }
 
     [Fact]
     public void APooledRagdollTakenAgainHoldsItsJointsWhereItNowIsWithoutNewOnes()
     {
-        // A torso held up and an arm hanging from it by a cone-twist joint, in one pooled object.
-        var ragdoll = new GameObject("Ragdoll");
-        var torso = PhysicsScope.Box("Torso", new Vector3(0f, 3f, 0f), new Vector3(0.6f, 0.8f, 0.3f), 30f);
-        torso.transform.SetParent(ragdoll.transform, true);
-        torso.GetComponent<Rigidbody>()!.isKinematic = true;
-        var arm = PhysicsScope.Box("Arm", new Vector3(0.7f, 3.3f, 0f), new Vector3(0.6f, 0.15f, 0.15f), 3f);
-        arm.transform.SetParent(ragdoll.transform, true);
-        var joint = arm.AddComponent<CharacterJoint>();
-        joint.connectedBody = torso.GetComponent<Rigidbody>();
-        joint.anchor = new Vector3(-0.3f, 0f, 0f);
-        joint.axis = Vector3.UnitX;
-        joint.swing1Limit = new SoftJointLimit { limit = 60f };
-        float Swing()
-        {
-            var along = Vector3.Normalize(arm.transform.TransformDirection(Vector3.UnitX));
-            return MathF.Acos(System.Math.Clamp(Vector3.Dot(along, Vector3.UnitX), -1f, 1f)) * 180f / MathF.PI;
-        }
+        var (ragdoll, torso, arm, joint) = HangingArm("Ragdoll");
+        float Swing() => SwingOf(arm);
         // Back from the pool somewhere else, laid out straight again as a ragdoll is from its body.
         void Loan(int k, int frames)
         {
@@ -165,17 +141,7 @@ public sealed class VehicleAndJointTests : IDisposable
         // As a pool makes a copy: awake for a moment, its joints set up, then switched off.
         (GameObject Root, GameObject Arm, CharacterJoint Joint) Made(string name)
         {
-            var root = new GameObject(name);
-            var torso = PhysicsScope.Box("Torso", new Vector3(0f, 3f, 0f), new Vector3(0.6f, 0.8f, 0.3f), 30f);
-            torso.transform.SetParent(root.transform, true);
-            torso.GetComponent<Rigidbody>()!.isKinematic = true;
-            var arm = PhysicsScope.Box("Arm", new Vector3(0.7f, 3.3f, 0f), new Vector3(0.6f, 0.15f, 0.15f), 3f);
-            arm.transform.SetParent(root.transform, true);
-            var joint = arm.AddComponent<CharacterJoint>();
-            joint.connectedBody = torso.GetComponent<Rigidbody>();
-            joint.anchor = new Vector3(-0.3f, 0f, 0f);
-            joint.axis = Vector3.UnitX;
-            joint.swing1Limit = new SoftJointLimit { limit = 60f };
+            var (root, _, arm, joint) = HangingArm(name);
             Overcity.Engine.Physics.Physics.SetUpJoints(root.transform);
             root.SetActive(false);
             return (root, arm, joint);
@@ -216,8 +182,30 @@ public sealed class VehicleAndJointTests : IDisposable
 
         // The parts made at the pool's place hold the arm where the copy now is.
         scope.Host.RunFrames(150);
-        var along = Vector3.Normalize(copy.Arm.transform.TransformDirection(Vector3.UnitX));
-        Assert.Equal(60f, MathF.Acos(System.Math.Clamp(Vector3.Dot(along, Vector3.UnitX), -1f, 1f)) * 180f / MathF.PI, 4f);
+        Assert.Equal(60f, SwingOf(copy.Arm), 4f);
         Assert.Equal(new Vector3(10.4f, 3.3f, 0f), copy.Arm.transform.TransformPoint(copy.Joint.anchor), new Vec3Comparer(0.03f));
+    }
+
+    // A torso held up and an arm hanging from it by a cone-twist joint, in one pooled object.
+    private static (GameObject Root, GameObject Torso, GameObject Arm, CharacterJoint Joint) HangingArm(string name)
+    {
+        var root = new GameObject(name);
+        var torso = PhysicsScope.Box("Torso", new Vector3(0f, 3f, 0f), new Vector3(0.6f, 0.8f, 0.3f), 30f);
+        torso.transform.SetParent(root.transform, true);
+        torso.GetComponent<Rigidbody>()!.isKinematic = true;
+        var arm = PhysicsScope.Box("Arm", new Vector3(0.7f, 3.3f, 0f), new Vector3(0.6f, 0.15f, 0.15f), 3f);
+        arm.transform.SetParent(root.transform, true);
+        var joint = arm.AddComponent<CharacterJoint>();
+        joint.connectedBody = torso.GetComponent<Rigidbody>();
+        joint.anchor = new Vector3(-0.3f, 0f, 0f);
+        joint.axis = Vector3.UnitX;
+        joint.swing1Limit = new SoftJointLimit { limit = 60f };
+        return (root, torso, arm, joint);
+    }
+
+    private static float SwingOf(GameObject arm)
+    {
+        var along = Vector3.Normalize(arm.transform.TransformDirection(Vector3.UnitX));
+        return MathF.Acos(System.Math.Clamp(Vector3.Dot(along, Vector3.UnitX), -1f, 1f)) * 180f / MathF.PI;
     }
 }
