@@ -20,6 +20,7 @@ public abstract class Collider : Component
     internal Jitter2.Dynamics.RigidBody? staticBody;
     internal int staticIndex = -1;
     internal int layer;
+    // A static collider's pose version last synced (a body's parts go by their path instead).
     internal int seenPoseVersion;
     // The sum of the local versions from this collider's transform up to its body's, when its
     // place on the body was last taken.

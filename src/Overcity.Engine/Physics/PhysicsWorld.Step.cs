@@ -158,9 +158,10 @@ public sealed partial class PhysicsWorld
         var list = rb.colliders;
         var bt = rb.transform;
         var rescaled = false;
+        var scale = Vector3.One;
         if (bodyMoved)
         {
-            var scale = bt.lossyScale;
+            scale = bt.lossyScale;
             rescaled = !ScaleSame(scale, rb.seenBodyScale);
             rb.seenBodyScale = scale;
         }
@@ -171,7 +172,7 @@ public sealed partial class PhysicsWorld
             var own = ReferenceEquals(ct, bt);
             if (own)
             {
-                if (bodyMoved && !ScaleSame(ct.lossyScale, c.seenScale))
+                if (bodyMoved && !ScaleSame(scale, c.seenScale))
                     RebuildCollider(c);
                 continue;
             }
@@ -268,13 +269,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void MarkSeen(Rigidbody rb)
-    {
-        rb.seenPoseVersion = rb.transform.poseVersion;
-        var list = rb.colliders;
-        for (var k = 0; k < list.Count; k++)
-            list[k].seenPoseVersion = list[k].transform.poseVersion;
-    }
+    // The body's parts are judged by their paths to it, not by their own versions.
+    private static void MarkSeen(Rigidbody rb) => rb.seenPoseVersion = rb.transform.poseVersion;
 
     private static bool ScaleSame(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-12f;
 
