@@ -370,7 +370,6 @@ public partial class PlayerInteractionsManager
         go.transform.localRotation = Quaternion.Euler(spec.PlayerDriverStatusRotation.X, spec.PlayerDriverStatusRotation.Y, spec.PlayerDriverStatusRotation.Z);
         go.SetActive(true);
         driverStatus.Init(hero.gameObject, vehicle.DriverIsVulnerable);
-        driverStatus.Faction = hero.Faction;
         vehicle.CurrentDriver = driverStatus;
         if (delayedActivateTime > 0f)
         {

@@ -336,7 +336,7 @@ public partial class SmartHumanoidController : BaseControllerNPC
     {
         if (e is Player)
             return true;
-        return e is DriverStatus d && d.OriginalDriver != null && d.OriginalDriver.GetComponent<Player>() != null;
+        return e is DriverStatus d && d.IsPlayer;
     }
 
     private static int LayerBit(string name)

@@ -1,55 +1,95 @@
 using Game.Character.CharacterController;
+using Game.Enemy;
+using Overcity.Engine.Physics;
 
 namespace Game.Vehicle;
 
 /// <summary>
 /// The hit entity standing for whoever drives a vehicle: the hero's record while the hero drives
-/// (hits pass to the hero unless the vehicle is armoured), or a dummy driver's.
+/// (hits pass to the hero unless the vehicle is armoured), or a dummy driver's, which takes its
+/// health, defence and faction from the driver's NPC template.
 /// </summary>
 public class DriverStatus : HitEntity
 {
-    public GameObject? OriginalDriver;
-    public bool Vulnerable = true;
-    public DummyDriver? Dummy;
+    /// <summary>The object the driver stands for (the dummy driver's or the hero's).</summary>
+    public GameObject? driver;
+    public DummyDriver? dummyDriver;
+    public Player? playerScript;
 
-    public void Init(GameObject? originalDriverGO, bool vulnerable)
+    /// <summary>False in an armoured vehicle: hits other than instant ones do not reach the driver.</summary>
+    public bool Vulnerable = true;
+
+    public bool IsPlayer { get; private set; }
+
+    public bool InArmoredVehicle => !Vulnerable;
+
+    public void Init(GameObject? driverObject, bool vulnerable)
     {
-        OriginalDriver = originalDriverGO;
+        driver = driverObject;
         Vulnerable = vulnerable;
-        Dummy = originalDriverGO != null ? originalDriverGO.GetComponent<DummyDriver>() : null;
         Initialization(true, false);
+        dummyDriver = driverObject != null ? driverObject.GetComponent<DummyDriver>() : null;
+        playerScript = dummyDriver == null && driverObject != null ? driverObject.GetComponent<Player>() : null;
+        IsPlayer = playerScript != null;
+        HitEntity? source = playerScript;
+        if (dummyDriver != null && dummyDriver.DriverNPC != null)
+            source = dummyDriver.DriverNPC.GetComponent<HitEntity>();
+        if (source == null)
+            return;
+        // A template has never fought: its current health is its full health.
+        var current = source.Health.Current > 0f || IsPlayer ? source.Health.Current : source.Health.Max;
+        Health.Setup(current, source.Health.Max);
+        Defence = source.Defence;
+        Faction = source.Faction;
     }
 
     public override void OnHit(DamageType damageType, HitEntity? owner, float damage, Vector3 hitPos, Vector3 hitVector, float defenceReduction)
     {
-        if (!Vulnerable && damageType != DamageType.Instant && damageType != DamageType.Water)
+        var robot = IsPlayer && playerScript!.IsTransformer;
+        if (InArmoredVehicle && damageType != DamageType.Instant && !robot)
             return;
-        var hero = OriginalDriver != null ? OriginalDriver.GetComponent<Player>() : null;
-        if (hero != null)
+        if (owner != null && owner.Faction == Faction.Player)
         {
-            hero.OnHit(damageType, owner, damage, hitPos, hitVector, defenceReduction);
-            if (hero.IsDead)
-            {
-                var interactions = PlayerInteractionsManager.Current;
-                if (interactions != null && interactions.inVehicle)
-                    interactions.DieInCar();
-            }
+            var factions = FactionsManager.Current;
+            if (factions != null)
+                factions.PlayerAttackHuman(this);
+        }
+        if (!IsPlayer)
+        {
+            base.OnHit(damageType, owner, damage, hitPos, hitVector, defenceReduction);
             return;
         }
-        base.OnHit(damageType, owner, damage, hitPos, hitVector, defenceReduction);
+        var hero = playerScript!;
+        if (robot)
+        {
+            var own = GetComponent<Collider>();
+            if (own != null)
+                own.enabled = false;
+        }
+        hero.OnHit(damageType, owner, damage, hitPos, hitVector, defenceReduction);
+        if (hero.IsDead)
+            DieInCar();
     }
 
     public override void Drowning(float waterHeight, float drowningDamageCounter = 1f)
     {
-        var hero = OriginalDriver != null ? OriginalDriver.GetComponent<Player>() : null;
-        if (hero != null)
-            OnHit(DamageType.Water, null, drowningDamageCounter, transform.position, Vector3.Zero, 0f);
+        if (IsPlayer)
+            playerScript!.Drowning(waterHeight, drowningDamageCounter);
     }
 
     protected override void OnDie()
     {
         base.OnDie();
-        if (Dummy != null)
-            Dummy.DriverDie();
+        if (IsPlayer)
+            DieInCar();
+        else if (dummyDriver != null)
+            dummyDriver.DriverDie();
+    }
+
+    private static void DieInCar()
+    {
+        var interactions = PlayerInteractionsManager.Current;
+        if (interactions != null && interactions.inVehicle)
+            interactions.DieInCar();
     }
 }

@@ -52,7 +52,7 @@ public partial class VehicleStatus
             return;
         var vehicle = RootVehicle;
         var driver = vehicle != null ? vehicle.CurrentDriver : null;
-        if (driver != null && !(driver.OriginalDriver != null && driver.OriginalDriver.GetComponent<Player>() != null))
+        if (driver != null && !driver.IsPlayer)
         {
             driver.LastHitOwner = LastHitOwner;
             driver.Die(LastHitOwner);

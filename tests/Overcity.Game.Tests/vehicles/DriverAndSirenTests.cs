@@ -1,3 +1,5 @@
+using Game.Character.CharacterController;
+using Game.Enemy;
 using Game.Vehicle;
 using Overcity.Content;
 using Overcity.Engine.Physics;
@@ -31,6 +33,48 @@ public sealed class DriverAndSirenTests
         Assert.InRange(frames * 0.02f, seconds - 0.1f, seconds + 0.2f);
         Assert.Null(car.DummyDriver);
         Assert.Null(car.CurrentDriver);
+    }
+
+    [Theory]
+    [InlineData(true, DamageType.Bullet, 30f, 50f)]
+    [InlineData(false, DamageType.Bullet, 30f, 80f)]
+    [InlineData(false, DamageType.Instant, 200f, 0f)]
+    public void A_seated_driver_has_its_templates_health_and_side_and_an_armoured_one_takes_only_instant_hits(bool vulnerable, DamageType kind, float damage, float left)
+    {
+        using var rig = new VehicleRig(hero: false);
+        var car = rig.Spawner.Place(VehicleList.Taxi, new Vector3(0f, 0.05f, 0f), 0f);
+        var dummy = rig.Spawner.Seat(car);
+        var template = dummy.DriverNPC!.GetComponent<HitEntity>()!;
+        template.Health.Max = 80f;
+        template.Faction = Faction.Police;
+        template.Defence = new Defence();
+        var status = dummy.DriverStatus!;
+        status.Init(dummy.gameObject, vulnerable);
+
+        Assert.Equal((80f, 80f, Faction.Police, false, !vulnerable), (status.Health.Max, status.Health.Current, status.Faction, status.IsPlayer, status.InArmoredVehicle));
+        status.OnHit(kind, null, damage, status.transform.position, Vector3.UnitZ, 0f);
+
+        Assert.Equal(left, MathF.Max(0f, status.Health.Current), 2);
+        Assert.Equal(left <= 0f, dummy.DriverDead);
+    }
+
+    [Fact]
+    public void The_heros_driver_record_passes_hits_and_drowning_to_the_hero()
+    {
+        using var rig = new VehicleRig();
+        var hero = rig.Hero!;
+        hero.Defence = new Defence();
+        var status = new GameObject("Hero driver").AddComponent<DriverStatus>();
+        status.Init(hero.gameObject, true);
+        Assert.True(status.IsPlayer);
+        Assert.Equal((hero.Health.Max, hero.Faction), (status.Health.Max, status.Faction));
+        var full = hero.Health.Current;
+
+        status.OnHit(DamageType.Bullet, null, 10f, status.transform.position, Vector3.UnitZ, 0f);
+        Assert.Equal(full - 10f, hero.Health.Current, 2);
+        status.Drowning(1f, 1f);
+        Assert.True(hero.Health.Current < full - 10f, "drowning did not reach the hero");
+        Assert.Equal(status.Health.Max, status.Health.Current);
     }
 
     [Fact]
